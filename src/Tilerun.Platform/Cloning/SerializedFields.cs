@@ -1,0 +1,39 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tilerun.Platform;
+
+/// <summary>
+/// The saved state of a type: public instance fields and fields marked <see cref="SerializeFieldAttribute"/>,
+/// minus <see cref="NonSerializedAttribute"/>, read-only and static ones; base classes first, each in declaration order.
+/// </summary>
+public static class SerializedFields
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
+
+    public static IReadOnlyList<FieldInfo> Of(Type type) => Cache.GetOrAdd(type, Scan);
+
+    public static FieldInfo? Find(Type type, string name)
+    {
+        foreach (var f in Of(type))
+            if (f.Name == name) return f;
+        return null;
+    }
+
+    private static FieldInfo[] Scan(Type type)
+    {
+        var chain = new Stack<Type>();
+        for (var t = type; t is not null && t != typeof(object) && t != typeof(EngineObject); t = t.BaseType) chain.Push(t);
+        var result = new List<FieldInfo>();
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var t in chain)
+        {
+            foreach (var f in t.GetFields(flags).OrderBy(f => f.MetadataToken))
+            {
+                if (f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute)) || f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute))) continue;
+                if (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute))) result.Add(f);
+            }
+        }
+        return result.ToArray();
+    }
+}

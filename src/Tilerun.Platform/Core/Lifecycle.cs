@@ -1,0 +1,289 @@
+namespace Tilerun.Platform;
+
+/// <summary>
+/// Runs the creation, enable, start, frame and destroy hooks in the engine's order and keeps the
+/// lists of behaviours that take frame calls. Lists are only appended to or have slots cleared while
+/// a frame runs; they are compacted once per frame.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly Engine engine;
+    private readonly List<Behaviour> startQueue = new();
+    private readonly BehaviourList updates = new(b => ref b.updateSlot);
+    private readonly BehaviourList lateUpdates = new(b => ref b.lateUpdateSlot);
+    private readonly BehaviourList fixedUpdates = new(b => ref b.fixedUpdateSlot);
+    private readonly List<Behaviour> applicationListeners = new();
+    private readonly List<GameObject> scratch = new();
+
+    internal Lifecycle(Engine engine) => this.engine = engine;
+
+    /// <summary>Behaviours currently taking <c>Update</c> calls.</summary>
+    public int UpdatingCount => updates.Count;
+
+    internal void ComponentAdded(Component component)
+    {
+        var go = component.GameObject;
+        if (!go.activeInHierarchy) return;
+        component.OnHierarchyActiveChanged(true);
+        if (component is Behaviour b) AwakeAndEnable(b);
+    }
+
+    /// <summary>Runs hooks for components copied into an active tree, in tree order.</summary>
+    internal void TreeCreated(GameObject root)
+    {
+        if (!root.activeInHierarchy) return;
+        scratch.Clear();
+        CollectActive(root, scratch);
+        var objects = scratch.ToArray();
+        foreach (var go in objects) ActivateHooks(go);
+    }
+
+    internal void PropagateActive(GameObject root, bool active)
+    {
+        scratch.Clear();
+        if (active)
+        {
+            root.activeInHierarchy = root.activeSelf;
+            if (!root.activeInHierarchy) return;
+            MarkActive(root, scratch);
+            var objects = scratch.ToArray();
+            foreach (var go in objects)
+                if (go.activeInHierarchy && !go.destroyed) ActivateHooks(go);
+        }
+        else
+        {
+            if (!root.activeInHierarchy) return;
+            CollectActive(root, scratch);
+            var objects = scratch.ToArray();
+            foreach (var go in objects) go.activeInHierarchy = false;
+            foreach (var go in objects) DeactivateHooks(go);
+        }
+    }
+
+    internal void SetEnabled(Behaviour b, bool enabled)
+    {
+        if (enabled) Enable(b);
+        else Disable(b);
+    }
+
+    internal void RunStarts()
+    {
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var b = startQueue[i];
+            b.startQueued = false;
+            if (b.started || !b.activeAndEnabled || b.destroyed) continue;
+            b.started = true;
+            if (b.hooks.Has(LifecycleHooks.Start)) Guard(b, b.CallStart, "Start");
+            if (b.activeAndEnabled && !b.destroyed) Register(b);
+        }
+        startQueue.Clear();
+    }
+
+    internal void RunUpdate() => Run(updates, static b => b.CallUpdate(), "Update");
+
+    internal void RunLateUpdate() => Run(lateUpdates, static b => b.CallLateUpdate(), "LateUpdate");
+
+    internal void RunFixedUpdate() => Run(fixedUpdates, static b => b.CallFixedUpdate(), "FixedUpdate");
+
+    internal void Compact()
+    {
+        updates.Compact();
+        lateUpdates.Compact();
+        fixedUpdates.Compact();
+    }
+
+    internal void SendApplicationFocus(bool hasFocus)
+    {
+        foreach (var b in applicationListeners.ToArray())
+            if (b.hooks.Has(LifecycleHooks.OnApplicationFocus) && b.GameObject.activeInHierarchy && !b.destroyed)
+                Guard(b, () => b.CallOnApplicationFocus(hasFocus), "OnApplicationFocus");
+    }
+
+    internal void SendApplicationPause(bool paused)
+    {
+        foreach (var b in applicationListeners.ToArray())
+            if (b.hooks.Has(LifecycleHooks.OnApplicationPause) && b.GameObject.activeInHierarchy && !b.destroyed)
+                Guard(b, () => b.CallOnApplicationPause(paused), "OnApplicationPause");
+    }
+
+    internal void SendApplicationQuit()
+    {
+        foreach (var b in applicationListeners.ToArray())
+            if (b.hooks.Has(LifecycleHooks.OnApplicationQuit) && !b.destroyed)
+                Guard(b, b.CallOnApplicationQuit, "OnApplicationQuit");
+    }
+
+    internal void DestroyTree(GameObject root)
+    {
+        if (root.destroyed) return;
+        if (root.activeInHierarchy) PropagateActive(root, false);
+        scratch.Clear();
+        CollectAll(root, scratch);
+        var objects = scratch.ToArray();
+        foreach (var go in objects)
+        {
+            foreach (var c in go.Components.ToArray()) DestroyComponentHooks(c);
+        }
+        root.Transform.DetachFromParentForDestroy();
+        foreach (var go in objects) go.destroyed = true;
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        if (c is Transform)
+        {
+            engine.Log.Error($"Cannot destroy the transform of '{c.Name}': destroy the object instead.");
+            return;
+        }
+        if (c is Behaviour b && b.activeAndEnabled) Disable(b);
+        else if (c.GameObject.activeInHierarchy) c.OnHierarchyActiveChanged(false);
+        DestroyComponentHooks(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private void DestroyComponentHooks(Component c)
+    {
+        if (c.destroyed) return;
+        if (c is Behaviour b)
+        {
+            engine.Tasks.StopAll(b);
+            engine.Tasks.CancelInvoke(b, null);
+            if (b.awoken && b.hooks.Has(LifecycleHooks.OnDestroy)) Guard(b, b.CallOnDestroy, "OnDestroy");
+            applicationListeners.Remove(b);
+        }
+        c.OnDetached();
+        c.destroyed = true;
+    }
+
+    private void ActivateHooks(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c.destroyed || !go.activeInHierarchy) continue;
+            c.OnHierarchyActiveChanged(true);
+            if (c is Behaviour b) AwakeAndEnable(b);
+        }
+    }
+
+    private void DeactivateHooks(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c.destroyed) continue;
+            if (c is Behaviour b)
+            {
+                engine.Tasks.StopAll(b);
+                if (b.activeAndEnabled) Disable(b);
+            }
+            c.OnHierarchyActiveChanged(false);
+        }
+    }
+
+    private void AwakeAndEnable(Behaviour b)
+    {
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            if ((b.hooks & (LifecycleHooks.OnApplicationFocus | LifecycleHooks.OnApplicationPause | LifecycleHooks.OnApplicationQuit)) != 0)
+                applicationListeners.Add(b);
+            if (b.hooks.Has(LifecycleHooks.Awake)) Guard(b, b.CallAwake, "Awake");
+        }
+        if (b.Enabled && !b.activeAndEnabled && !b.destroyed && b.GameObject.activeInHierarchy) Enable(b);
+    }
+
+    private void Enable(Behaviour b)
+    {
+        if (b.activeAndEnabled) return;
+        b.activeAndEnabled = true;
+        if (b.hooks.Has(LifecycleHooks.OnEnable)) Guard(b, b.CallOnEnable, "OnEnable");
+        if (!b.activeAndEnabled || b.destroyed) return;
+        if (!b.started)
+        {
+            if (!b.startQueued)
+            {
+                b.startQueued = true;
+                startQueue.Add(b);
+            }
+        }
+        else Register(b);
+    }
+
+    private void Disable(Behaviour b)
+    {
+        if (!b.activeAndEnabled) return;
+        b.activeAndEnabled = false;
+        Unregister(b);
+        if (b.hooks.Has(LifecycleHooks.OnDisable)) Guard(b, b.CallOnDisable, "OnDisable");
+    }
+
+    private void Register(Behaviour b)
+    {
+        if (b.hooks.Has(LifecycleHooks.Update)) updates.Add(b);
+        if (b.hooks.Has(LifecycleHooks.LateUpdate)) lateUpdates.Add(b);
+        if (b.hooks.Has(LifecycleHooks.FixedUpdate)) fixedUpdates.Add(b);
+    }
+
+    private void Unregister(Behaviour b)
+    {
+        updates.Remove(b);
+        lateUpdates.Remove(b);
+        fixedUpdates.Remove(b);
+    }
+
+    private void Run(BehaviourList list, Action<Behaviour> call, string hook)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b is null) continue;
+            try
+            {
+                call(b);
+            }
+            catch (Exception ex)
+            {
+                engine.Log.Exception(ex, $"{hook} of {b.GetType().Name} on '{b.GameObject.Name}'");
+            }
+        }
+    }
+
+    /// <summary>A hook that throws is logged and the frame goes on, as engines do.</summary>
+    private void Guard(Behaviour b, Action hook, string name)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception ex)
+        {
+            engine.Log.Exception(ex, $"{name} of {b.GetType().Name} on '{b.GameObject.Name}'");
+        }
+    }
+
+    private static void MarkActive(GameObject go, List<GameObject> result)
+    {
+        go.activeInHierarchy = true;
+        result.Add(go);
+        foreach (var child in go.Transform.children)
+        {
+            var cg = child.GameObject;
+            if (cg.activeSelf && !cg.activeInHierarchy) MarkActive(cg, result);
+        }
+    }
+
+    private static void CollectActive(GameObject go, List<GameObject> result)
+    {
+        if (!go.activeInHierarchy) return;
+        result.Add(go);
+        foreach (var child in go.Transform.children) CollectActive(child.GameObject, result);
+    }
+
+    private static void CollectAll(GameObject go, List<GameObject> result)
+    {
+        result.Add(go);
+        foreach (var child in go.Transform.children) CollectAll(child.GameObject, result);
+    }
+}

@@ -1,0 +1,69 @@
+namespace Tilerun.Platform.Diagnostics;
+
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>The engine's log: every line goes to each sink in turn.</summary>
+public sealed class Logger
+{
+    private readonly List<ILogSink> sinks = new();
+
+    public Logger(params ILogSink[] sinks) => this.sinks.AddRange(sinks);
+
+    public void AddSink(ILogSink sink) => sinks.Add(sink);
+
+    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+
+    public void Info(string message) => Write(LogLevel.Information, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Exception(Exception ex, string where) => Write(LogLevel.Error, $"{where} threw {ex}");
+
+    public void Write(LogLevel level, string message)
+    {
+        foreach (var sink in sinks) sink.Write(level, message);
+    }
+}
+
+/// <summary>Writes lines to standard error with a level prefix.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Information;
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel) return;
+        string prefix = level switch { LogLevel.Warning => "warn: ", LogLevel.Error => "error: ", _ => "info: " };
+        Console.Error.WriteLine(prefix + message);
+    }
+}
+
+/// <summary>Keeps every line, for tests.</summary>
+public sealed class CapturingLogSink : ILogSink
+{
+    private readonly List<(LogLevel Level, string Message)> lines = new();
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines => lines;
+
+    public IEnumerable<string> Errors => lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+
+    public IEnumerable<string> Warnings => lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message);
+
+    public IEnumerable<string> Infos => lines.Where(l => l.Level == LogLevel.Information).Select(l => l.Message);
+
+    public void Write(LogLevel level, string message) => lines.Add((level, message));
+
+    public void Clear() => lines.Clear();
+}

@@ -1,0 +1,48 @@
+using System.Collections;
+
+namespace Tilerun.Platform.Tasks;
+
+internal enum WaitKind
+{
+    NextFrame,
+    ScaledSeconds,
+    RealSeconds,
+    EndOfFrame,
+    Condition,
+    Frames,
+    Task,
+}
+
+/// <summary>One running task: a stack of enumerators (nested routines) and what the top one waits for.</summary>
+internal sealed class TaskRecord
+{
+    public readonly Stack<IEnumerator> Routines = new();
+    public int Generation;
+    public bool Running;
+    public Behaviour? Owner;
+    public WaitKind Kind;
+    public int WaitFrame;
+    public double ResumeAt;
+    public int FramesLeft;
+    public Func<bool>? Condition;
+    public TaskHandle WaitingOn;
+
+    public void Reset()
+    {
+        Routines.Clear();
+        Running = false;
+        Owner = null;
+        Condition = null;
+        WaitingOn = default;
+        Generation++;
+    }
+}
+
+internal sealed class InvokeRecord
+{
+    public Behaviour Owner = null!;
+    public Action Action = null!;
+    public double Due;
+    public float Repeat;
+    public bool Cancelled;
+}
