@@ -1,0 +1,2 @@
+Console.Error.WriteLine("tilerun: the window host is not built yet; run the tests with 'dotnet test'.");
+return 1;

@@ -1,0 +1,2 @@
+Console.Error.WriteLine("usage: Tilerun.Editor <command>  (no commands yet)");
+return 2;
