@@ -32,7 +32,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public string ToHex()
     {
-        static int B(float c) => (int)MathF.Round(Math.Clamp(c, 0f, 1f) * 255f);
-        return $"#{B(R):X2}{B(G):X2}{B(B):X2}{B(A):X2}";
+        static int ToByte(float c) => (int)MathF.Round(Math.Clamp(c, 0f, 1f) * 255f);
+        return $"#{ToByte(R):X2}{ToByte(G):X2}{ToByte(B):X2}{ToByte(A):X2}";
     }
 }
