@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tilerun.Platform;
 using Tilerun.Platform.Devices;
+using Tilerun.Platform.Json;
 
 namespace Tilerun.Game.Core;
 
@@ -62,9 +63,9 @@ public sealed class AppData
     /// <summary>Writes the record under "AppData" and flushes the store at once.</summary>
     public void SaveData()
     {
-        var storage = RecordStorage.Require();
-        storage.Write(PreferenceKey, storage.ToJson(this));
-        storage.Flush();
+        var preferences = Engine.RequireCurrent().Preferences;
+        preferences.SetString(PreferenceKey, JsonRecord.ToJson(this));
+        preferences.Save();
     }
 
     public void OnNextLevel()
@@ -84,15 +85,15 @@ public sealed class AppData
 
     private static AppData Load()
     {
-        var storage = RecordStorage.Require();
-        string text = storage.Read(PreferenceKey);
+        var preferences = Engine.RequireCurrent().Preferences;
+        string text = preferences.GetString(PreferenceKey, string.Empty);
         AppData record;
         if (text.Length == 0) record = new AppData();
-        else if (!storage.TryFromJson(text, out AppData? stored, out string error))
+        else if (!JsonRecord.TryFromJson(text, out AppData? stored, out string? error))
         {
             // Keep what could not be read before the fresh record overwrites it at the next save.
-            storage.Write(UnreadableKey, text);
-            storage.Flush();
+            preferences.SetString(UnreadableKey, text);
+            preferences.Save();
             Log.Error($"The stored player record is not readable ({error}); starting a fresh record. " +
                       $"The old text is kept under the preference key \"{UnreadableKey}\".");
             record = new AppData();

@@ -29,21 +29,22 @@ public sealed class AppDataTests : GameTest
     [Fact]
     public void Saved_text_lists_the_fields_in_declaration_order_with_enums_as_numbers_and_unset_strings_empty()
     {
+        UsePreferencesFile();
+
         AppData.instance.SaveData();
 
-        string text = Storage.Values[AppData.PreferenceKey];
+        string text = StoredOnDisk(AppData.PreferenceKey)!;
         Assert.StartsWith(
             "{\"first\":false,\"firstMain\":true,\"languageType\":1,\"systemLanguage\":40,\"id\":\"device-1\"," +
             "\"nickName\":\"\",\"avatarUrl\":\"\",\"moneyNum\":0,",
             text);
         Assert.EndsWith("\"curMaxTankLevel\":1,\"curTankCount\":0,\"automaticTime\":0}", text);
-        Assert.Equal(1, Storage.Flushes);
     }
 
     [Fact]
     public void A_stored_text_lacking_fields_keeps_their_values_at_creation_and_maxLv_always_reads_111()
     {
-        Storage.Values[AppData.PreferenceKey] = "{\"lv_Id\":7,\"moneyNum\":12.5,\"maxLv\":3,\"unknown\":true}";
+        Engine.Preferences.SetString(AppData.PreferenceKey, "{\"lv_Id\":7,\"moneyNum\":12.5,\"maxLv\":3,\"unknown\":true}");
 
         var data = AppData.instance;
 
@@ -63,8 +64,9 @@ public sealed class AppDataTests : GameTest
         data.lockPlayerBool[2] = true;
         data.nickName = "tester";
         data.SaveData();
+        var preferences = Engine.Preferences;
         StaticState.ResetForTests();
-        RecordStorage.Current = Storage;
+        Assert.Same(preferences, Engine.Preferences);
 
         var again = AppData.instance;
 
@@ -76,15 +78,15 @@ public sealed class AppDataTests : GameTest
     [Fact]
     public void Unreadable_stored_text_gives_a_fresh_record_and_is_kept_under_a_second_key()
     {
-        Storage.Values[AppData.PreferenceKey] = "{\"lv_Id\": 5,";
+        Engine.Preferences.SetString(AppData.PreferenceKey, "{\"lv_Id\": 5,");
 
         var data = AppData.instance;
 
         Assert.Equal(1, data.lv_Id);
-        Assert.Equal("{\"lv_Id\": 5,", Storage.Values[AppData.UnreadableKey]);
+        Assert.Equal("{\"lv_Id\": 5,", Stored(AppData.UnreadableKey));
         Assert.Contains(Logs.Errors, e => e.Contains(AppData.UnreadableKey, StringComparison.Ordinal));
         data.SaveData();
-        Assert.Equal("{\"lv_Id\": 5,", Storage.Values[AppData.UnreadableKey]);
+        Assert.Equal("{\"lv_Id\": 5,", Stored(AppData.UnreadableKey));
     }
 
     [Fact]
@@ -100,14 +102,14 @@ public sealed class AppDataTests : GameTest
     [Fact]
     public void OnNextLevel_raises_the_level_and_saves()
     {
+        UsePreferencesFile();
         var data = AppData.instance;
         data.lv_Id_Id = 4;
 
         data.OnNextLevel();
 
         Assert.Equal((2, 1), (data.lv_Id, data.lv_Id_Id));
-        Assert.Contains("\"lv_Id\":2,", Storage.Values[AppData.PreferenceKey], StringComparison.Ordinal);
-        Assert.Equal(1, Storage.Flushes);
+        Assert.Contains("\"lv_Id\":2,", StoredOnDisk(AppData.PreferenceKey), StringComparison.Ordinal);
     }
 
     [Theory]

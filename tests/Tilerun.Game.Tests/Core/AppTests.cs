@@ -71,16 +71,16 @@ public sealed class AppTests : GameTest
 
         Engine.SetFocus(false);
         Engine.SetFocus(true);
-        Assert.Empty(Storage.Values);
+        Assert.Null(Stored(AppData.PreferenceKey));
 
         var board = new Board();
         App.airportManager = board;
         Engine.SetFocus(false);
         Engine.SetFocus(true);
         Assert.Equal(1, board.Saves);
-        Assert.Empty(Storage.Values);
+        Assert.Null(Stored(AppData.PreferenceKey));
 
         Engine.Quit();
-        Assert.True(Storage.Values.ContainsKey(AppData.PreferenceKey));
+        Assert.NotNull(Stored(AppData.PreferenceKey));
     }
 }

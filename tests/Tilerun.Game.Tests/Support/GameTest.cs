@@ -3,6 +3,7 @@ using Tilerun.Platform;
 using Tilerun.Platform.Devices;
 using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Hosting;
+using Tilerun.Platform.Storage;
 
 namespace Tilerun.Game.Tests.Support;
 
@@ -20,7 +21,6 @@ public abstract class GameTest : IDisposable
             LogSinks = { Logs },
             Clock = Clock,
         });
-        RecordStorage.Current = Storage;
     }
 
     protected HeadlessHost Host { get; }
@@ -33,11 +33,30 @@ public abstract class GameTest : IDisposable
 
     protected ManualClock Clock { get; } = new(new DateTime(2024, 5, 1, 2, 3, 4, 567, DateTimeKind.Utc), TimeSpan.FromHours(8));
 
-    protected MemoryRecordStorage Storage { get; } = new();
+    /// <summary>The text the engine's preference store holds under <paramref name="key"/>, or null.</summary>
+    protected string? Stored(string key) =>
+        Engine.Preferences.HasKey(key) ? Engine.Preferences.GetString(key) : null;
+
+    private string? folder;
+
+    /// <summary>Puts the engine's preferences on a file in a fresh folder, so a test can see what reached the disk.</summary>
+    protected void UsePreferencesFile()
+    {
+        folder = Directory.CreateTempSubdirectory("tilerun-game-").FullName;
+        Engine.Preferences = new PreferenceStore(Path.Combine(folder, "prefs.json"), Engine.Log, Clock);
+    }
+
+    /// <summary>What a fresh store reading the preferences file finds under <paramref name="key"/>.</summary>
+    protected string? StoredOnDisk(string key)
+    {
+        var store = new PreferenceStore(Path.Combine(folder!, "prefs.json"), new Logger(), Clock);
+        return store.HasKey(key) ? store.GetString(key) : null;
+    }
 
     public void Dispose()
     {
         StaticState.ResetForTests();
+        if (folder is not null) Directory.Delete(folder, recursive: true);
         GC.SuppressFinalize(this);
     }
 }
