@@ -36,24 +36,30 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
     {
         float tEnter = float.NegativeInfinity, tExit = float.PositiveInfinity;
         int enterAxis = -1;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = origin[axis], d = direction[axis], min = Min[axis], max = Max[axis];
-            if (d == 0f)
-            {
-                if (o < min || o > max) { distance = 0; normal = default; return false; }
-                continue;
-            }
-            float inv = 1f / d;
-            float t1 = (min - o) * inv, t2 = (max - o) * inv;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > tEnter) { tEnter = t1; enterAxis = axis; }
-            if (t2 < tExit) tExit = t2;
-        }
-        distance = tEnter;
+        distance = 0f;
         normal = default;
+        if (!Slab(origin.X, direction.X, Min.X, Max.X, 0, ref tEnter, ref tExit, ref enterAxis)
+            || !Slab(origin.Y, direction.Y, Min.Y, Max.Y, 1, ref tEnter, ref tExit, ref enterAxis)
+            || !Slab(origin.Z, direction.Z, Min.Z, Max.Z, 2, ref tEnter, ref tExit, ref enterAxis)) return false;
         if (enterAxis < 0 || tEnter < 0f || tEnter > tExit || tEnter > maxDistance) return false;
-        normal[enterAxis] = direction[enterAxis] > 0f ? -1f : 1f;
+        distance = tEnter;
+        normal = enterAxis switch
+        {
+            0 => new Vector3(direction.X > 0f ? -1f : 1f, 0f, 0f),
+            1 => new Vector3(0f, direction.Y > 0f ? -1f : 1f, 0f),
+            _ => new Vector3(0f, 0f, direction.Z > 0f ? -1f : 1f),
+        };
         return true;
+    }
+
+    private static bool Slab(float o, float d, float min, float max, int axis, ref float tEnter, ref float tExit, ref int enterAxis)
+    {
+        if (d == 0f) return o >= min && o <= max;
+        float inv = 1f / d;
+        float t1 = (min - o) * inv, t2 = (max - o) * inv;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > tEnter) { tEnter = t1; enterAxis = axis; }
+        if (t2 < tExit) tExit = t2;
+        return tEnter <= tExit;
     }
 }
