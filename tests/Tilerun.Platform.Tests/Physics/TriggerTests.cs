@@ -133,6 +133,22 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Two_touching_bodies_hear_each_contact_once()
+    {
+        var host = NewHost();
+        var (_, first) = Avatar(new Vector3(0, 0.5f, 0), 1f);
+        var (second, secondEvents) = Avatar(new Vector3(0.5f, 0.5f, 0), 1f);
+        second.GameObject.Name = "other";
+
+        host.Step(3);
+        second.Transform.Position = new Vector3(20, 0.5f, 0);
+        host.Step(3);
+
+        Assert.Equal(new[] { "enter other", "exit other" }, first.Events.Where(e => !e.StartsWith("stay", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "enter avatar", "exit avatar" }, secondEvents.Events.Where(e => !e.StartsWith("stay", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Disabled_behaviours_hear_nothing_and_the_other_side_still_hears()
     {
         var host = NewHost();
