@@ -58,12 +58,12 @@ public sealed class ContentServices
         new ObjectTreeBuilder(this, document).Build(parent);
 
     /// <summary>Builds a template file's one root, inactive under the hidden holder so that copies can be made of it.</summary>
-    public GameObject BuildTemplate(ObjectTreeDocument document, string resourcePath)
+    public GameObject BuildTemplate(ObjectTreeDocument document, string? resourcePath)
     {
         if (document.Roots.Count != 1)
             throw new ContentException(document.FileName, 1, null, $"a template holds exactly one root object, this file has {document.Roots.Count}");
         var root = Build(document, TemplateHolder)[0];
-        Resources.Remember(root, resourcePath);
+        if (resourcePath is not null) Resources.Remember(root, resourcePath);
         return root;
     }
 
