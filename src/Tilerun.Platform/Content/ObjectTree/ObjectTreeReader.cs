@@ -44,7 +44,7 @@ public static class ObjectTreeReader
         {
             foreach (var (key, _) in map.Children)
             {
-                var k = ((YamlScalarNode)key).Value;
+                var k = Key(key, parentPath ?? "(root)");
                 if (!ObjectKeys.Contains(k))
                     throw Error(key, $"{parentPath ?? "(root)"}/{k}", $"unknown object key; use one of {string.Join(", ", ObjectKeys)}");
             }
@@ -79,7 +79,7 @@ public static class ObjectTreeReader
             var spec = new TransformSpec { Type = type, Line = YamlNodes.LineOf(map) };
             foreach (var (keyNode, value) in map.Children)
             {
-                var key = ((YamlScalarNode)keyNode).Value!;
+                var key = Key(keyNode, label);
                 switch (key)
                 {
                     case "type":
@@ -110,7 +110,7 @@ public static class ObjectTreeReader
             if (typeof(Transform).IsAssignableFrom(type)) throw Error(typeNode, label, "a transform is not a component entry; use the object's 'transform' or 'rect' key");
             foreach (var (key, _) in map.Children)
             {
-                var k = ((YamlScalarNode)key).Value;
+                var k = Key(key, label);
                 if (k is not ("type" or "enabled" or "fields")) throw Error(key, $"{label}.{k}", "unknown component key; use type, enabled and fields");
             }
             var spec = new ComponentSpec
@@ -121,7 +121,7 @@ public static class ObjectTreeReader
             };
             if (YamlNodes.Get(map, "fields") is { } fields)
                 foreach (var (keyNode, value) in Map(fields, label + ".fields").Children)
-                    spec.Fields.Add(Field(type, ((YamlScalarNode)keyNode).Value!, value, keyNode, label));
+                    spec.Fields.Add(Field(type, Key(keyNode, label), value, keyNode, label));
             return spec;
         }
 
@@ -144,6 +144,9 @@ public static class ObjectTreeReader
 
         private YamlSequenceNode Seq(YamlNode node, string label) =>
             node as YamlSequenceNode ?? throw Error(node, label, $"expected a list, got {YamlNodes.Describe(node)}");
+
+        private string Key(YamlNode node, string label) =>
+            node is YamlScalarNode { Value: { } v } ? v : throw Error(node, label, "keys are plain names");
 
         private string Scalar(YamlNode node, string label) =>
             node is YamlScalarNode { Value: { } v } ? v : throw Error(node, label, $"expected a text, got {YamlNodes.Describe(node)}");
