@@ -1,2 +1,3 @@
-Console.Error.WriteLine("usage: Tilerun.Editor <command>  (no commands yet)");
-return 2;
+using Tilerun.Editor.Commands;
+
+return CommandDispatcher.Run(args, Console.Out, Console.Error, new PackCommand());

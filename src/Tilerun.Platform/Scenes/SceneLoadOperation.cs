@@ -35,6 +35,9 @@ public sealed class SceneLoadOperation
 
     internal object? TakePrepared() => prepared;
 
+    /// <summary>Ends an operation whose preparation failed: done, with <see cref="Error"/> set and no switch.</summary>
+    internal void Fail() => IsDone = true;
+
     internal void Complete()
     {
         Progress = 1f;

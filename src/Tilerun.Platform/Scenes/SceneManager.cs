@@ -81,6 +81,14 @@ public sealed class SceneManager
         {
             var op = loads[i];
             op.Poll();
+            if (op.Error is not null)
+            {
+                // A scene that could not be prepared is dropped; switching would leave an empty world.
+                engine.Log.Error($"Scene '{op.SceneName}' could not be loaded: {op.Error.Message}");
+                loads.RemoveAt(i--);
+                op.Fail();
+                continue;
+            }
             if (op.ReadyToActivate && pendingScene is null)
             {
                 loads.RemoveAt(i);
@@ -92,7 +100,17 @@ public sealed class SceneManager
         if (pendingScene is null) return;
         var name = pendingScene;
         pendingScene = null;
-        Switch(name, Source!.Prepare(name));
+        object? prepared;
+        try
+        {
+            prepared = Source!.Prepare(name);
+        }
+        catch (Exception ex)
+        {
+            engine.Log.Error($"Scene '{name}' could not be loaded: {ex.Message}");
+            return;
+        }
+        Switch(name, prepared);
     }
 
     private void Switch(string name, object? prepared)

@@ -1,0 +1,85 @@
+using System.Reflection;
+using Tilerun.Platform.Content;
+using Tilerun.Platform.Content.ObjectTree;
+using Tilerun.Platform.Content.Packages;
+
+namespace Tilerun.Editor.Commands;
+
+/// <summary>
+/// Builds the asset packages: every content/packages/*.yaml becomes "&lt;name&gt;.u" and the list of
+/// them "Android.u", all scrambled with the key of the content's settings file.
+/// </summary>
+public sealed class PackCommand : IEditorCommand
+{
+    public const string DefinitionsFolder = "packages";
+
+    public string Name => "pack";
+
+    public string Usage => "<contentDir> <outDir>";
+
+    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        if (args.Count != 2)
+        {
+            error.WriteLine($"usage: Tilerun.Editor {Name} {Usage}");
+            return 2;
+        }
+        try
+        {
+            var written = Pack(args[0], args[1]);
+            output.WriteLine($"Packed {written.Count} package(s) into {Path.GetFullPath(args[1])}: {string.Join(", ", written)}");
+            return 0;
+        }
+        catch (Exception ex) when (ex is ContentException or IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"pack failed: {ex.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>Writes the packages and the index; returns the package names.</summary>
+    public static IReadOnlyList<string> Pack(string contentDir, string outDir)
+    {
+        var key = DataSettings.Load(contentDir).DescrambleKey;
+        var types = new ComponentTypes(GameAssemblies());
+        var definitionsDir = Path.Combine(contentDir, DefinitionsFolder);
+        var definitions = Directory.Exists(definitionsDir)
+            ? Directory.GetFiles(definitionsDir, "*.yaml").Order(StringComparer.Ordinal)
+                .Select(f => (File: f, Definition: PackageDefinition.Parse(File.ReadAllText(f), f))).ToList()
+            : [];
+        var names = definitions.Select(d => d.Definition.Name).ToHashSet(StringComparer.Ordinal);
+        Directory.CreateDirectory(outDir);
+        var infos = new List<PackageInfo>();
+        foreach (var (file, definition) in definitions)
+        {
+            foreach (var dependency in definition.Dependencies)
+                if (!names.Contains(dependency)) throw new ContentException(file, 0, "dependencies", $"package '{dependency}' has no definition");
+            var assets = new List<(string Type, string Name, byte[] Content)>();
+            foreach (var template in definition.Templates)
+            {
+                var (path, bytes) = Read(contentDir, template, file);
+                ObjectTreeReader.Parse(System.Text.Encoding.UTF8.GetString(bytes), path, types);
+                assets.Add((PackageAssetTypes.Template, AssetName(template), bytes));
+            }
+            foreach (var text in definition.Texts)
+                assets.Add((PackageAssetTypes.Text, AssetName(text), Read(contentDir, text, file).Bytes));
+            var package = PackageWriter.WritePackage(definition.Name, definition.Dependencies, assets, key);
+            File.WriteAllBytes(Path.Combine(outDir, PackageName.FileNameOf(definition.Name)), package);
+            infos.Add(new PackageInfo(definition.Name, definition.Dependencies));
+        }
+        File.WriteAllBytes(Path.Combine(outDir, PackageIndex.FileName), PackageWriter.WriteIndex(infos, key));
+        return infos.Select(i => i.Name).ToList();
+    }
+
+    private static (string Path, byte[] Bytes) Read(string contentDir, string relative, string definitionFile)
+    {
+        if (!ContentPath.TryResolve(contentDir, relative, out var full, out var error))
+            throw new ContentException(definitionFile, 0, null, error);
+        if (!File.Exists(full)) throw new ContentException(definitionFile, 0, null, $"'{relative}' does not exist under {contentDir}");
+        return (full, File.ReadAllBytes(full));
+    }
+
+    private static string AssetName(string relative) => Path.GetFileNameWithoutExtension(relative.Replace('\\', '/'));
+
+    private static Assembly[] GameAssemblies() => [Assembly.Load("Tilerun.Game")];
+}

@@ -1,0 +1,47 @@
+namespace Tilerun.Platform.Content;
+
+/// <summary>A content file that cannot be used; the message names the file, the line and the field.</summary>
+public sealed class ContentException : Exception
+{
+    public ContentException(string file, long line, string? field, string problem)
+        : base(Format(file, line, field, problem))
+    {
+        File = file;
+        Line = line;
+        Field = field;
+        Problem = problem;
+    }
+
+    public ContentException(string message) : base(message)
+    {
+        File = string.Empty;
+        Problem = message;
+    }
+
+    public ContentException(string message, Exception inner) : base(message, inner)
+    {
+        File = string.Empty;
+        Problem = message;
+    }
+
+    public ContentException()
+    {
+        File = string.Empty;
+        Problem = string.Empty;
+    }
+
+    public string File { get; }
+
+    /// <summary>1-based line, or 0 when the problem has no place in the file.</summary>
+    public long Line { get; }
+
+    public string? Field { get; }
+
+    public string Problem { get; }
+
+    private static string Format(string file, long line, string? field, string problem)
+    {
+        string where = line > 0 ? $"{file}:{line}" : file;
+        return field is null ? $"{where}: {problem}" : $"{where}: field '{field}': {problem}";
+    }
+}

@@ -1,0 +1,97 @@
+using System.Text;
+using Tilerun.Platform.Content.ObjectTree;
+
+namespace Tilerun.Platform.Content.Packages;
+
+/// <summary>
+/// An opened package. Opening (descrambling, unpacking, parsing) runs on a worker so no frame waits;
+/// its templates are made on the main thread when first asked for, inactive under the hidden holder.
+/// </summary>
+public sealed class AssetPackage
+{
+    private readonly ContentServices services;
+    private readonly Dictionary<(string Type, string Name), object> parsed;
+    private readonly Dictionary<(string Type, string Name), object> loaded = new();
+
+    private AssetPackage(ContentServices services, string name, IReadOnlyList<string> dependencies, IReadOnlyList<PackageAssetEntry> assets, Dictionary<(string, string), object> parsed)
+    {
+        this.services = services;
+        Name = name;
+        Dependencies = dependencies;
+        Assets = assets;
+        this.parsed = parsed;
+    }
+
+    public string Name { get; }
+
+    public IReadOnlyList<string> Dependencies { get; }
+
+    public IReadOnlyList<PackageAssetEntry> Assets { get; }
+
+    /// <summary>Opens a package of the current engine's content; the task faults with a <see cref="ContentException"/> for a bad package.</summary>
+    public static Task<AssetPackage> LoadFromBytesAsync(byte[] scrambled, byte key) =>
+        LoadFromBytesAsync(scrambled, key, ContentServices.For(Engine.RequireCurrent()));
+
+    public static Task<AssetPackage> LoadFromBytesAsync(byte[] scrambled, byte key, ContentServices services)
+    {
+        ArgumentNullException.ThrowIfNull(scrambled);
+        return Task.Run(() => Open(scrambled, key, services));
+    }
+
+    /// <summary>The asset of that type and name ("GameObject" for templates), made on first use; null if absent or broken.</summary>
+    public object? LoadAsset(string type, string name)
+    {
+        if (loaded.TryGetValue((type, name), out var done)) return done;
+        if (!parsed.TryGetValue((type, name), out var source)) return null;
+        object? asset;
+        try
+        {
+            asset = source switch
+            {
+                ObjectTreeDocument document => services.BuildTemplate(document, resourcePath: null),
+                string text => new TextAsset(name, text),
+                _ => null,
+            };
+        }
+        catch (ContentException ex)
+        {
+            services.Engine.Log.Error($"Package '{Name}': asset {type} '{name}' cannot be made: {ex.Message}");
+            return null;
+        }
+        if (asset is not null) loaded[(type, name)] = asset;
+        return asset;
+    }
+
+    public T? LoadAsset<T>(string name) where T : class =>
+        LoadAsset(typeof(T) == typeof(GameObject) ? PackageAssetTypes.Template : typeof(T).Name, name) as T;
+
+    /// <summary>Every asset in manifest order; broken ones are logged and left out.</summary>
+    public IReadOnlyList<(PackageAssetEntry Entry, object Asset)> LoadAllAssets()
+    {
+        var result = new List<(PackageAssetEntry, object)>();
+        foreach (var entry in Assets)
+            if (LoadAsset(entry.Type, entry.Name) is { } asset) result.Add((entry, asset));
+        return result;
+    }
+
+    private static AssetPackage Open(byte[] scrambled, byte key, ContentServices services)
+    {
+        using var zip = PackageFormat.Open(scrambled, key, "The package");
+        var manifest = PackageFormat.ReadJson<PackageManifest>(zip, PackageFormat.ManifestEntry, "The package");
+        if (!PackageName.IsValid(manifest.Name)) throw PackageName.Refused(manifest.Name);
+        var what = $"Package '{manifest.Name}'";
+        var assets = manifest.Assets ?? [];
+        var parsed = new Dictionary<(string, string), object>();
+        foreach (var asset in assets)
+        {
+            var text = Encoding.UTF8.GetString(PackageFormat.ReadBytes(zip, asset.Entry, what));
+            parsed[(asset.Type, asset.Name)] = asset.Type switch
+            {
+                PackageAssetTypes.Template => ObjectTreeReader.Parse(text, $"{manifest.Name}{PackageName.Extension}:{asset.Name}", services.Types),
+                PackageAssetTypes.Text => text,
+                _ => throw new ContentException($"{what}: asset '{asset.Name}' has the unknown type '{asset.Type}'."),
+            };
+        }
+        return new AssetPackage(services, manifest.Name, (manifest.Dependencies ?? []).ToArray(), assets, parsed);
+    }
+}

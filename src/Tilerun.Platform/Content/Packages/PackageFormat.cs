@@ -1,0 +1,82 @@
+using System.IO.Compression;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Tilerun.Platform.Content.Packages;
+
+/// <summary>The kinds of asset a package holds, by the name its manifest gives them.</summary>
+public static class PackageAssetTypes
+{
+    public const string Template = "GameObject";
+    public const string Text = "TextAsset";
+}
+
+/// <summary>One asset of a package: what it is, its name, and its file inside the container.</summary>
+public sealed record PackageAssetEntry(string Type, string Name, string Entry);
+
+/// <summary>A package as the index lists it.</summary>
+public sealed record PackageInfo(string Name, IReadOnlyList<string> Dependencies);
+
+internal sealed record PackageManifest(string Name, List<string> Dependencies, List<PackageAssetEntry> Assets);
+
+internal sealed record IndexManifest(List<PackageInfo> Packages);
+
+/// <summary>The container both packages and the index use: a zip with a JSON manifest, scrambled as a whole.</summary>
+internal static class PackageFormat
+{
+    public const string ManifestEntry = "manifest.json";
+    public const string IndexEntry = "index.json";
+
+    public static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        PropertyNameCaseInsensitive = true,
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+    };
+
+    /// <summary>Descrambles a copy of the bytes and opens them; refuses anything that is not such a container.</summary>
+    public static ZipArchive Open(byte[] scrambled, byte key, string what)
+    {
+        var bytes = (byte[])scrambled.Clone();
+        ByteScrambler.Apply(bytes, key);
+        try
+        {
+            return new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
+        }
+        catch (InvalidDataException ex)
+        {
+            throw new ContentException($"{what} does not descramble into a package container (wrong key or damaged file): {ex.Message}", ex);
+        }
+    }
+
+    public static T ReadJson<T>(ZipArchive zip, string entryName, string what)
+    {
+        var entry = zip.GetEntry(entryName) ?? throw new ContentException($"{what} has no {entryName}; it was not written by the pack tool.");
+        try
+        {
+            using var stream = entry.Open();
+            return JsonSerializer.Deserialize<T>(stream, Json) ?? throw new ContentException($"{what}: {entryName} is empty.");
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidDataException)
+        {
+            throw new ContentException($"{what}: {entryName} cannot be read: {ex.Message}", ex);
+        }
+    }
+
+    public static byte[] ReadBytes(ZipArchive zip, string entryName, string what)
+    {
+        var entry = zip.GetEntry(entryName) ?? throw new ContentException($"{what} lists '{entryName}' but does not hold it.");
+        try
+        {
+            using var stream = entry.Open();
+            using var copy = new MemoryStream();
+            stream.CopyTo(copy);
+            return copy.ToArray();
+        }
+        catch (InvalidDataException ex)
+        {
+            throw new ContentException($"{what}: '{entryName}' is damaged: {ex.Message}", ex);
+        }
+    }
+}

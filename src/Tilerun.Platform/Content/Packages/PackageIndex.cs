@@ -1,0 +1,28 @@
+namespace Tilerun.Platform.Content.Packages;
+
+/// <summary>The list of packages and their dependencies ("Android.u" in the data folder).</summary>
+public sealed class PackageIndex
+{
+    public const string FileName = "Android.u";
+
+    private PackageIndex(IReadOnlyList<PackageInfo> packages) => Packages = packages;
+
+    public IReadOnlyList<PackageInfo> Packages { get; }
+
+    /// <summary>Descrambles and reads an index; refuses a bad container and any name that would leave the data folder.</summary>
+    public static PackageIndex FromBytes(byte[] scrambled, byte key)
+    {
+        using var zip = PackageFormat.Open(scrambled, key, $"The package index {FileName}");
+        var manifest = PackageFormat.ReadJson<IndexManifest>(zip, PackageFormat.IndexEntry, FileName);
+        var packages = new List<PackageInfo>();
+        foreach (var p in manifest.Packages ?? [])
+        {
+            if (!PackageName.IsValid(p.Name)) throw PackageName.Refused(p.Name);
+            var deps = p.Dependencies ?? [];
+            foreach (var d in deps)
+                if (!PackageName.IsValid(d)) throw PackageName.Refused(d);
+            packages.Add(new PackageInfo(p.Name, deps.ToArray()));
+        }
+        return new PackageIndex(packages);
+    }
+}
