@@ -20,6 +20,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
     public static RaylibAudioOutput Open(Logger log)
     {
         var output = new RaylibAudioOutput();
+        AlsaErrorSilencer.Install();
         // The device's own failure lines would repeat what the one notice below says.
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Error);
         RaylibApi.InitAudioDevice();
