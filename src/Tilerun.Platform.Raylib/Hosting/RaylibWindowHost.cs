@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Tilerun.Platform.Raylib.Audio;
+using Tilerun.Platform.Raylib.Drawing;
+using Tilerun.Platform.Raylib.Input;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Tilerun.Platform.Raylib.Hosting;
+
+/// <summary>
+/// Runs the engine in a resizable portrait window: one <see cref="Engine.Step"/> per displayed frame, the
+/// mouse and keys as touches, focus and close passed on, the canvas letterboxed into the window.
+/// </summary>
+public sealed class RaylibWindowHost
+{
+    private readonly WindowHostOptions options;
+    private readonly RaylibInputReader reader = new();
+
+    public RaylibWindowHost(Engine engine, WindowHostOptions options)
+    {
+        Engine = engine;
+        this.options = options;
+        engine.Device.ScreenWidth = WindowHostOptions.CanvasWidth;
+        engine.Device.ScreenHeight = WindowHostOptions.CanvasHeight;
+        Renderer = new RaylibFrameRenderer(WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight,
+            options.FontPath, FontCache.ReadCodepoints(options.FontCharsPath));
+    }
+
+    public Engine Engine { get; }
+
+    public RaylibFrameRenderer Renderer { get; }
+
+    /// <summary>The sound device (silent without one); null outside <see cref="Run"/>.</summary>
+    public IAudioOutput? Audio { get; private set; }
+
+    /// <summary>Called after each frame is shown, with the frame's index and its wall-clock seconds.</summary>
+    public Action<int, double>? FrameShown { get; set; }
+
+    /// <summary>Opens the window and runs until it closes, the game quits or the frame limit is reached. Returns an exit code.</summary>
+    public int Run()
+    {
+        var log = Engine.Log;
+        if (!DisplayProbe.HasDisplay(out string reason))
+        {
+            log.Error("window: " + reason);
+            return 1;
+        }
+        RaylibTraceLog.Install(log);
+        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RaylibApi.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        if (!RaylibApi.IsWindowReady() || RaylibTraceLog.FatalMessage is not null)
+        {
+            log.Error("window: could not open a window (" + (RaylibTraceLog.FatalMessage ?? "no GL context") + ")");
+            return 1;
+        }
+        RaylibApi.SetWindowMinSize(180, 320);
+        RaylibApi.SetExitKey(KeyboardKey.Null);
+        int targetFps = options.Uncapped ? 0 : Engine.Time.TargetFrameRate;
+        RaylibApi.SetTargetFPS(targetFps);
+
+        Renderer.Load(Engine);
+        Audio = RaylibAudioOutput.Open(log);
+        var previousRenderer = Engine.Renderer;
+        var previousSource = Engine.Input.Source;
+        Engine.Renderer = Renderer;
+        Engine.Input.Source = new DesktopInputSource(reader,
+            new Vector2(WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight));
+        int exitCode = 0;
+        try
+        {
+            Loop(ref targetFps);
+        }
+        catch (Exception ex)
+        {
+            log.Exception(ex, "The window loop");
+            exitCode = 1;
+        }
+        finally
+        {
+            Engine.Quit();
+            if (options.ScreenshotPath is { } shot && !Renderer.SaveScreenshot(shot))
+            {
+                log.Error("screenshot: could not write " + shot);
+                exitCode = 1;
+            }
+            Engine.Renderer = previousRenderer;
+            Engine.Input.Source = previousSource;
+            Audio.Dispose();
+            Audio = null;
+            Renderer.Dispose();
+            RaylibApi.CloseWindow();
+        }
+        if (RaylibTraceLog.FatalMessage is { } fatal)
+        {
+            log.Error("window: stopped after a fatal raylib error: " + fatal);
+            exitCode = 1;
+        }
+        return exitCode;
+    }
+
+    private void Loop(ref int targetFps)
+    {
+        bool focused = true;
+        var clock = Stopwatch.StartNew();
+        for (int frame = 0; ; frame++)
+        {
+            if (RaylibApi.WindowShouldClose() || Engine.Device.QuitRequested || RaylibTraceLog.FatalMessage is not null) return;
+            if (options.MaxFrames is { } max && frame >= max) return;
+
+            bool nowFocused = RaylibApi.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                Engine.SetFocus(focused);
+            }
+            if (!options.Uncapped && Engine.Time.TargetFrameRate != targetFps)
+            {
+                targetFps = Engine.Time.TargetFrameRate;
+                RaylibApi.SetTargetFPS(targetFps);
+            }
+
+            var box = Letterbox.Fit(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(),
+                WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight);
+            reader.Letterbox = box;
+            double start = clock.Elapsed.TotalSeconds;
+            Engine.Step(RaylibApi.GetFrameTime());
+            Renderer.Present(box);
+            FrameShown?.Invoke(frame, clock.Elapsed.TotalSeconds - start);
+        }
+    }
+}

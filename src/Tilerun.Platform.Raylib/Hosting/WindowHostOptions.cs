@@ -1,0 +1,28 @@
+namespace Tilerun.Platform.Raylib.Hosting;
+
+/// <summary>How the window host opens its window and when it stops.</summary>
+public sealed class WindowHostOptions
+{
+    public const int CanvasWidth = 720;
+    public const int CanvasHeight = 1280;
+
+    public string Title { get; init; } = "Tilerun";
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    /// <summary>Stop cleanly after this many frames; null runs until the window closes.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>Write the last frame here as a PNG when the host stops.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Run as fast as possible instead of at the engine's target rate (for measuring).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>The font file and the codepoint list its generator wrote.</summary>
+    public required string FontPath { get; init; }
+
+    public required string FontCharsPath { get; init; }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Tilerun.Platform.Raylib.Input;
+
+/// <summary>
+/// The engine's input on the desktop: the mouse is finger 0, a freshly pressed direction key plays a swipe
+/// while the mouse is up, and the held keys pass through.
+/// </summary>
+public sealed class DesktopInputSource : IInputSource
+{
+    private static readonly Key[] SwipeKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.W, Key.A, Key.S, Key.D];
+
+    private readonly IRawInputReader reader;
+    private readonly RawInput raw = new();
+    private readonly HashSet<Key> previousKeys = new();
+    private readonly MouseTouchTracker mouse = new();
+    private readonly KeySwipe swipe;
+
+    public DesktopInputSource(IRawInputReader reader, Vector2 canvasSize)
+    {
+        this.reader = reader;
+        swipe = new KeySwipe(canvasSize * 0.5f);
+    }
+
+    public void Poll(InputFrame frame)
+    {
+        raw.Clear();
+        reader.Read(raw);
+        frame.PointerPosition = raw.Pointer;
+        frame.PointerDown = raw.ButtonDown && (raw.PointerInCanvas || mouse.Tracking);
+        frame.KeysHeld.UnionWith(raw.KeysHeld);
+
+        var touch = mouse.Next(raw);
+        if (touch is null && !raw.ButtonDown && !swipe.Active)
+        {
+            foreach (var key in SwipeKeys)
+            {
+                if (raw.KeysHeld.Contains(key) && !previousKeys.Contains(key) && swipe.Start(KeySwipe.DirectionOf(key))) break;
+            }
+        }
+        if (touch is { } t)
+        {
+            // A real press takes finger 0 over from a synthetic swipe.
+            swipe.Cancel();
+            frame.Touches.Add(t);
+        }
+        else if (swipe.Next() is { } s)
+        {
+            frame.Touches.Add(s);
+        }
+
+        previousKeys.Clear();
+        previousKeys.UnionWith(raw.KeysHeld);
+    }
+}

@@ -1,0 +1,32 @@
+using Raylib_cs;
+using Tilerun.Platform.Raylib.Hosting;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Tilerun.Platform.Raylib.Input;
+
+/// <summary>Reads the mouse and the keys the game uses from the open window.</summary>
+public sealed class RaylibInputReader : IRawInputReader
+{
+    private static readonly (KeyboardKey Native, Key Key)[] Keys =
+    [
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Space, Key.Space),
+    ];
+
+    /// <summary>The canvas placement of the frame being read; the host updates it when the window changes.</summary>
+    public Letterbox Letterbox { get; set; }
+
+    public void Read(RawInput raw)
+    {
+        var canvas = Letterbox.WindowToCanvas(RaylibApi.GetMousePosition());
+        raw.Pointer = canvas;
+        raw.PointerInCanvas = Letterbox.ContainsCanvasPoint(canvas);
+        raw.ButtonDown = RaylibApi.IsMouseButtonDown(MouseButton.Left);
+        foreach (var (native, key) in Keys)
+        {
+            if (RaylibApi.IsKeyDown(native)) raw.KeysHeld.Add(key);
+        }
+    }
+}

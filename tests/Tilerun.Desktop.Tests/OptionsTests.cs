@@ -1,0 +1,68 @@
+namespace Tilerun.Desktop.Tests;
+
+public class OptionsTests
+{
+    public static TheoryData<string, bool, string> Cases => new()
+    {
+        { "", true, "" },
+        { "--size 1280x720", true, "" },
+        { "--frames 120 --screenshot out.png", true, "" },
+        { "--headless --frames 5", true, "" },
+        { "--bench-render --frames 600", true, "" },
+        { "--data-dir /tmp/p", true, "" },
+        { "--bogus", false, "unknown option '--bogus'" },
+        { "--frames", false, "--frames needs" },
+        { "--frames 0", false, "--frames needs" },
+        { "--frames -3", false, "--frames needs" },
+        { "--frames ten", false, "--frames needs" },
+        { "--screenshot out.png", false, "--screenshot needs --frames" },
+        { "--headless", false, "--headless needs --frames" },
+        { "--bench-render", false, "--bench-render needs --frames" },
+        { "--headless --frames 5 --screenshot a.png", false, "need a window" },
+        { "--data-dir --frames 5", false, "--data-dir needs" },
+        { "--size", false, "--size needs" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Parses_or_names_the_fault(string line, bool ok, string error)
+    {
+        var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(ok, DesktopOptions.TryParse(args, out _, out string message));
+        Assert.Contains(error, message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Values_land_in_the_options()
+    {
+        Assert.True(DesktopOptions.TryParse(["--size", "1280x720", "--frames", "120", "--screenshot", "s.png", "--data-dir", "d"], out var o, out _));
+        Assert.Equal((1280, 720, 120, "s.png", "d"), (o.WindowWidth, o.WindowHeight, o.Frames, o.ScreenshotPath, o.DataDirectory));
+        Assert.True(DesktopOptions.TryParse([], out var defaults, out _));
+        Assert.Equal((540, 960, (int?)null, false), (defaults.WindowWidth, defaults.WindowHeight, defaults.Frames, defaults.Headless));
+    }
+
+    [Theory]
+    [InlineData("540x960", true, 540, 960)]
+    [InlineData("1280X720", true, 1280, 720)]
+    [InlineData("100x100", true, 100, 100)]
+    [InlineData("99x960", false, 0, 0)]
+    [InlineData("540x9000", false, 0, 0)]
+    [InlineData("540", false, 0, 0)]
+    [InlineData("x960", false, 0, 0)]
+    [InlineData("540x", false, 0, 0)]
+    [InlineData("540x960x2", false, 0, 0)]
+    [InlineData("-540x960", false, 0, 0)]
+    [InlineData(" 540x960", false, 0, 0)]
+    public void Window_size(string text, bool ok, int width, int height)
+    {
+        Assert.Equal(ok, DesktopOptions.TryParseSize(text, out int w, out int h));
+        if (ok) Assert.Equal((width, height), (w, h));
+    }
+
+    [Fact]
+    public void Data_folder_is_the_override_made_absolute_or_a_tilerun_folder()
+    {
+        Assert.Equal(Path.GetFullPath("some/dir"), PlayerDataFolder.Resolve("some/dir"));
+        Assert.Equal("Tilerun", Path.GetFileName(PlayerDataFolder.Resolve(null)));
+    }
+}

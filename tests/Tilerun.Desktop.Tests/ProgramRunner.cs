@@ -1,0 +1,33 @@
+using System.Diagnostics;
+
+namespace Tilerun.Desktop.Tests;
+
+/// <summary>Runs the built program as a child process: one window per process, on its own main thread.</summary>
+internal static class ProgramRunner
+{
+    public static (int ExitCode, string Out, string Err) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tilerun.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("tilerun did not exit within two minutes: " + string.Join(' ', args));
+        }
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+}
+
+/// <summary>A test that needs a window; skipped where no display is reachable.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!Platform.Raylib.Hosting.DisplayProbe.HasDisplay(out string reason)) Skip = reason;
+    }
+}
