@@ -1,0 +1,159 @@
+using System.Globalization;
+
+namespace Tilerun.Platform.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+    Noise,
+}
+
+/// <summary>One note of a recipe. <see cref="Pitch"/> is a frequency in Hz ("440") or a note name ("A4", "C#5", "Eb3").</summary>
+[Serializable]
+public sealed class SynthNote
+{
+    public string Pitch = "A4";
+    /// <summary>Seconds from the start of the clip.</summary>
+    public float Start;
+    /// <summary>Seconds the note is held before its release.</summary>
+    public float Duration = 0.2f;
+    public float Volume = 1f;
+}
+
+/// <summary>Attack, decay and release in seconds; sustain as a share of full volume.</summary>
+[Serializable]
+public sealed class Envelope
+{
+    public float Attack = 0.01f;
+    public float Decay = 0.05f;
+    public float Sustain = 0.7f;
+    public float Release = 0.1f;
+}
+
+/// <summary>
+/// A sound as data: notes on one waveform shaped by an envelope, with an optional pitch slide and vibrato.
+/// Rendering is plain arithmetic with a seeded noise source, so a recipe always gives the same samples.
+/// </summary>
+[Serializable]
+public sealed class SynthRecipe
+{
+    public Waveform Waveform = Waveform.Sine;
+    public List<SynthNote> Notes = new();
+    public Envelope Envelope = new();
+    /// <summary>Semitones each note's pitch moves over its duration (negative falls).</summary>
+    public float SlideSemitones;
+    /// <summary>Vibrato depth in semitones; 0 for none.</summary>
+    public float VibratoDepth;
+    public float VibratoRate = 5f;
+    /// <summary>Loudness of the whole sound, 0 to 1.</summary>
+    public float Volume = 0.8f;
+    public int NoiseSeed = 1;
+
+    /// <summary>Seconds until the last note's release ends.</summary>
+    public float Length
+    {
+        get
+        {
+            float end = 0f;
+            foreach (var n in Notes) end = Math.Max(end, n.Start + Math.Max(0f, n.Duration) + Math.Max(0f, Envelope.Release));
+            return end;
+        }
+    }
+
+    public SynthRecipe Note(string pitch, float start, float duration, float volume = 1f)
+    {
+        Notes.Add(new SynthNote { Pitch = pitch, Start = start, Duration = duration, Volume = volume });
+        return this;
+    }
+
+    /// <summary>Mono 16-bit samples; loud mixes are clipped to the sample range.</summary>
+    public short[] Render(int sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
+        int total = (int)Math.Ceiling(Length * sampleRate);
+        var mix = new float[total];
+        uint noise = (uint)NoiseSeed | 1u;
+        foreach (var note in Notes) RenderNote(note, mix, sampleRate, ref noise);
+        var samples = new short[total];
+        for (int i = 0; i < total; i++)
+            samples[i] = (short)Math.Round(Math.Clamp(mix[i] * Volume, -1f, 1f) * short.MaxValue);
+        return samples;
+    }
+
+    /// <summary>Hz of a frequency or a note name with octave (A4 = 440).</summary>
+    public static float ParsePitch(string pitch)
+    {
+        if (float.TryParse(pitch, NumberStyles.Float, CultureInfo.InvariantCulture, out float hz) && hz > 0) return hz;
+        var s = pitch.Trim();
+        int semitone = s.Length == 0 ? int.MinValue : char.ToUpperInvariant(s[0]) switch
+        {
+            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11, _ => int.MinValue,
+        };
+        int i = 1;
+        if (semitone != int.MinValue && i < s.Length && (s[i] == '#' || s[i] == 'b'))
+        {
+            semitone += s[i] == '#' ? 1 : -1;
+            i++;
+        }
+        if (semitone == int.MinValue || !int.TryParse(s.AsSpan(i), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int octave))
+            throw new FormatException($"'{pitch}' is not a pitch: write Hz (\"440\") or a note name with octave (\"A4\", \"C#5\", \"Eb3\").");
+        int midi = (octave + 1) * 12 + semitone;
+        return 440f * MathF.Pow(2f, (midi - 69) / 12f);
+    }
+
+    private void RenderNote(SynthNote note, float[] mix, int sampleRate, ref uint noise)
+    {
+        float baseHz = ParsePitch(note.Pitch);
+        float held = Math.Max(0f, note.Duration);
+        var env = Envelope;
+        int first = (int)Math.Round(Math.Max(0f, note.Start) * sampleRate);
+        int length = (int)Math.Ceiling((held + Math.Max(0f, env.Release)) * sampleRate);
+        double phase = 0;
+        for (int k = 0; k < length && first + k < mix.Length; k++)
+        {
+            float t = k / (float)sampleRate;
+            float semitones = (held > 0f ? SlideSemitones * Math.Min(t / held, 1f) : 0f)
+                + VibratoDepth * MathF.Sin(2f * MathF.PI * VibratoRate * t);
+            phase += baseHz * MathF.Pow(2f, semitones / 12f) / sampleRate;
+            phase -= Math.Floor(phase);
+            mix[first + k] += Wave((float)phase, ref noise) * Level(t, held, env) * note.Volume;
+        }
+    }
+
+    private float Wave(float phase, ref uint noise)
+    {
+        switch (Waveform)
+        {
+            case Waveform.Square:
+                return phase < 0.5f ? 1f : -1f;
+            case Waveform.Triangle:
+                return phase < 0.5f ? 4f * phase - 1f : 3f - 4f * phase;
+            case Waveform.Saw:
+                return 2f * phase - 1f;
+            case Waveform.Noise:
+                noise ^= noise << 13;
+                noise ^= noise >> 17;
+                noise ^= noise << 5;
+                return noise / (float)uint.MaxValue * 2f - 1f;
+            default:
+                return MathF.Sin(2f * MathF.PI * phase);
+        }
+    }
+
+    private static float Level(float t, float held, Envelope env)
+    {
+        float Held(float at)
+        {
+            if (at < env.Attack) return env.Attack <= 0f ? 1f : at / env.Attack;
+            float d = at - env.Attack;
+            if (d < env.Decay) return 1f - (1f - env.Sustain) * (d / env.Decay);
+            return env.Sustain;
+        }
+        if (t <= held) return Held(t);
+        if (env.Release <= 0f) return 0f;
+        return Held(held) * Math.Max(0f, 1f - (t - held) / env.Release);
+    }
+}
