@@ -212,10 +212,9 @@ public sealed class RectTransform : Transform
         var local = LocalPosition;
         if (Parent != placedParent)
         {
-            // Re-parented: a kept local position keeps the layout, a moved one (world position kept) is followed.
+            // Re-parented: the transform's local position stands, read against the new parent's rectangle.
             placedParent = Parent;
-            if (local == placedLocal) Place();
-            else FollowLocal(local);
+            FollowLocal(local);
             RelayoutChildren();
             return;
         }
