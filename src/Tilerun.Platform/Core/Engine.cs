@@ -20,6 +20,7 @@ public sealed class Engine
     {
         options ??= new EngineOptions();
         Log = new Logger(options.LogSinks.ToArray());
+        Preferences = Storage.PreferenceStore.InMemory(Log);
         Clock = options.Clock ?? new SystemClock();
         Random = options.Seed is int seed ? new RandomSource(seed) : new RandomSource();
         Device = options.Device ?? new DeviceInfo();
@@ -45,6 +46,9 @@ public sealed class Engine
     public Logger Log { get; }
 
     public IClock Clock { get; set; }
+
+    /// <summary>The player's saved values; in memory until the host sets a store on a file.</summary>
+    public Storage.PreferenceStore Preferences { get; set; }
 
     public RandomSource Random { get; }
 

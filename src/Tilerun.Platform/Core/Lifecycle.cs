@@ -13,7 +13,8 @@ public sealed class Lifecycle
     private readonly BehaviourList lateUpdates = new(b => ref b.lateUpdateSlot);
     private readonly BehaviourList fixedUpdates = new(b => ref b.fixedUpdateSlot);
     private readonly List<Behaviour> applicationListeners = new();
-    private readonly List<GameObject> scratch = new();
+    private readonly Stack<List<GameObject>> objectLists = new();
+    private readonly Stack<List<Component>> componentLists = new();
 
     internal Lifecycle(Engine engine) => this.engine = engine;
 
@@ -32,31 +33,32 @@ public sealed class Lifecycle
     internal void TreeCreated(GameObject root)
     {
         if (!root.activeInHierarchy) return;
-        scratch.Clear();
-        CollectActive(root, scratch);
-        var objects = scratch.ToArray();
+        var objects = RentObjects();
+        CollectActive(root, objects);
         foreach (var go in objects) ActivateHooks(go);
+        Return(objects);
     }
 
     internal void PropagateActive(GameObject root, bool active)
     {
-        scratch.Clear();
         if (active)
         {
             root.activeInHierarchy = root.activeSelf;
             if (!root.activeInHierarchy) return;
-            MarkActive(root, scratch);
-            var objects = scratch.ToArray();
+            var objects = RentObjects();
+            MarkActive(root, objects);
             foreach (var go in objects)
                 if (go.activeInHierarchy && !go.destroyed) ActivateHooks(go);
+            Return(objects);
         }
         else
         {
             if (!root.activeInHierarchy) return;
-            CollectActive(root, scratch);
-            var objects = scratch.ToArray();
+            var objects = RentObjects();
+            CollectActive(root, objects);
             foreach (var go in objects) go.activeInHierarchy = false;
             foreach (var go in objects) DeactivateHooks(go);
+            Return(objects);
         }
     }
 
@@ -118,15 +120,17 @@ public sealed class Lifecycle
     {
         if (root.destroyed) return;
         if (root.activeInHierarchy) PropagateActive(root, false);
-        scratch.Clear();
-        CollectAll(root, scratch);
-        var objects = scratch.ToArray();
+        var objects = RentObjects();
+        CollectAll(root, objects);
         foreach (var go in objects)
         {
-            foreach (var c in go.Components.ToArray()) DestroyComponentHooks(c);
+            var components = RentComponents(go);
+            foreach (var c in components) DestroyComponentHooks(c);
+            Return(components);
         }
         root.Transform.DetachFromParentForDestroy();
         foreach (var go in objects) go.destroyed = true;
+        Return(objects);
     }
 
     internal void DestroyComponent(Component c)
@@ -159,17 +163,20 @@ public sealed class Lifecycle
 
     private void ActivateHooks(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        var components = RentComponents(go);
+        foreach (var c in components)
         {
             if (c.destroyed || !go.activeInHierarchy) continue;
             c.OnHierarchyActiveChanged(true);
             if (c is Behaviour b) AwakeAndEnable(b);
         }
+        Return(components);
     }
 
     private void DeactivateHooks(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        var components = RentComponents(go);
+        foreach (var c in components)
         {
             if (c.destroyed) continue;
             if (c is Behaviour b)
@@ -179,6 +186,29 @@ public sealed class Lifecycle
             }
             c.OnHierarchyActiveChanged(false);
         }
+        Return(components);
+    }
+
+    // Hooks may activate or destroy other trees while a walk is under way, so each walk takes its own list.
+    private List<GameObject> RentObjects() => objectLists.Count > 0 ? objectLists.Pop() : new List<GameObject>();
+
+    private List<Component> RentComponents(GameObject go)
+    {
+        var list = componentLists.Count > 0 ? componentLists.Pop() : new List<Component>();
+        list.AddRange(go.Components);
+        return list;
+    }
+
+    private void Return(List<GameObject> list)
+    {
+        list.Clear();
+        objectLists.Push(list);
+    }
+
+    private void Return(List<Component> list)
+    {
+        list.Clear();
+        componentLists.Push(list);
     }
 
     private void AwakeAndEnable(Behaviour b)

@@ -12,9 +12,14 @@ public sealed class HeadlessHost
     {
         Engine = new Engine(options);
         FrameTime = frameTime;
+        Input = new ScriptedInput();
+        Engine.Input.Source = Input;
     }
 
     public Engine Engine { get; }
+
+    /// <summary>The scripted touches, pointer and keys fed to the engine each frame.</summary>
+    public ScriptedInput Input { get; }
 
     public float FrameTime { get; set; }
 

@@ -1,0 +1,6 @@
+namespace Tilerun.Game.Core;
+
+public static class Macros
+{
+    public const string version = "";
+}

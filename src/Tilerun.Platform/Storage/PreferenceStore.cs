@@ -1,0 +1,208 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Tilerun.Platform.Devices;
+using Tilerun.Platform.Diagnostics;
+
+namespace Tilerun.Platform.Storage;
+
+/// <summary>
+/// String values by key, kept in memory and written to one file (a JSON object of strings, UTF-8) by <see cref="Save"/>.
+/// A save writes a temporary file beside the store, flushes it to disk and renames it over the old file, so a
+/// crash at any moment leaves either the old or the new content. A file that cannot be read is moved aside
+/// under a time-stamped name, never deleted, and the store starts empty. Main thread only.
+/// </summary>
+public class PreferenceStore
+{
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private readonly Logger log;
+    private readonly IClock clock;
+
+    // The file that could not be read and has not been moved aside yet; a save must not write over it.
+    private bool unreadableFileInPlace;
+
+    public PreferenceStore(string filePath, Logger log, IClock clock)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(clock);
+        FilePath = Path.GetFullPath(filePath);
+        this.log = log;
+        this.clock = clock;
+        Load();
+    }
+
+    private PreferenceStore(Logger log)
+    {
+        this.log = log;
+        clock = new SystemClock();
+    }
+
+    /// <summary>A store with no file: <see cref="Save"/> keeps nothing and reports success.</summary>
+    public static PreferenceStore InMemory(Logger log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        return new PreferenceStore(log);
+    }
+
+    /// <summary>The file this store saves to; null for a store in memory.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Where a save writes before the rename; a leftover from a crash is simply written over.</summary>
+    public string? TemporaryPath => FilePath is null ? null : FilePath + ".tmp";
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.ContainsKey(key);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        values[key] = value;
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        values.Remove(key);
+    }
+
+    public void DeleteAll() => values.Clear();
+
+    /// <summary>
+    /// Writes every value to the file. On failure (disk full, read-only folder…) logs an error, keeps the values
+    /// in memory and returns false; call again later.
+    /// </summary>
+    public bool Save()
+    {
+        if (FilePath is null) return true;
+        if (unreadableFileInPlace)
+        {
+            if (MoveAside(out string? kept, out string? problem))
+            {
+                log.Warning($"Unreadable preferences file '{FilePath}' was kept as '{kept}' before saving.");
+            }
+            else
+            {
+                log.Error($"Preferences not saved: the unreadable file '{FilePath}' still cannot be moved aside ({problem}) and is not written over.");
+                return false;
+            }
+        }
+        string temporary = TemporaryPath!;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Serialize());
+                stream.Flush(flushToDisk: true);
+            }
+            OnTemporaryFileWritten(temporary);
+            File.Move(temporary, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Preferences not saved to '{FilePath}': {ex.Message} The values are kept in memory; Save() can be called again.");
+            TryDelete(temporary);
+            return false;
+        }
+    }
+
+    /// <summary>Runs between writing the temporary file and the rename; tests throw here to play a crash.</summary>
+    protected virtual void OnTemporaryFileWritten(string temporaryPath)
+    {
+    }
+
+    private byte[] Serialize()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = Json.JsonText.WriterOptions.Encoder }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) writer.WriteString(key, value);
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            string text = StrictUtf8.GetString(File.ReadAllBytes(FilePath!)).TrimStart('\uFEFF');
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The file does not hold a JSON object.");
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                if (member.Value.ValueKind != JsonValueKind.String) throw new JsonException($"The value of '{member.Name}' is not a string.");
+                values[member.Name] = member.Value.GetString()!;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or DecoderFallbackException)
+        {
+            values.Clear();
+            unreadableFileInPlace = true;
+            if (MoveAside(out string? kept, out string? problem))
+                log.Error($"Preferences file '{FilePath}' could not be read ({ex.Message}); it was kept as '{kept}' and the store starts empty.");
+            else
+                log.Error($"Preferences file '{FilePath}' could not be read ({ex.Message}) nor moved aside ({problem}); the store starts empty and will not write over it.");
+        }
+    }
+
+    /// <summary>Renames the unreadable file to a time-stamped name beside it, never over an existing file.</summary>
+    private bool MoveAside([NotNullWhen(true)] out string? kept, [NotNullWhen(false)] out string? problem)
+    {
+        string baseName = FilePath + ".corrupt-" + clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string reason = "every time-stamped name is taken";
+        for (int attempt = 0; attempt < 100; attempt++)
+        {
+            kept = attempt == 0 ? baseName : baseName + "-" + attempt.ToString(CultureInfo.InvariantCulture);
+            if (Path.Exists(kept)) continue;
+            try
+            {
+                File.Move(FilePath!, kept, overwrite: false);
+                unreadableFileInPlace = false;
+                problem = null;
+                return true;
+            }
+            catch (IOException) when (Path.Exists(kept))
+            {
+                // Taken between the check and the move: try the next name.
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                reason = ex.Message;
+                break;
+            }
+        }
+        kept = null;
+        problem = reason;
+        return false;
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not remove the temporary file '{path}': {ex.Message}");
+        }
+    }
+}

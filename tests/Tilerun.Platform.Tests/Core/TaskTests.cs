@@ -1,0 +1,184 @@
+using System.Collections;
+using Tilerun.Platform;
+using Tilerun.Platform.Hosting;
+using Tilerun.Platform.Tasks;
+
+namespace Tilerun.Platform.Tests.Core;
+
+public class TaskTests
+{
+    private readonly HeadlessHost host = new(new EngineOptions { Seed = 1 });
+    private readonly Runner runner;
+
+    public TaskTests() => runner = new GameObject("runner").AddComponent<Runner>();
+
+    private sealed class Runner : Behaviour;
+
+    private IEnumerator WaitThen(object? wait, Action done)
+    {
+        yield return wait;
+        done();
+    }
+
+    private int FramesUntil(Func<bool> condition) => host.RunUntil(condition, 600, "the task");
+
+    [Fact]
+    public void ScaledWaitResumesOnTheFirstFrameAtOrAfterItsTime()
+    {
+        double startedAt = 0, resumedAt = 0;
+        host.Step();
+        startedAt = host.Engine.Time.Time;
+        runner.StartCoroutine(WaitThen(Wait.Seconds(0.5f), () => resumedAt = host.Engine.Time.Time));
+        FramesUntil(() => resumedAt > 0);
+        Assert.True(resumedAt - startedAt >= 0.5 - 1e-6, $"resumed after {resumedAt - startedAt}");
+        Assert.True(resumedAt - startedAt < 0.5 + 1.0 / 60, "resumed a frame late");
+    }
+
+    [Fact]
+    public void TimeScaleZeroHoldsScaledWaitsButNotRealTimeWaits()
+    {
+        bool scaled = false, real = false;
+        runner.StartCoroutine(WaitThen(Wait.Seconds(0.5f), () => scaled = true));
+        runner.StartCoroutine(WaitThen(Wait.SecondsRealtime(0.5f), () => real = true));
+        host.Engine.Time.TimeScale = 0;
+        host.Step(60);
+        Assert.True(real);
+        Assert.False(scaled);
+        host.Engine.Time.TimeScale = 1;
+        host.Step(31);
+        Assert.True(scaled);
+    }
+
+    [Theory]
+    [InlineData("null", 1)]
+    [InlineData("frames3", 3)]
+    public void FrameWaitsCountFrames(string kind, int frames)
+    {
+        bool done = false;
+        object? wait = kind == "null" ? null : Wait.Frames(3);
+        runner.StartCoroutine(WaitThen(wait, () => done = true));
+        host.Step(frames - 1);
+        Assert.False(done);
+        host.Step();
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void WaitsForConditionNestedRoutineAndAnotherTask()
+    {
+        var order = new List<string>();
+        bool gate = false;
+        IEnumerator Inner()
+        {
+            yield return null;
+            order.Add("inner");
+        }
+        IEnumerator Outer(TaskHandle other)
+        {
+            yield return Inner();
+            order.Add("after inner");
+            yield return Wait.Until(() => gate);
+            order.Add("after gate");
+            yield return other;
+            order.Add("after other");
+        }
+        var other = runner.StartCoroutine(WaitThen(Wait.Seconds(1f), () => order.Add("other")));
+        runner.StartCoroutine(Outer(other));
+        host.Step(5);
+        Assert.Equal(new[] { "inner", "after inner" }, order);
+        gate = true;
+        host.Step();
+        Assert.Equal("after gate", order[^1]);
+        FramesUntil(() => order.Contains("after other"));
+        Assert.Equal(new[] { "inner", "after inner", "after gate", "other", "after other" }, order);
+    }
+
+    [Fact]
+    public void EndOfFrameWaitResumesInTheSameFrameAfterLateUpdate()
+    {
+        int resumedFrame = -1;
+        host.Step();
+        runner.StartCoroutine(WaitThen(Wait.EndOfFrame, () => resumedFrame = host.Engine.Time.FrameCount));
+        host.Step();
+        Assert.Equal(2, resumedFrame);
+    }
+
+    [Fact]
+    public void TasksStopWhenTheirObjectIsDeactivatedOrDestroyed()
+    {
+        int ticks = 0;
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+        var handle = runner.StartCoroutine(Forever());
+        host.Step(3);
+        runner.GameObject.SetActive(false);
+        int atStop = ticks;
+        Assert.False(handle.IsRunning);
+        runner.GameObject.SetActive(true);
+        host.Step(3);
+        Assert.Equal(atStop, ticks);
+
+        runner.StartCoroutine(Forever());
+        EngineObject.DestroyImmediate(runner.GameObject);
+        atStop = ticks;
+        host.Step(3);
+        Assert.Equal(atStop, ticks);
+    }
+
+    [Fact]
+    public void StaleHandleCannotStopATaskThatReusedItsRecord()
+    {
+        var first = runner.StartCoroutine(WaitThen(null, () => { }));
+        host.Step(2);
+        Assert.False(first.IsRunning);
+        bool secondDone = false;
+        var second = runner.StartCoroutine(WaitThen(Wait.Seconds(0.1f), () => secondDone = true));
+        runner.StopCoroutine(first);
+        Assert.True(second.IsRunning);
+        host.Step(10);
+        Assert.True(secondDone);
+    }
+
+    [Fact]
+    public void StartingOnAnInactiveObjectIsRefusedWithAnError()
+    {
+        var sink = new Diagnostics.CapturingLogSink();
+        host.Engine.Log.AddSink(sink);
+        runner.GameObject.SetActive(false);
+        var handle = runner.StartCoroutine(WaitThen(null, () => { }));
+        Assert.False(handle.IsRunning);
+        Assert.Single(sink.Errors);
+    }
+
+    [Fact]
+    public void DelayedCallsRunOnceCancelAndRepeat()
+    {
+        int calls = 0, repeats = 0, cancelled = 0;
+        void Tick() => calls++;
+        void Repeat() => repeats++;
+        void Never() => cancelled++;
+        runner.Invoke(Tick, 0.5f);
+        runner.Invoke(Never, 0.2f);
+        runner.InvokeRepeating(Repeat, 0.1f, 0.1f);
+        Assert.True(runner.IsInvoking(Tick));
+        runner.CancelInvoke(Never); // a fresh delegate of the same method cancels it
+        Assert.False(runner.IsInvoking(Never));
+        host.Step(29);
+        Assert.Equal(0, calls);
+        host.Step(2);
+        Assert.Equal(1, calls);
+        Assert.False(runner.IsInvoking(Tick));
+        Assert.InRange(repeats, 4, 6);
+        runner.CancelInvoke();
+        int before = repeats;
+        host.Step(30);
+        Assert.Equal(before, repeats);
+        Assert.Equal(0, cancelled);
+    }
+}

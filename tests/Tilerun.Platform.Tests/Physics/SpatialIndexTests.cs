@@ -1,0 +1,141 @@
+using System.Numerics;
+using Tilerun.Platform.Physics;
+using static Tilerun.Platform.Tests.Physics.PhysicsFixture;
+
+namespace Tilerun.Platform.Tests.Physics;
+
+public class SpatialIndexTests
+{
+    public static TheoryData<Vector3, Vector3, float> RaysAtStraddlingBox => new()
+    {
+        // The box spans x -2.75..-1.25 and z -2.75..-1.25, across cell borders on both axes.
+        { new Vector3(-10, 0.5f, -2), Vector3.UnitX, 7.25f },
+        { new Vector3(10, 0.5f, -2), -Vector3.UnitX, 11.25f },
+        { new Vector3(-2, 0.5f, -10), Vector3.UnitZ, 7.25f },
+        { new Vector3(-2, 0.5f, 10), -Vector3.UnitZ, 11.25f },
+        { new Vector3(-1.3f, 0.5f, 10), -Vector3.UnitZ, 11.25f },
+        { new Vector3(-2, 10, -2), -Vector3.UnitY, 9f },
+        { new Vector3(-10, 0.5f, -10), Vector3.Normalize(new Vector3(1, 0, 1)), MathF.Sqrt(2) * 7.25f },
+    };
+
+    [Theory]
+    [MemberData(nameof(RaysAtStraddlingBox))]
+    public void Box_across_cell_borders_at_negative_coordinates_is_hit_from_every_side(Vector3 origin, Vector3 direction, float distance)
+    {
+        var host = NewHost();
+        Box("box", new Vector3(-2, 0.5f, -2), new Vector3(1.5f, 1, 1.5f));
+
+        Assert.True(host.Engine.Physics.Raycast(origin, direction, out var hit, 300f));
+        Assert.Equal(distance, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void Moved_collider_is_found_at_its_new_place_only()
+    {
+        var host = NewHost();
+        var world = host.Engine.Physics;
+        var segment = new GameObject("segment");
+        Box("wall", new Vector3(0.5f, 0.5f, 0), Vector3.One, parent: segment.Transform);
+
+        segment.Transform.Position = new Vector3(-41, 0, 17);
+
+        Assert.False(world.Raycast(new Vector3(-5, 0.5f, 0), Vector3.UnitX, out _, 300f));
+        Assert.True(world.Raycast(new Vector3(-50, 0.5f, 17), Vector3.UnitX, out var hit, 300f));
+        Assert.Equal(9f, hit.Distance, 4);
+        Assert.Equal(1, world.OverlapBox(new Vector3(-40.5f, 0.5f, 17), new Vector3(0.1f), new List<Collider>()));
+    }
+
+    [Fact]
+    public void Resized_box_is_queried_with_its_new_size()
+    {
+        var host = NewHost();
+        var box = Box("wall", new Vector3(5, 0.5f, 0), Vector3.One);
+
+        box.Size = new Vector3(4, 1, 1);
+
+        Assert.True(host.Engine.Physics.Raycast(new Vector3(0, 0.5f, 0), Vector3.UnitX, out var hit, 300f));
+        Assert.Equal(3f, hit.Distance, 4);
+    }
+
+    [Fact]
+    public void Ground_far_larger_than_a_cell_is_hit_anywhere()
+    {
+        var host = NewHost();
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(2000, 1, 2000));
+
+        Assert.True(host.Engine.Physics.Raycast(new Vector3(700, 5, -650), -Vector3.UnitY, out var hit, 300f));
+        Assert.Equal(5f, hit.Distance, 4);
+        AssertNear(Vector3.UnitY, hit.Normal);
+    }
+
+    [Fact]
+    public void Only_enabled_colliders_of_active_objects_take_part()
+    {
+        var host = NewHost();
+        var world = host.Engine.Physics;
+        var box = Box("wall", new Vector3(3.5f, 0.5f, 0), Vector3.One);
+        bool Hit() => world.Raycast(new Vector3(0, 0.5f, 0), Vector3.UnitX, out _, 300f);
+
+        box.GameObject.SetActive(false);
+        Assert.False(Hit());
+        box.GameObject.SetActive(true);
+        Assert.True(Hit());
+        box.Enabled = false;
+        Assert.False(Hit());
+        box.Enabled = true;
+        Assert.True(Hit());
+        EngineObject.DestroyImmediate(box.GameObject);
+        Assert.False(Hit());
+        Assert.Equal(0, world.ColliderCount);
+    }
+
+    [Fact]
+    public void Copied_collider_keeps_its_shape_and_joins_at_the_copy_place()
+    {
+        var host = NewHost();
+        var template = Box("block", Vector3.Zero, new Vector3(2, 1, 1), trigger: true);
+        template.Center = new Vector3(0, 0.5f, 0);
+        template.GameObject.SetActive(false);
+
+        var copy = EngineObject.Instantiate(template);
+        copy.Transform.Position = new Vector3(10, 0, 0);
+        copy.GameObject.SetActive(true);
+
+        Assert.True(copy.IsTrigger);
+        Assert.True(host.Engine.Physics.Raycast(new Vector3(0, 0.5f, 0), Vector3.UnitX, out var hit, 300f));
+        Assert.Same(copy, hit.Collider);
+        Assert.Equal(9f, hit.Distance, 4);
+    }
+
+    [Fact]
+    public void OverlapBox_fills_the_buffer_it_is_given_and_filters_by_layer()
+    {
+        var host = NewHost();
+        for (int i = 0; i < 5; i++) Box("b" + i, new Vector3(i, 0, 0), Vector3.One, layer: i % 2);
+
+        var two = new Collider[2];
+        Assert.Equal(2, host.Engine.Physics.OverlapBox(new Vector3(2, 0, 0), new Vector3(3, 1, 1), two));
+        var odd = new List<Collider>();
+        host.Engine.Physics.OverlapBox(new Vector3(2, 0, 0), new Vector3(3, 1, 1), odd, LayerMask.Of(1));
+        Assert.Equal(new[] { "b1", "b3" }, odd.Select(c => c.Name).Order());
+    }
+
+    [Fact]
+    public void Layer_names_map_both_ways_and_refuse_a_second_layer_of_the_same_name()
+    {
+        var host = NewHost();
+        Assert.Equal(0, Layers.NameToLayer("Default"));
+        Assert.Equal(-1, Layers.NameToLayer("Wall"));
+
+        Layers.SetName(8, "Wall");
+        Layers.SetName(9, "Block");
+
+        Assert.Equal(8, Layers.NameToLayer("Wall"));
+        Assert.Equal("Block", Layers.LayerToName(9));
+        Assert.Equal(LayerMask.Of(8, 9), LayerMask.GetMask("Wall", "Block", "Missing"));
+        Assert.Throws<ArgumentException>(() => Layers.SetName(10, "Wall"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.Of(32));
+        Assert.Equal(-1, new LayerNameTable().NameToLayer("Wall")); // names belong to one engine
+        GC.KeepAlive(host);
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Tilerun.Platform.Hosting;
+using Tilerun.Platform.Tweening;
+
+namespace Tilerun.Platform.Tests.Tweening;
+
+public class TweenLifetimeTests
+{
+    [Fact]
+    public void KillWithoutCompletingCallsNothingAndKillCompletingCallsOnceAtTheEnd()
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        float a = 0f, b = 0f;
+        int aDone = 0, bDone = 0;
+        var ta = Tween.To(() => a, v => a = v, 1f, 1f).OnComplete(() => aDone++);
+        var tb = Tween.To(() => b, v => b = v, 1f, 1f).OnComplete(() => bDone++);
+        host.Step(10);
+        ta.Kill();
+        tb.Kill(complete: true);
+        tb.Kill(complete: true);
+        host.Step(60);
+        Assert.Equal((0, 1), (aDone, bDone));
+        Assert.Equal(10f / 60f, a, 4);
+        Assert.Equal(1f, b);
+        Assert.False(ta.IsActive);
+        Assert.False(tb.IsActive);
+    }
+
+    [Fact]
+    public void KillCompletingAnEndlessTweenFinishesItsPassAndCompletesOnce()
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        float value = 0f;
+        int done = 0;
+        var t = Tween.To(() => value, v => value = v, 1f, 1f).SetLoops(-1).OnComplete(() => done++);
+        host.Step(20);
+        t.Kill(complete: true);
+        host.Step(5);
+        Assert.Equal(1, done);
+        Assert.Equal(1f, value, 4);
+    }
+
+    [Fact]
+    public void DestroyingTheTargetKillsItsTweensSilently()
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        var go = new GameObject("coin");
+        float colour = 0f;
+        int done = 0;
+        var move = go.Transform.LocalMoveTo(new Vector3(5, 0, 0), 1f).OnComplete(() => done++);
+        var fade = Tween.To(() => colour, v => colour = v, 1f, 1f).SetTarget(go.Transform).OnComplete(() => done++);
+        host.Step(10);
+        EngineObject.Destroy(go);
+        host.Step(60);
+        Assert.False(move.IsActive);
+        Assert.False(fade.IsActive);
+        Assert.Equal(0, done);
+        // The destroy lands at the end of the next frame, which still advances the fade once.
+        Assert.Equal(11f / 60f, colour, 4);
+        Assert.Equal(0, host.Engine.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void KillAllOfATargetLeavesOtherTweens()
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        var coin = new GameObject("coin").Transform;
+        var other = new GameObject("other").Transform;
+        coin.LocalRotateTo(new Vector3(0, 180, 0), 0.3f).SetLoops(-1);
+        coin.ScaleTo(2f, 1f);
+        var keep = other.ScaleTo(2f, 1f);
+        host.Step();
+        Assert.Equal(2, Tween.KillAll(coin));
+        Assert.False(Tween.IsTweening(coin));
+        Assert.True(keep.IsPlaying);
+        host.Step(59);
+        Assert.Equal(new Vector3(2f), other.LocalScale);
+    }
+
+    [Fact]
+    public void StaleHandleCannotStopTheTweenThatReusesItsRecord()
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        float first = 0f, second = 0f;
+        var stale = Tween.To(() => first, v => first = v, 1f, 1f);
+        stale.Kill();
+        host.Step();
+        Assert.Equal(1, host.Engine.Tweens.SpareCount);
+        var fresh = Tween.To(() => second, v => second = v, 1f, 1f);
+        Assert.Equal(0, host.Engine.Tweens.SpareCount);
+        stale.Kill(complete: true);
+        stale.Pause();
+        stale.SetDelay(5f).OnComplete(() => second = -1f);
+        host.Step(60);
+        Assert.True(fresh != stale);
+        Assert.Equal(1f, second);
+        Assert.Equal(0f, first);
+    }
+
+    [Fact]
+    public void NewTweenOfTheSamePropertyReplacesTheRunningOne()
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        var t = new GameObject("tile").Transform;
+        int firstDone = 0;
+        var first = t.LocalMoveYTo(10f, 1f).OnComplete(() => firstDone++);
+        var sideways = t.LocalMoveXTo(4f, 1f);
+        host.Step(30);
+        var second = t.LocalMoveYTo(-1f, 0.5f);
+        host.Step();
+        Assert.False(first.IsActive);
+        Assert.True(sideways.IsActive);
+        Assert.True(second.IsActive);
+        host.Step(30);
+        Assert.Equal(0, firstDone);
+        Assert.Equal(new Vector3(4f, -1f, 0f), t.LocalPosition);
+    }
+
+    [Fact]
+    public void KeptTweenCanBeRestartedAfterItEnds()
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        float value = 0f;
+        int done = 0;
+        var t = Tween.To(() => value, v => value = v, 1f, 0.5f).SetAutoKill(false).OnComplete(() => done++);
+        host.Step(40);
+        Assert.True(t.IsActive);
+        Assert.True(t.IsComplete);
+        Assert.False(t.IsPlaying);
+        Assert.Equal(0, host.Engine.Tweens.ActiveCount);
+        t.Restart();
+        Assert.Equal(0f, value);
+        host.Step(15);
+        Assert.Equal(0.5f, value, 4);
+        host.Step(15);
+        Assert.Equal(2, done);
+        t.Kill();
+        Assert.False(t.IsActive);
+    }
+
+    [Fact]
+    public void PausedTweenHoldsItsValueUntilPlayed()
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        float value = 0f;
+        var t = Tween.To(() => value, v => value = v, 1f, 1f);
+        host.Step(30);
+        t.Pause();
+        host.Step(30);
+        Assert.Equal(0.5f, value, 4);
+        Assert.False(t.IsPlaying);
+        t.Play();
+        host.Step(30);
+        Assert.Equal(1f, value, 4);
+    }
+
+    [Fact]
+    public void RunningTweensAreReturnedToThePoolWhenTheyEnd()
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        float value = 0f;
+        for (int i = 0; i < 5; i++) Tween.To(() => value, v => value = v, 1f, 0.1f);
+        host.Step(10);
+        Assert.Equal(0, host.Engine.Tweens.ActiveCount);
+        Assert.Equal(5, host.Engine.Tweens.SpareCount);
+    }
+}
