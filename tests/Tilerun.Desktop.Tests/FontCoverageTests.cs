@@ -2,7 +2,7 @@ namespace Tilerun.Desktop.Tests;
 
 public class FontCoverageTests
 {
-    private static string Fonts => Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+    private static string Fonts => Path.Combine(AppContext.BaseDirectory, "data", "fonts");
 
     [Fact]
     public void The_font_lists_every_character_of_the_listed_texts_and_ascii()
