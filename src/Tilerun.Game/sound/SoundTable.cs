@@ -1,3 +1,4 @@
+using Tilerun.Game.Core;
 using Tilerun.Platform;
 using Tilerun.Platform.Content;
 using YamlDotNet.Core;
@@ -34,15 +35,7 @@ public static class SoundTable
     /// </summary>
     public static List<SoundInfo> LoadFromContent(Engine engine, string path)
     {
-        ContentServices services;
-        try
-        {
-            services = ContentServices.For(engine);
-        }
-        catch (InvalidOperationException)
-        {
-            return new();
-        }
+        if (!GameContent.TryFor(engine, out var services)) return new();
         try
         {
             return Load(services.Folders, path);
