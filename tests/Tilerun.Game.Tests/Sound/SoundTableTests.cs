@@ -3,6 +3,7 @@ using Tilerun.Game.Tests.Support;
 using Tilerun.Platform;
 using Tilerun.Platform.Audio;
 using Tilerun.Platform.Content;
+using Tilerun.Platform.Content.ObjectTree;
 
 namespace Tilerun.Game.Tests.Sound;
 
@@ -78,15 +79,27 @@ public sealed class SoundTableTests : GameTest
     }
 
     [Fact]
-    public void Scene_files_can_name_a_sound_file_as_a_clip()
+    public void A_scene_file_may_set_the_table_itself_with_sound_files_as_clips()
     {
-        ContentServices.Configure(Engine, Content, typeof(SoundManager).Assembly);
-        SoundClipFile.Register();
+        var services = ContentServices.Configure(Engine, Content, typeof(SoundManager).Assembly);
+        const string scene = """
+            - name: SoundManager
+              components:
+              - type: SoundManager
+                fields:
+                  soundInfos:
+                  - { id: UIBtn, type: SoundEffect, clip: { asset: "sounds/click" } }
+            """;
 
-        var clip = Resources.Load<AudioClip>("sounds/click");
+        var root = services.Build(ObjectTreeReader.Parse(scene, "Game.yaml", services.Types))[0];
+        var manager = root.GetComponent<SoundManager>()!;
+        Host.Step();
+        manager.Play(SoundId.UIBtn);
 
-        Assert.NotNull(clip);
-        Assert.Equal("sounds/click", clip.Name);
+        var info = Assert.Single(manager.SoundInfos);
+        Assert.Equal("sounds/click", info.clip!.Name);
+        Assert.True(manager.effectAudios[0].IsPlaying);
+        Assert.Null(manager.musicAudio!.Clip);
     }
 
     [Theory]
