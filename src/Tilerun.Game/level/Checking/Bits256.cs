@@ -21,6 +21,8 @@ public readonly record struct Bits256(ulong A, ulong B, ulong C, ulong D)
 
     public Bits256 Or(Bits256 other) => new(A | other.A, B | other.B, C | other.C, D | other.D);
 
+    public Bits256 AndNot(Bits256 other) => new(A & ~other.A, B & ~other.B, C & ~other.C, D & ~other.D);
+
     public int Count => System.Numerics.BitOperations.PopCount(A) + System.Numerics.BitOperations.PopCount(B)
         + System.Numerics.BitOperations.PopCount(C) + System.Numerics.BitOperations.PopCount(D);
 
