@@ -1,5 +1,6 @@
 using System.Collections;
 using Tilerun.Game.Core;
+using Tilerun.Game.Run;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
 using Tilerun.Platform.UI;
@@ -35,12 +36,10 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     [NonSerialized] public BaseLayer? showLayer;
     [NonSerialized] public List<BaseDlg> showDlgs = new();
 
-    /// <summary>The avatar controller the screens drive; none until the game scene provides one.</summary>
-    public IRunControl? Run { get; set; }
-
     protected override void Awake()
     {
         base.Awake();
+        RunScreens.Current = new UiRunScreens(this);
         layerRoot ??= Transform.Find(LayerRootName) as RectTransform;
         dlgRoot ??= Transform.Find(DlgRootName) as RectTransform;
         var canvas = GameObject.GetComponent<Canvas>();
@@ -221,7 +220,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
 
     protected override void Update()
     {
-        if (moveTipsBool && Run is { GameStart: true, StopBool: false })
+        if (moveTipsBool && PlayerControl.instance is { gameStart: true, stopBool: false })
         {
             moveTipsTime++;
             if (moveTipsTime >= MoveTipsFrames) ShowMoveTips();
