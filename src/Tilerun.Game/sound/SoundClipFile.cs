@@ -1,0 +1,101 @@
+using Tilerun.Platform.Audio;
+using Tilerun.Platform.Content;
+using YamlDotNet.Core;
+using YamlDotNet.Serialization;
+using YamlDotNet.Serialization.NamingConventions;
+
+namespace Tilerun.Game.Sound;
+
+/// <summary>
+/// A synthesised sound file ("*.sound.yaml"): one or more recipe layers mixed into one clip, so a sound
+/// can combine waveforms (a noise burst under a tone, a bass under a melody).
+/// </summary>
+public sealed class SoundClipFile
+{
+    public const string Extension = ".sound.yaml";
+
+    private static readonly IDeserializer Reader = new DeserializerBuilder()
+        .WithNamingConvention(CamelCaseNamingConvention.Instance)
+        .Build();
+
+    public List<SynthRecipe> Layers { get; set; } = new();
+
+    /// <summary>Lets resources and scene files load these files as audio clips (<c>{ asset: "sounds/win" }</c>).</summary>
+    public static void Register() =>
+        ResourceLoaders.Register(new ResourceLoader(Extension, typeof(AudioClip), r => Read(r.FullPath).ToClip(r.ResourcePath)));
+
+    /// <exception cref="ContentException">The file is missing or is no sound file; the message names file and line.</exception>
+    public static SoundClipFile Read(string path)
+    {
+        if (!File.Exists(path)) throw new ContentException(path, 0, null, "the sound file does not exist");
+        return Parse(File.ReadAllText(path), path);
+    }
+
+    public static SoundClipFile Parse(string text, string fileName)
+    {
+        SoundClipFile? file;
+        try
+        {
+            file = Reader.Deserialize<SoundClipFile?>(text);
+        }
+        catch (YamlException ex)
+        {
+            throw new ContentException(fileName, (int)ex.Start.Line, null, (ex.InnerException ?? ex).Message);
+        }
+        if (file is null || file.Layers.Count == 0 || file.Layers.Exists(l => l.Notes.Count == 0))
+            throw new ContentException(fileName, 1, "layers", "a sound needs at least one layer, and every layer at least one note");
+        foreach (var note in file.Layers.SelectMany(l => l.Notes))
+        {
+            try
+            {
+                SynthRecipe.ParsePitch(note.Pitch);
+            }
+            catch (FormatException ex)
+            {
+                throw new ContentException(fileName, 1, "pitch", ex.Message);
+            }
+        }
+        return file;
+    }
+
+    /// <summary>The mixed clip, every pitch moved by <paramref name="semitones"/>.</summary>
+    public AudioClip ToClip(string name, float semitones = 0f)
+    {
+        var layers = semitones == 0f ? Layers : Layers.ConvertAll(l => Transposed(l, semitones));
+        // One layer renders lazily, when the clip is first sounded; a mix is rendered now.
+        if (layers.Count == 1) return AudioClip.FromRecipe(name, layers[0]);
+        int rate = AudioClip.DefaultSampleRate;
+        var rendered = layers.ConvertAll(l => l.Render(rate));
+        var mix = new short[rendered.Max(r => r.Length)];
+        for (int i = 0; i < mix.Length; i++)
+        {
+            int sum = 0;
+            foreach (var r in rendered)
+                if (i < r.Length) sum += r[i];
+            mix[i] = (short)Math.Clamp(sum, short.MinValue, short.MaxValue);
+        }
+        return AudioClip.FromSamples(name, mix, 1, rate);
+    }
+
+    private static SynthRecipe Transposed(SynthRecipe recipe, float semitones)
+    {
+        float factor = MathF.Pow(2f, semitones / 12f);
+        return new SynthRecipe
+        {
+            Waveform = recipe.Waveform,
+            Envelope = recipe.Envelope,
+            SlideSemitones = recipe.SlideSemitones,
+            VibratoDepth = recipe.VibratoDepth,
+            VibratoRate = recipe.VibratoRate,
+            Volume = recipe.Volume,
+            NoiseSeed = recipe.NoiseSeed,
+            Notes = recipe.Notes.ConvertAll(n => new SynthNote
+            {
+                Pitch = (SynthRecipe.ParsePitch(n.Pitch) * factor).ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+                Start = n.Start,
+                Duration = n.Duration,
+                Volume = n.Volume,
+            }),
+        };
+    }
+}

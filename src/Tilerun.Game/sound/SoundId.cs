@@ -1,0 +1,61 @@
+namespace Tilerun.Game.Sound;
+
+/// <summary>The sounds callers ask for. The combo steps are consecutive: step n (1 to 17) is 23 + n.</summary>
+public enum SoundId
+{
+    SoundMain = 0,
+    UIBtn = 1,
+    Enemy_dead = 2,
+    MoveDown1 = 3,
+    MoveDown2 = 4,
+    MoveLeft = 5,
+    MoveRight = 6,
+    MoveUp1 = 7,
+    MoveUp2 = 8,
+    Player_ATK1 = 9,
+    Player_ATK2 = 10,
+    Player_atked = 11,
+    Player_dead = 12,
+    DOUBLE_KILL = 13,
+    MEGA_KILL = 14,
+    TRIPLE_KILL = 15,
+    win = 16,
+    lose = 17,
+    choose_pop_appear = 18,
+    choose_pop_element_select = 19,
+    unlock_skin = 20,
+    level_fade_in = 21,
+    level_fade_out = 22,
+    money_fall_2 = 23,
+    combo1 = 24,
+    combo2 = 25,
+    combo3 = 26,
+    combo4 = 27,
+    combo5 = 28,
+    combo6 = 29,
+    combo7 = 30,
+    combo8 = 31,
+    combo9 = 32,
+    combo10 = 33,
+    combo11 = 34,
+    combo12 = 35,
+    combo13 = 36,
+    combo14 = 37,
+    combo15 = 38,
+    combo16 = 39,
+    combo17 = 40,
+    claps = 41,
+    good = 42,
+    great = 43,
+    yeah = 44,
+    yahoo = 45,
+    LevelComplete = 46,
+    Merge = 47,
+}
+
+/// <summary>Music loops on the one music player; effects share the effect players.</summary>
+public enum SoundType
+{
+    SoundMusic = 0,
+    SoundEffect = 1,
+}

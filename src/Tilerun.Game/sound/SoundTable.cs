@@ -1,0 +1,88 @@
+using Tilerun.Platform;
+using Tilerun.Platform.Content;
+using YamlDotNet.Core;
+using YamlDotNet.Serialization;
+using YamlDotNet.Serialization.NamingConventions;
+
+namespace Tilerun.Game.Sound;
+
+/// <summary>
+/// The sound table file: which sound file each identifier plays and as what kind, optionally moved in
+/// pitch so that a series of sounds (the combo steps) can share one recipe.
+/// </summary>
+public static class SoundTable
+{
+    public const string DefaultPath = "sounds/table.yaml";
+
+    private static readonly IDeserializer Reader = new DeserializerBuilder()
+        .WithNamingConvention(CamelCaseNamingConvention.Instance)
+        .Build();
+
+    /// <summary>One row of the file.</summary>
+    public sealed class Row
+    {
+        public SoundId Id { get; set; }
+        public SoundType Type { get; set; } = SoundType.SoundEffect;
+        /// <summary>Resource path of the sound file, without its ending.</summary>
+        public string Clip { get; set; } = string.Empty;
+        public float Transpose { get; set; }
+    }
+
+    /// <summary>
+    /// Reads the table of an engine's content. A table that cannot be read is logged and gives no sounds:
+    /// the game goes on silent rather than not at all.
+    /// </summary>
+    public static List<SoundInfo> LoadFromContent(Engine engine, string path)
+    {
+        ContentServices services;
+        try
+        {
+            services = ContentServices.For(engine);
+        }
+        catch (InvalidOperationException)
+        {
+            return new();
+        }
+        try
+        {
+            return Load(services.Folders, path);
+        }
+        catch (ContentException ex)
+        {
+            engine.Log.Error($"The sound table cannot be read, the game plays no sounds: {ex.Message}");
+            return new();
+        }
+    }
+
+    /// <exception cref="ContentException">The table or a sound file it names cannot be read.</exception>
+    public static List<SoundInfo> Load(DataFolders folders, string path)
+    {
+        string full = folders.ResolveContent(path, out string error)
+            ?? throw new ContentException($"Sound table '{path}': {error}.");
+        if (!File.Exists(full)) throw new ContentException(full, 0, null, "the sound table does not exist");
+        List<Row>? rows;
+        try
+        {
+            rows = Reader.Deserialize<List<Row>?>(File.ReadAllText(full));
+        }
+        catch (YamlException ex)
+        {
+            throw new ContentException(full, (int)ex.Start.Line, null, (ex.InnerException ?? ex).Message);
+        }
+        var files = new Dictionary<string, SoundClipFile>(StringComparer.Ordinal);
+        var infos = new List<SoundInfo>();
+        foreach (var row in rows ?? new())
+        {
+            string clipPath = row.Clip.Replace('\\', '/');
+            if (!files.TryGetValue(clipPath, out var file))
+            {
+                string clipFile = folders.ResolveContent(clipPath + SoundClipFile.Extension, out error)
+                    ?? throw new ContentException($"Sound table '{path}', sound {row.Id}: {error}.");
+                files[clipPath] = file = SoundClipFile.Read(clipFile);
+            }
+            string name = row.Transpose == 0f ? clipPath : $"{clipPath}{row.Transpose:+0.##;-0.##}";
+            infos.Add(new SoundInfo { id = row.Id, type = row.Type, clip = file.ToClip(name, row.Transpose) });
+        }
+        return infos;
+    }
+}
