@@ -169,6 +169,22 @@ public sealed class SdkFacadeTests : GameTest
     }
 
     [Fact]
+    public void A_scene_receiver_made_after_a_stand_in_takes_its_place_and_its_pending_callback()
+    {
+        var results = new List<bool>();
+        SDKControl.ShowAd("{}", results.Add);
+        var standIn = TrevikSdkCallback.instance;
+
+        var scene = new GameObject(TrevikSdkCallback.ObjectName).AddComponent<TrevikSdkCallback>();
+        Host.Step();
+        SceneMessages.Deliver(Engine, TrevikSdkCallback.ObjectName, TrevikSdkCallback.EntryPoint, "{\"action\":\"ad_over\",\"jsonData\":{}}");
+
+        Assert.False(standIn.IsAlive());
+        Assert.Same(scene, TrevikSdkCallback.instance);
+        Assert.Equal([true], results);
+    }
+
+    [Fact]
     public void Instance_is_made_once_on_one_surviving_object()
     {
         var first = SDKControl.Instance;

@@ -220,7 +220,11 @@ public sealed class DesktopBusinessSdk : IJavaBridge
     private void Reply(string action, JsonObject data)
     {
         var text = new JsonObject { ["action"] = action, ["jsonData"] = data }.ToJsonString(JsonText.WriteOptions);
-        Later(ReplyFrames, () => SceneMessages.Deliver(engine, TrevikSdkCallback.ObjectName, TrevikSdkCallback.EntryPoint, text));
+        Later(ReplyFrames, () =>
+        {
+            TrevikSdkCallback.Ensure();
+            SceneMessages.Deliver(engine, TrevikSdkCallback.ObjectName, TrevikSdkCallback.EntryPoint, text);
+        });
     }
 
     private void Later(int frames, Action action) => engine.Post(frames <= 1 ? action : () => Later(frames - 1, action));
