@@ -12,7 +12,7 @@ namespace Tilerun.Game.Sdk;
 /// </summary>
 public sealed class TrevikSdkCallback : MonoSingleton<TrevikSdkCallback>, IMessageReceiver
 {
-    /// <summary>The object name the SDK addresses its messages to.</summary>
+    /// <summary>The name of the object made when no scene brings a receiver.</summary>
     public const string ObjectName = "TrevikSdkCallback";
 
     /// <summary>The entry point's name.</summary>
@@ -38,6 +38,9 @@ public sealed class TrevikSdkCallback : MonoSingleton<TrevikSdkCallback>, IMessa
         made.onDemand = true;
         return made;
     }
+
+    /// <summary>The object name the SDK addresses its messages to: that of the receiver's object, wherever it lives.</summary>
+    public static string Address => Ensure().GameObject.Name;
 
     protected override void Awake()
     {

@@ -19,7 +19,8 @@ public sealed class DesktopBusinessSdkTests : GameTest
     private DesktopBusinessSdk Install()
     {
         SdkSetup.Install(Engine, SdkSetup.Desktop);
-        new GameObject(TrevikSdkCallback.ObjectName).AddComponent<TrevikSdkCallback>();
+        // The game scene keeps its receiver among other managers.
+        new GameObject("Managers").AddComponent<TrevikSdkCallback>();
         return (DesktopBusinessSdk)JavaBridge.Of(Engine)!;
     }
 

@@ -220,11 +220,7 @@ public sealed class DesktopBusinessSdk : IJavaBridge
     private void Reply(string action, JsonObject data)
     {
         var text = new JsonObject { ["action"] = action, ["jsonData"] = data }.ToJsonString(JsonText.WriteOptions);
-        Later(ReplyFrames, () =>
-        {
-            TrevikSdkCallback.Ensure();
-            SceneMessages.Deliver(engine, TrevikSdkCallback.ObjectName, TrevikSdkCallback.EntryPoint, text);
-        });
+        Later(ReplyFrames, () => SceneMessages.Deliver(engine, TrevikSdkCallback.Address, TrevikSdkCallback.EntryPoint, text));
     }
 
     private void Later(int frames, Action action) => engine.Post(frames <= 1 ? action : () => Later(frames - 1, action));
