@@ -12,7 +12,7 @@ public sealed class DemoAvatar : Behaviour
     private Vector2 travelled;
     private bool used;
     private Vector3 cameraOffset;
-    private string shown = "";
+    private (string Touch, int Swipes)? shown;
 
     public int Swipes { get; private set; }
 
@@ -57,11 +57,9 @@ public sealed class DemoAvatar : Behaviour
 
     private void ShowStatus()
     {
-        if (Status is null) return;
-        string text = string.Create(CultureInfo.InvariantCulture,
+        if (Status is null || shown == (LastTouch, Swipes)) return;
+        shown = (LastTouch, Swipes);
+        Status.Content = string.Create(CultureInfo.InvariantCulture,
             $"touch: {LastTouch}   swipes: {Swipes}   请选择一个提现金额 · 领取红包币 · 0123456789 · a line long enough to be cut by its mask");
-        if (text == shown) return;
-        shown = text;
-        Status.Content = text;
     }
 }
