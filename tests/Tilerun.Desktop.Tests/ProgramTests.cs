@@ -12,10 +12,19 @@ public class ProgramTests
     }
 
     [Fact]
-    public void Headless_run_steps_the_frames_and_exits_cleanly()
+    public void Headless_run_steps_the_frames_and_saves_the_preferences_in_the_data_folder()
     {
-        var (code, _, err) = ProgramRunner.Run("--headless", "--frames", "30", "--data-dir", Path.GetTempPath());
-        Assert.True(code == 0, err);
+        string dir = Path.Combine(Path.GetTempPath(), $"tilerun-{Guid.NewGuid():N}");
+        try
+        {
+            var (code, output, err) = ProgramRunner.Run("--headless", "--frames", "30", "--data-dir", dir);
+            Assert.True(code == 0, err + output);
+            Assert.True(File.Exists(Path.Combine(dir, "preferences.json")), output);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [DisplayFact]
@@ -24,7 +33,7 @@ public class ProgramTests
         string shot = Path.Combine(Path.GetTempPath(), $"tilerun-{Guid.NewGuid():N}", "frame.png");
         try
         {
-            var (code, _, err) = ProgramRunner.Run("--frames", "120", "--screenshot", shot);
+            var (code, _, err) = ProgramRunner.Run("--demo", "--frames", "120", "--screenshot", shot, "--data-dir", Path.GetDirectoryName(shot)!);
             Assert.True(code == 0, err);
             // Without a sound device the program says so once and carries on.
             Assert.True(err.Split('\n').Count(l => l.Contains("audio: no device", StringComparison.Ordinal)) <= 1, err);
@@ -34,6 +43,21 @@ public class ProgramTests
             Assert.True(png.DistinctColours(limit: 64) >= 64, "the screenshot is nearly uniform");
             // The top bar's text sits on a solid bar: both the bar colour and white text are there.
             Assert.True(png.DistinctColoursInRow(60, limit: 3) >= 3, "the title row has no text");
+            // The demo's magenta ball stands at +x: it must be drawn right of the middle.
+            var (left, right) = (0, 0);
+            for (int y = 120; y < 640; y += 2)
+            {
+                for (int x = 0; x < png.Width; x += 2)
+                {
+                    var (r, g, b) = png.Pixel(x, y);
+                    if (r > 150 && g < 90 && b > 80 && b < 200)
+                    {
+                        if (x < png.Width / 2) left++;
+                        else right++;
+                    }
+                }
+            }
+            Assert.True(right > 50 && left == 0, $"magenta pixels left {left}, right {right}");
         }
         finally
         {
@@ -44,7 +68,7 @@ public class ProgramTests
     [DisplayFact]
     public void Window_runs_at_a_landscape_size()
     {
-        var (code, _, err) = ProgramRunner.Run("--frames", "20", "--size", "1280x720");
+        var (code, _, err) = ProgramRunner.Run("--demo", "--frames", "20", "--size", "1280x720", "--data-dir", Path.GetTempPath());
         Assert.True(code == 0, err);
     }
 }
