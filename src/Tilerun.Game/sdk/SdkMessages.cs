@@ -48,6 +48,7 @@ public sealed class WithdrawRecord
 }
 
 /// <summary>One withdrawal in the history.</summary>
+[Serializable]
 public sealed class WithdrawRecordChild
 {
     public int id;

@@ -27,12 +27,27 @@ public sealed class TrevikSdkCallback : MonoSingleton<TrevikSdkCallback>, IMessa
     [NonSerialized] public Action<bool>? adCallback;
     [NonSerialized] public Action<bool>? payCallback;
 
+    /// <summary>Made by <see cref="Ensure"/> rather than by a scene; a scene's receiver replaces it.</summary>
+    private bool onDemand;
+
     /// <summary>The receiver, made on its own surviving object when the scene has none.</summary>
     public static TrevikSdkCallback Ensure()
     {
         if (instance.IsAlive()) return instance;
-        var go = new GameObject(ObjectName);
-        return go.AddComponent<TrevikSdkCallback>();
+        var made = new GameObject(ObjectName).AddComponent<TrevikSdkCallback>();
+        made.onDemand = true;
+        return made;
+    }
+
+    protected override void Awake()
+    {
+        // Two objects of one name would split the messages from the pending callback, so a stand-in gives way.
+        if (instance.IsAlive() && instance != this && instance.onDemand)
+        {
+            adCallback ??= instance.adCallback;
+            Destroy(instance.GameObject);
+        }
+        base.Awake();
     }
 
     public bool ReceiveMessage(string methodName, string message)
