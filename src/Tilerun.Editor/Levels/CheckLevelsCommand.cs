@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Tilerun.Game.Level.Checking;
+using Tilerun.Game.Level.Segments;
+
+namespace Tilerun.Editor.Levels;
+
+/// <summary>
+/// check-levels [contentDir]: lays out every level of the table, checks that its segments exist and join,
+/// and searches a winning swipe sequence. Exits 1 when a level cannot be won.
+/// </summary>
+internal static class CheckLevelsCommand
+{
+    public const string Name = "check-levels";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output)
+    {
+        string content = args.Count > 0 ? args[0] : "content";
+        var clock = Stopwatch.StartNew();
+        Dictionary<string, SegmentDefinition> segments;
+        List<LevelPlan> plans;
+        try
+        {
+            segments = SegmentFile.LoadFolder(Path.Combine(content, "levels", "segments"));
+            plans = LevelTableFile.Read(Path.Combine(content, LevelTableFile.RelativePath));
+        }
+        catch (Exception ex) when (ex is FormatException or IOException)
+        {
+            output.WriteLine($"error: {ex.Message}");
+            return 1;
+        }
+
+        int winnable = 0;
+        var used = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var plan in plans)
+        {
+            var report = LevelSolver.Solve(plan, segments);
+            foreach (var seg in report.World.Segments) used.Add(seg.Segment.Name);
+            output.WriteLine(Describe(report));
+            foreach (string problem in report.Problems) output.WriteLine($"  error: {problem}");
+            foreach (string warning in report.Warnings) output.WriteLine($"  warning: {warning}");
+            if (report.Winnable) winnable++;
+        }
+        foreach (string unused in segments.Keys.Where(k => !used.Contains(k)))
+            output.WriteLine($"warning: segment {unused} is used by no level");
+        output.WriteLine($"checked {segments.Count} segments in {clock.Elapsed.TotalSeconds:0.0} s");
+        output.WriteLine($"levels: {winnable} of {plans.Count} winnable");
+        return winnable == plans.Count ? 0 : 1;
+    }
+
+    private static string Describe(SolveReport report)
+    {
+        var world = report.World;
+        var plan = world.Plan;
+        string head = $"level {plan.Id,3}: {world.Segments.Count} segments, {world.TileCount,3} tiles, {world.HoleCount,2} holes";
+        if (report.Solution is not { } s) return head + ", NOT WINNABLE";
+        int needed = plan.MultiCount * LevelWorld.TilesPerStrip + plan.StageHeight;
+        string finish = s.TilesAtFinish >= needed ? "stage" : $"{Math.Min(plan.MultiCount, s.TilesAtFinish / LevelWorld.TilesPerStrip)} of {plan.MultiCount} strips";
+        return $"{head}, best {s.TilesAtFinish,3} tiles at the finish ({finish}, stage needs {needed}), swipes {s.Letters}";
+    }
+}

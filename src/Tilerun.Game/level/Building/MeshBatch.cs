@@ -1,0 +1,71 @@
+using System.Numerics;
+using Tilerun.Platform;
+using Tilerun.Platform.Rendering;
+
+namespace Tilerun.Game.Level;
+
+/// <summary>Collects coloured quads and boxes into one mesh, so a whole segment draws with one renderer.</summary>
+public sealed class MeshBatch
+{
+    private readonly List<Vector3> vertices = new();
+    private readonly List<Vector3> normals = new();
+    private readonly List<Color> colors = new();
+    private readonly List<int> indices = new();
+
+    public int VertexCount => vertices.Count;
+
+    public void Clear()
+    {
+        vertices.Clear();
+        normals.Clear();
+        colors.Clear();
+        indices.Clear();
+    }
+
+    /// <summary>A flat quad of four corners in order around it, turned to face <paramref name="normal"/>.</summary>
+    public void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, Color color)
+    {
+        int i = vertices.Count;
+        vertices.Add(p0);
+        vertices.Add(p1);
+        vertices.Add(p2);
+        vertices.Add(p3);
+        for (int k = 0; k < 4; k++)
+        {
+            normals.Add(normal);
+            colors.Add(color);
+        }
+        bool flip = Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), normal) < 0;
+        if (flip)
+        {
+            indices.AddRange([i, i + 2, i + 1, i, i + 3, i + 2]);
+        }
+        else
+        {
+            indices.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
+        }
+    }
+
+    /// <summary>A rectangle on the plane y = <paramref name="y"/>, facing up.</summary>
+    public void Flat(float x0, float z0, float x1, float z1, float y, Color color) =>
+        Quad(new(x0, y, z0), new(x1, y, z0), new(x1, y, z1), new(x0, y, z1), Vector3.UnitY, color);
+
+    /// <summary>An axis-aligned box without its bottom face: a top colour and a side colour.</summary>
+    public void Box(Vector3 min, Vector3 max, Color top, Color side)
+    {
+        Flat(min.X, min.Z, max.X, max.Z, max.Y, top);
+        Quad(new(min.X, min.Y, max.Z), new(max.X, min.Y, max.Z), new(max.X, max.Y, max.Z), new(min.X, max.Y, max.Z), Vector3.UnitZ, side);
+        Quad(new(min.X, min.Y, min.Z), new(max.X, min.Y, min.Z), new(max.X, max.Y, min.Z), new(min.X, max.Y, min.Z), -Vector3.UnitZ, side);
+        Quad(new(max.X, min.Y, min.Z), new(max.X, min.Y, max.Z), new(max.X, max.Y, max.Z), new(max.X, max.Y, min.Z), Vector3.UnitX, side);
+        Quad(new(min.X, min.Y, min.Z), new(min.X, min.Y, max.Z), new(min.X, max.Y, max.Z), new(min.X, max.Y, min.Z), -Vector3.UnitX, side);
+    }
+
+    /// <summary>Writes the collected quads into <paramref name="mesh"/>, replacing what it held.</summary>
+    public Mesh WriteTo(Mesh mesh)
+    {
+        mesh.Set(vertices.ToArray(), indices.ToArray(), normals.ToArray(), default, colors.ToArray());
+        return mesh;
+    }
+
+    public Mesh Build(string name) => WriteTo(new Mesh(name));
+}
