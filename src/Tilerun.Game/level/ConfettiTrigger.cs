@@ -1,4 +1,6 @@
+using Tilerun.Game.Sound;
 using Tilerun.Platform;
+using Tilerun.Platform.Physics;
 
 namespace Tilerun.Game.Level;
 
@@ -7,6 +9,13 @@ public sealed class ConfettiTrigger : Behaviour
 {
     public GameObject[] ConfettiWithSticks = [];
     public float doubleVal = 1;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(nameof(Obst.Player))) return;
+        SoundManager.instance?.Play(SoundId.LevelComplete);
+        foreach (var confetti in ConfettiWithSticks) Run.EndExit.Show(confetti);
+    }
 
     public void Reset()
     {

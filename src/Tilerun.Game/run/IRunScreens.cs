@@ -25,6 +25,9 @@ public interface IRunScreens
 
     /// <summary>Open the result dialog; it reads the outcome from <see cref="PlayerControl.gameResult"/>.</summary>
     void ShowResult();
+
+    /// <summary>Refresh the money bar's coin display.</summary>
+    void RefreshMoney();
 }
 
 /// <summary>Holds the screens the run talks to.</summary>
@@ -56,5 +59,7 @@ public static class RunScreens
         public void CloseTopDialog() { }
 
         public void ShowResult() { }
+
+        public void RefreshMoney() { }
     }
 }

@@ -98,7 +98,11 @@ public sealed partial class PlayerControl : Behaviour
 
     internal bool ResultBool => resultBool;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        DimianItem.handOver = AddDimian;
+    }
 
     protected override void OnEnable() => Init();
 

@@ -34,7 +34,7 @@ public class BaseDlg : Behaviour
     protected void PlayOpen(ClipPlayer? anim)
     {
         IsClosing = false;
-        Transform.LocalScale = Vector3.One;
+        (anim is not null ? anim.Transform : Transform).LocalScale = Vector3.One;
         if (anim is not null && anim.GetClip(ScreenClips.CenterIn) is not null) anim.Play(ScreenClips.CenterIn);
     }
 

@@ -22,5 +22,8 @@ internal sealed class UiRunScreens(UIManager ui) : IRunScreens
 
     public void ShowResult() => ui.ShowDlg<ResultDlg>(null);
 
+    /// <summary>The coin label follows the record by itself; a money bar, once there is one, refreshes here.</summary>
+    public void RefreshMoney() => ui.TopMoneyRefresh?.Invoke();
+
     private RunDlg? RunHud() => ui.GetDlg<RunDlg>(DlgId.RunDlg, true);
 }

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Tilerun.Game.Level;
+using Tilerun.Game.Run;
+
+namespace Tilerun.Game.Tests.Run;
+
+[Collection("Game")]
+public sealed class DashTests : RunFixture
+{
+    [Fact]
+    public void A_wall_three_units_right_stops_the_dash_half_a_unit_before_it()
+    {
+        Block(nameof(Obst.Wall), new Vector3(3.5f, 0, 0));
+        StartRun();
+
+        Swipe(Right);
+
+        AssertArrived(new Vector3(2.5f, 0, 0), Body);
+        Assert.False(Player.moveBoolIng);
+    }
+
+    [Theory]
+    [InlineData(-3f, 0f, 0)]
+    [InlineData(3f, 1f, 1)]
+    [InlineData(0f, 3f, 2)]
+    [InlineData(1f, -3f, 3)]
+    [InlineData(0.5f, 0f, -1)]
+    [InlineData(-0.5f, 0f, -1)]
+    [InlineData(0f, 0.5f, -1)]
+    [InlineData(0.51f, 0f, 1)]
+    [InlineData(3f, 3f, -1)]
+    [InlineData(-2f, 2f, -1)]
+    public void Swipe_deltas_give_a_direction_only_past_half_a_pixel_and_off_the_diagonal(float dx, float dy, int expected) =>
+        Assert.Equal(expected, PlayerControl.SwipeDirection(dx, dy, 0.5f));
+
+    [Theory]
+    [InlineData(2f, 0f)]
+    [InlineData(12f, 12f)]
+    public void Tiny_or_diagonal_swipes_start_no_dash(float dx, float dy)
+    {
+        Block(nameof(Obst.Wall), new Vector3(3.5f, 0, 3.5f));
+        Block(nameof(Obst.Wall), new Vector3(3.5f, 0, 0));
+        Block(nameof(Obst.Wall), new Vector3(0, 0, 3.5f));
+        StartRun();
+
+        Host.Input.Swipe(new Vector2(360, 640), new Vector2(dx, dy));
+        Host.Step(10);
+
+        Assert.False(Player.moveBoolIng);
+        Assert.Equal(Vector3.Zero, Body);
+    }
+
+    [Fact]
+    public void An_adjacent_arrow_takes_the_dash_onto_itself_and_pushes_it_on()
+    {
+        var arrow = Block(nameof(Obst.CubeArrow), new Vector3(1f, 0, 0), trigger: true);
+        arrow.AddComponent<CubeArrow>().dir = 2;
+        Block(nameof(Obst.Wall), new Vector3(1f, 0, 4f));
+        StartRun();
+
+        Swipe(Right);
+
+        AssertArrived(new Vector3(1f, 0, 3f), Body);
+    }
+
+    [Fact]
+    public void An_adjacent_wall_starts_no_dash()
+    {
+        Block(nameof(Obst.Wall), new Vector3(1f, 0, 0));
+        StartRun();
+
+        Host.Input.Swipe(new Vector2(360, 640), Right);
+        Host.Step(6);
+
+        Assert.False(Player.moveBoolIng);
+        Assert.Equal(Vector3.Zero, Body);
+    }
+
+    [Fact]
+    public void A_held_finger_gives_no_second_dash_until_it_is_lifted()
+    {
+        Block(nameof(Obst.Wall), new Vector3(3.5f, 0, 0));
+        Block(nameof(Obst.Wall), new Vector3(-3.5f, 0, 0));
+        StartRun();
+
+        var at = new Vector2(360, 640);
+        Host.Input.Press(at);
+        for (int i = 1; i <= 4; i++) Host.Input.MoveTo(at + new Vector2(50 * i, 0));
+        // Still down, now dragging left for a second past the end of the first dash.
+        for (int i = 1; i <= 60; i++) Host.Input.MoveTo(at + new Vector2(200 - 20 * i, 0));
+        Host.Step(70);
+        AssertArrived(new Vector3(2.5f, 0, 0), Body);
+
+        Host.Input.Release();
+        Host.Step();
+        Swipe(Left);
+        AssertArrived(new Vector3(-2.5f, 0, 0), Body);
+    }
+
+    [Theory]
+    [InlineData(0, 2, 0)]
+    [InlineData(0, 1, 3)]
+    [InlineData(1, 2, 1)]
+    [InlineData(1, 0, 3)]
+    [InlineData(2, 1, 2)]
+    [InlineData(2, 3, 0)]
+    [InlineData(3, 0, 2)]
+    [InlineData(3, 3, 1)]
+    [InlineData(4, 1, 1)]
+    [InlineData(-1, 2, 2)]
+    public void Corners_turn_the_dash_by_their_shape(int cornerDir, int moving, int expected) =>
+        Assert.Equal(expected, PlayerControl.CornerTurn(cornerDir, moving));
+
+    [Fact]
+    public void A_dash_ending_on_a_corner_turns_and_goes_on_without_input()
+    {
+        var corner = Block(nameof(Obst.CubeCorner), new Vector3(3f, 0, 0), trigger: true, layer: 8);
+        corner.AddComponent<CubeCorner>().dir = 2;
+        Block(nameof(Obst.Wall), new Vector3(4f, 0, 0));
+        Block(nameof(Obst.Wall), new Vector3(3f, 0, 5f));
+        StartRun();
+
+        Swipe(Right);
+
+        AssertArrived(new Vector3(3f, 0, 4f), Body);
+        Assert.True(Player.isInBridgeCorner);
+        Assert.Null(Player.curCubeCorner);
+    }
+
+    [Fact]
+    public void A_teleport_sends_the_avatar_to_its_parent_plus_target()
+    {
+        var parent = new Tilerun.Platform.GameObject("Segment");
+        parent.Transform.Position = new Vector3(10, 0, 20);
+        var block = Block(nameof(Obst.Teleport), new Vector3(3f, 0, 0), trigger: true, layer: 8, parent: parent.Transform);
+        block.AddComponent<CubeTeleport>().target = new Vector3(0, 0, 5);
+        Block(nameof(Obst.Wall), new Vector3(6.5f, 0, 0));
+        StartRun();
+
+        Swipe(Right);
+
+        AssertArrived(new Vector3(10, 0, 25), Body);
+        Assert.False(Player.dieBool);
+        Assert.Null(Player.curCubeTeleport);
+    }
+
+    [Fact]
+    public void An_empty_stack_at_a_hole_sends_the_avatar_back_to_the_last_safe_point()
+    {
+        Hole(new Vector3(2f, 0, 0), filled: true);
+        var empty = Hole(new Vector3(4f, 0, 0), filled: false);
+        Block(nameof(Obst.Wall), new Vector3(7.5f, 0, 0));
+        StartRun();
+
+        Swipe(Right);
+
+        AssertArrived(new Vector3(2f, 0, 0), Body);
+        Assert.False(empty.isHave);
+    }
+
+    [Fact]
+    public void Crossing_a_hole_lays_the_top_tile_into_it_and_makes_it_the_safe_point()
+    {
+        var hole = Hole(new Vector3(3f, 0, 0), filled: false);
+        Block(nameof(Obst.Wall), new Vector3(6.5f, 0, 0));
+        StartRun();
+        var tile = Tile();
+        Player.AddDimian(tile);
+
+        Swipe(Right);
+
+        Assert.True(hole.isHave);
+        Assert.True(tile.isInBridge);
+        Assert.Equal(0, Player.showCount);
+        Assert.Equal(new Vector3(3f, -0.3f, 0), tile.Transform.Position);
+        Assert.Equal(new Vector3(3f, 0, 0), Player.StartPoint);
+        AssertArrived(new Vector3(5.5f, 0, 0), Body);
+    }
+
+    [Fact]
+    public void A_paused_run_freezes_the_dash_and_resumes_it()
+    {
+        Block(nameof(Obst.Wall), new Vector3(8.5f, 0, 0));
+        StartRun();
+        Host.Input.Swipe(new Vector2(360, 640), Right);
+        Host.Step(8);
+        Player.gameStart = false;
+        float x = Body.X;
+        Host.Step(30);
+        Assert.Equal(x, Body.X);
+        Assert.True(Player.moveBoolIng);
+
+        Player.gameStart = true;
+        Host.RunUntil(() => !Player.moveBoolIng, 300, "the dash to end");
+        AssertArrived(new Vector3(7.5f, 0, 0), Body);
+    }
+}
