@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tilerun.Platform.Storage;
 
 namespace Tilerun.Desktop;
 
@@ -12,9 +13,12 @@ public sealed record DesktopOptions
           --frames N          quit cleanly after N frames
           --screenshot FILE   write the last frame as a PNG (needs --frames)
           --headless          run without a window (needs --frames)
+          --demo              show the demonstration scene instead of the game
           --bench-render      print render.fps and startup.first_frame_ms (needs --frames)
           --help              show this text
         """;
+
+    public const string AppName = "Tilerun";
 
     public string? DataDirectory { get; init; }
 
@@ -27,6 +31,8 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
 
     public bool Headless { get; init; }
+
+    public bool Demo { get; init; }
 
     public bool BenchRender { get; init; }
 
@@ -52,6 +58,9 @@ public sealed record DesktopOptions
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--demo":
+                    options = options with { Demo = true };
                     break;
                 case "--bench-render":
                     options = options with { BenchRender = true };
@@ -88,6 +97,12 @@ public sealed record DesktopOptions
             return Fail(out error, "--screenshot and --bench-render need a window; leave out --headless");
         return true;
     }
+
+    /// <summary>The folder for the player's data: the one named on the command line, else the user's data folder; created if missing.</summary>
+    public string ResolveDataDirectory() =>
+        string.IsNullOrEmpty(DataDirectory)
+            ? PlayerDataFolder.Default(AppName)
+            : Directory.CreateDirectory(Path.GetFullPath(DataDirectory)).FullName;
 
     public static bool TryParseSize(string? text, out int width, out int height)
     {

@@ -1,9 +1,12 @@
 using Tilerun.Desktop;
 using Tilerun.Desktop.Demo;
+using Tilerun.Game.Boot;
 using Tilerun.Platform;
+using Tilerun.Platform.Content;
 using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Hosting;
 using Tilerun.Platform.Raylib.Hosting;
+using Tilerun.Platform.Storage;
 
 var bench = args.Contains("--bench-render") ? new RenderBench() : null;
 if (!DesktopOptions.TryParse(args, out var options, out string error))
@@ -21,20 +24,40 @@ if (options.Help)
 var engineOptions = new EngineOptions { LogSinks = { new ConsoleLogSink() } };
 var headless = options.Headless ? new HeadlessHost(engineOptions) : null;
 var engine = headless?.Engine ?? new Engine(engineOptions);
+engine.MakeCurrent();
 engine.Device.ScreenWidth = WindowHostOptions.CanvasWidth;
 engine.Device.ScreenHeight = WindowHostOptions.CanvasHeight;
-string dataDir = PlayerDataFolder.Resolve(options.DataDirectory);
-engine.Log.Info("data: " + dataDir);
-var scene = DemoScene.Build(engine);
+
+string playerData;
+try
+{
+    playerData = options.ResolveDataDirectory();
+}
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+{
+    Console.Error.WriteLine("tilerun: no folder for player data (" + ex.Message + "); name one with --data-dir DIR");
+    return 1;
+}
+engine.Log.Info("data: " + playerData);
+engine.Preferences = new PreferenceStore(Path.Combine(playerData, "preferences.json"), engine.Log, engine.Clock);
+var folders = new DataFolders(Path.Combine(AppContext.BaseDirectory, "data"), playerData);
+
+if (options.Demo || !GameBoot.Start(engine, folders))
+{
+    if (!options.Demo) engine.Log.Warning("The game could not start; showing the demonstration scene instead.");
+    else ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
+    DemoScene.Build(engine, folders);
+}
 
 if (headless is not null)
 {
     headless.Step(options.Frames!.Value);
     engine.Quit();
+    engine.Preferences.Save();
     return 0;
 }
 
-string fonts = Path.Combine(AppContext.BaseDirectory, "data", "fonts");
+string fonts = Path.Combine(folders.ContentRoot, "fonts");
 var window = new RaylibWindowHost(engine, new WindowHostOptions
 {
     WindowWidth = options.WindowWidth,
@@ -45,8 +68,6 @@ var window = new RaylibWindowHost(engine, new WindowHostOptions
     FontPath = Path.Combine(fonts, "game.ttf"),
     FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
 });
-window.Renderer.WorldSource = scene;
-window.Renderer.CanvasSource = scene;
 if (bench is not null) window.FrameShown = bench.OnFrameShown;
 int code = window.Run();
 if (code == 0) bench?.Print(Console.Out);

@@ -10,6 +10,7 @@ public class OptionsTests
         { "--headless --frames 5", true, "" },
         { "--bench-render --frames 600", true, "" },
         { "--data-dir /tmp/p", true, "" },
+        { "--demo --headless --frames 3", true, "" },
         { "--bogus", false, "unknown option '--bogus'" },
         { "--frames", false, "--frames needs" },
         { "--frames 0", false, "--frames needs" },
@@ -62,7 +63,16 @@ public class OptionsTests
     [Fact]
     public void Data_folder_is_the_override_made_absolute_or_a_tilerun_folder()
     {
-        Assert.Equal(Path.GetFullPath("some/dir"), PlayerDataFolder.Resolve("some/dir"));
-        Assert.Equal("Tilerun", Path.GetFileName(PlayerDataFolder.Resolve(null)));
+        string dir = Path.Combine(Path.GetTempPath(), $"tilerun-{Guid.NewGuid():N}", "data");
+        try
+        {
+            Assert.Equal(dir, new DesktopOptions { DataDirectory = dir }.ResolveDataDirectory());
+            Assert.True(Directory.Exists(dir));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(dir)!, recursive: true);
+        }
+        Assert.Equal("Tilerun", Path.GetFileName(new DesktopOptions().ResolveDataDirectory()));
     }
 }

@@ -53,6 +53,13 @@ internal sealed class PngImage
         return new PngImage(width, height, channels, Unfilter(raw.ToArray(), width, height, channels));
     }
 
+    /// <summary>Red, green and blue of the pixel at column <paramref name="x"/>, row <paramref name="y"/> from the top.</summary>
+    public (byte R, byte G, byte B) Pixel(int x, int y)
+    {
+        int i = (y * Width + x) * channels;
+        return (pixels[i], pixels[i + 1], pixels[i + 2]);
+    }
+
     public int DistinctColours(int limit)
     {
         var seen = new HashSet<int>();

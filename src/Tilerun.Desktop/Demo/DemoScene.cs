@@ -1,100 +1,168 @@
 using System.Numerics;
 using Tilerun.Platform;
-using Tilerun.Platform.Devices;
-using Tilerun.Platform.Raylib.Drawing;
+using Tilerun.Platform.Content;
+using Tilerun.Platform.Rendering;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Desktop.Demo;
 
 /// <summary>
-/// A stand-in scene until the game's scenes are drawn: a field of shaded boxes with an avatar that swipes
-/// move, under a canvas of Chinese and Latin texts.
+/// A stand-in scene built from engine objects: a maze floor of lit boxes with walls, an avatar that swipes
+/// move, and a canvas of Chinese and Latin texts, filled bars and a picture, so both drawing paths are used.
 /// </summary>
-public sealed class DemoScene : IWorldDrawSource, ICanvasDrawSource
+public static class DemoScene
 {
     public const int Columns = 30;
-    public const float Cell = 1f;
 
-    private static readonly Vector3 LightDirection = new(-0.4f, -1f, 0.6f);
-    private static readonly Color Floor = new(0.93f, 0.89f, 0.80f);
-    private static readonly Color FloorAlt = new(0.85f, 0.80f, 0.70f);
-    private static readonly Color Wall = new(0.20f, 0.62f, 0.66f);
     private static readonly Color Ink = new(0.16f, 0.16f, 0.20f);
 
-    private readonly IReadOnlyList<MeshGeometry> field;
-    private readonly MeshGeometry unitBox;
-    private readonly DemoAvatar avatar;
-
-    private DemoScene(IReadOnlyList<MeshGeometry> field, MeshGeometry unitBox, DemoAvatar avatar, int boxCount, int rows)
+    /// <summary>Builds the scene in <paramref name="engine"/> (made current) with <paramref name="boxes"/> box renderers.</summary>
+    public static DemoAvatar Build(Engine engine, DataFolders folders, int boxes = 3000)
     {
-        this.field = field;
-        this.unitBox = unitBox;
-        this.avatar = avatar;
-        BoxCount = boxCount;
-        Rows = rows;
+        engine.MakeCurrent();
+        var root = new GameObject("Demo");
+        BuildWorld(root, boxes, out var avatar);
+        BuildCanvas(engine, folders, avatar);
+        return avatar;
     }
 
-    public int BoxCount { get; }
-
-    public int Rows { get; }
-
-    /// <summary>Builds the field (<paramref name="boxes"/> static boxes in one or more meshes) and the avatar object.</summary>
-    public static DemoScene Build(Engine engine, int boxes = 3000)
+    private static void BuildWorld(GameObject root, int boxes, out DemoAvatar avatar)
     {
-        int rows = (boxes + Columns - 1) / Columns;
-        var builder = new BoxMeshBuilder(LightDirection);
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FieldOfView = 50f;
+        camera.Transform.Position = new Vector3(0f, 11f, -7.5f);
+        camera.Transform.LocalEulerAngles = new Vector3(45f, 0f, 0f);
+        camera.GetComponent<Camera>()!.ClearColor = new Color(0.55f, 0.78f, 0.96f);
+
+        var light = new GameObject("Sun");
+        light.AddComponent<Light>().Intensity = 0.75f;
+        light.Transform.LocalEulerAngles = new Vector3(55f, -35f, 0f);
+        light.Transform.SetParent(root.Transform);
+
+        var floor = new Material("Floor", new Color(0.93f, 0.89f, 0.80f));
+        var floorAlt = new Material("FloorAlt", new Color(0.85f, 0.80f, 0.70f));
+        var wall = new Material("Wall", new Color(0.20f, 0.62f, 0.66f));
         var random = new Random(7);
+        int rows = (boxes + Columns - 1) / Columns;
+        var field = new GameObject("Field");
+        field.Transform.SetParent(root.Transform);
         int placed = 0;
         for (int row = 0; row < rows && placed < boxes; row++)
         {
             for (int col = 0; col < Columns && placed < boxes; col++, placed++)
             {
-                bool wall = col == 0 || col == Columns - 1 || (row % 6 == 3 && random.Next(3) > 0);
-                float height = wall ? 1f : 0.3f;
-                var center = new Vector3((col - Columns / 2) * Cell, height / 2f - 0.3f, row * Cell);
-                builder.AddBox(center, new Vector3(Cell * 0.98f, height, Cell * 0.98f), wall ? Wall : ((row + col) % 2 == 0 ? Floor : FloorAlt));
+                bool isWall = col == 0 || col == Columns - 1 || (row % 6 == 3 && random.Next(3) > 0 && col != Columns / 2);
+                float height = isWall ? 1f : 0.3f;
+                var box = new GameObject("Box");
+                box.Transform.SetParent(field.Transform);
+                box.Transform.LocalPosition = new Vector3(col - Columns / 2, height / 2f - 0.3f, row - 8);
+                box.Transform.LocalScale = new Vector3(0.98f, height, 0.98f);
+                var renderer = box.AddComponent<MeshRenderer>();
+                renderer.Mesh = Mesh.Cube;
+                renderer.SharedMaterial = isWall ? wall : (row + col) % 2 == 0 ? floor : floorAlt;
             }
         }
-        var unit = new BoxMeshBuilder(LightDirection);
-        unit.AddBox(Vector3.Zero, Vector3.One, Color.White);
 
-        engine.MakeCurrent();
-        var go = new GameObject("DemoAvatar");
-        var avatar = go.AddComponent<DemoAvatar>();
-        return new DemoScene(builder.Build(), unit.Build()[0], avatar, placed, rows);
+        var body = new GameObject("DemoAvatar");
+        body.Transform.Position = new Vector3(0f, 0.35f, 1f);
+        body.Transform.LocalScale = new Vector3(0.7f);
+        var bodyRenderer = body.AddComponent<MeshRenderer>();
+        bodyRenderer.Mesh = Mesh.Cube;
+        bodyRenderer.SharedMaterial = new Material("Avatar", new Color(1f, 0.55f, 0.15f));
+        body.AddComponent<AfterImage>();
+        avatar = body.AddComponent<DemoAvatar>();
+        avatar.Follow = camera.Transform;
+
+        // A marker on the +x side: it must show on the right of the screen.
+        var marker = new GameObject("RightMarker");
+        marker.Transform.Position = new Vector3(3f, 0.6f, 9f);
+        marker.Transform.LocalScale = new Vector3(0.8f);
+        var markerRenderer = marker.AddComponent<MeshRenderer>();
+        markerRenderer.Mesh = Mesh.Sphere;
+        markerRenderer.SharedMaterial = new Material("Marker", new Color(0.85f, 0.2f, 0.6f));
+        var glass = new GameObject("Glass");
+        glass.Transform.Position = new Vector3(-3f, 0.6f, 9f);
+        var glassRenderer = glass.AddComponent<MeshRenderer>();
+        glassRenderer.Mesh = Mesh.Cube;
+        glassRenderer.SharedMaterial = new Material("Glass", new Color(0.3f, 0.5f, 1f, 0.45f), transparent: true);
     }
 
-    public void Collect(Engine engine, WorldDrawList list)
+    private static void BuildCanvas(Engine engine, DataFolders folders, DemoAvatar avatar)
     {
-        var at = avatar.Transform.Position;
-        list.Background = new Color(0.55f, 0.78f, 0.96f);
-        list.Camera = new ViewCamera(new Vector3(at.X * 0.5f, 11f, at.Z - 7.5f), new Vector3(at.X * 0.5f, 0f, at.Z + 4f), Vector3.UnitY, 50f);
-        foreach (var mesh in field) list.Meshes.Add(new MeshDraw(mesh, Matrix4x4.Identity, Color.White));
-        var world = Matrix4x4.CreateScale(0.7f) * Matrix4x4.CreateTranslation(at + new Vector3(0, 0.35f, 0));
-        list.Meshes.Add(new MeshDraw(unitBox, world, new Color(1f, 0.55f, 0.15f)));
-    }
+        var canvas = GameObject.Create<RectTransform>("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        var root = (RectTransform)canvas.Transform;
 
-    public void Collect(Engine engine, CanvasDrawList list)
-    {
-        float w = engine.Device.ScreenWidth, h = engine.Device.ScreenHeight;
-        var panel = new Color(1f, 1f, 1f, 0.88f);
-        list.Rect(new PixelRect(0, h - 120, w, 120), new Color(0.98f, 0.36f, 0.30f));
-        list.Text("Tilerun 关卡 1", new PixelRect(30, h - 120, w - 60, 120), 56, Color.White, TextAlign.Start);
-        list.Text("金币 1280", new PixelRect(30, h - 120, w - 60, 120), 36, Color.White, TextAlign.End);
+        var bar = Panel(root, "TopBar", new(0f, 1f), new(1f, 1f), new(0f, -60f), new(0f, 120f), new Color(0.98f, 0.36f, 0.30f));
+        Label(bar, "Title", "Tilerun 关卡 1", 56, Color.White, TextAnchor.MiddleLeft, new Vector2(-60f, 0f));
+        Label(bar, "Coins", "金币 1280", 36, Color.White, TextAnchor.MiddleRight, new Vector2(-60f, 0f));
 
-        // The merge board: twelve numbered cells.
-        float cell = 120, gap = 16, left = (w - 4 * cell - 3 * gap) / 2, bottom = 340;
-        list.Rect(new PixelRect(left - 20, bottom - 20, 4 * cell + 3 * gap + 40, 3 * cell + 2 * gap + 100), panel);
-        list.Text("合成 起始砖块数：3/12", new PixelRect(left, bottom + 3 * cell + 2 * gap, 4 * cell + 3 * gap, 70), 34, Ink);
-        for (int i = 0; i < 12; i++)
+        var board = Panel(root, "Board", new(0.5f, 0f), new(0.5f, 0f), new(0f, 470f), new(560f, 300f), new Color(1f, 1f, 1f, 0.8f));
+        Label(board, "Caption", "合成 起始砖块数：3/12", 34, Ink, TextAnchor.UpperCenter, new Vector2(-20f, -20f));
+        var progress = Panel(board, "Progress", new(0.1f, 0.6f), new(0.9f, 0.7f), Vector2.Zero, Vector2.Zero, new Color(0.96f, 0.78f, 0.35f));
+        var progressImage = progress.GameObject.GetComponent<Image>()!;
+        progressImage.Type = ImageType.Filled;
+        progressImage.FillMethod = FillMethod.Horizontal;
+        progressImage.FillAmount = 0.6f;
+        var timer = Panel(board, "Timer", new(0.2f, 0.3f), new(0.2f, 0.3f), Vector2.Zero, new(120f, 120f), new Color(0.22f, 0.72f, 0.35f));
+        var timerImage = timer.GameObject.GetComponent<Image>()!;
+        timerImage.Type = ImageType.Filled;
+        timerImage.FillMethod = FillMethod.Radial360;
+        timerImage.FillOrigin = FillOrigin.RadialTop;
+        timerImage.FillAmount = 0.7f;
+        var tilted = Panel(board, "Tilted", new(0.8f, 0.3f), new(0.8f, 0.3f), Vector2.Zero, new(110f, 110f), new Color(0.36f, 0.55f, 0.95f));
+        tilted.LocalEulerAngles = new Vector3(0f, 0f, 20f);
+        Label(tilted, "Two", "2048", 40, Color.White, TextAnchor.MiddleCenter, Vector2.Zero);
+        if (FirstArt(engine, folders) is { } sprite)
         {
-            var r = new PixelRect(left + (i % 4) * (cell + gap), bottom + (i / 4) * (cell + gap), cell, cell);
-            list.Rect(r, new Color(0.96f, 0.78f, 0.35f));
-            list.Text((1 << (i % 6)).ToString(System.Globalization.CultureInfo.InvariantCulture), r, 64, Ink);
+            var art = Panel(board, "Art", new(0.5f, 0.3f), new(0.5f, 0.3f), Vector2.Zero, new(120f, 120f), Color.White);
+            var image = art.GameObject.GetComponent<Image>()!;
+            image.Sprite = sprite;
+            image.PreserveAspect = true;
         }
 
-        var button = new PixelRect(w / 2 - 220, 150, 440, 130);
-        list.Rect(button, new Color(0.22f, 0.72f, 0.35f));
-        list.Text("开始游戏", button, 64, Color.White);
-        list.Text($"touch: {avatar.LastTouch}   swipes: {avatar.Swipes}\n请选择一个提现金额 · 领取红包币 · 0123456789", new PixelRect(20, 20, w - 40, 110), 28, Ink);
+        var button = Panel(root, "BtnStart", new(0.5f, 0f), new(0.5f, 0f), new(0f, 215f), new(440f, 130f), new Color(0.22f, 0.72f, 0.35f));
+        Label(button, "Label", "开始游戏", 64, Color.White, TextAnchor.MiddleCenter, Vector2.Zero);
+
+        // A masked strip: the long line is cut at the strip's edges.
+        var strip = Panel(root, "Ticker", new(0f, 0f), new(1f, 0f), new(0f, 70f), new(-40f, 110f), new Color(1f, 1f, 1f, 0.7f));
+        strip.GameObject.AddComponent<RectMask>();
+        var status = Label(strip, "Status", "", 28, Ink, TextAnchor.MiddleLeft, new Vector2(-20f, 0f));
+        status.Wrap = false;
+        avatar.Status = status;
+    }
+
+    private static RectTransform Panel(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Color color)
+    {
+        var rect = (RectTransform)GameObject.Create<RectTransform>(name).Transform;
+        rect.SetParent(parent, worldPositionStays: false);
+        rect.Set(anchorMin, anchorMax, new Vector2(0.5f), position, size);
+        rect.GameObject.AddComponent<Image>().Color = color;
+        return rect;
+    }
+
+    private static Text Label(RectTransform parent, string name, string content, float size, Color color, TextAnchor alignment, Vector2 inset)
+    {
+        var rect = (RectTransform)GameObject.Create<RectTransform>(name).Transform;
+        rect.SetParent(parent, worldPositionStays: false);
+        rect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, inset);
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    // The first picture of the content's art folder, when it has one.
+    private static Sprite? FirstArt(Engine engine, DataFolders folders)
+    {
+        string art = Path.Combine(folders.ContentRoot, "art");
+        if (!Directory.Exists(art)) return null;
+        var first = Directory.EnumerateFiles(art, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal).FirstOrDefault();
+        if (first is null) return null;
+        string relative = Path.ChangeExtension(Path.GetRelativePath(folders.ContentRoot, first), null).Replace('\\', '/');
+        return ContentServices.For(engine).Resources.Load<Sprite>(relative);
     }
 }

@@ -15,6 +15,8 @@ internal static class CheckLevelsCommand
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
         string content = args.Count > 0 ? args[0] : "content";
+        // "--show N" draws level N with the places the search reached.
+        int show = args.Count > 2 && args[1] == "--show" ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : -1;
         var clock = Stopwatch.StartNew();
         Dictionary<string, SegmentDefinition> segments;
         List<LevelPlan> plans;
@@ -36,6 +38,7 @@ internal static class CheckLevelsCommand
             var report = LevelSolver.Solve(plan, segments);
             foreach (var seg in report.World.Segments) used.Add(seg.Segment.Name);
             output.WriteLine(Describe(report));
+            if (plan.Id == show && report.World.Segments.Count > 0) output.Write(LevelPicture.Draw(report));
             foreach (string problem in report.Problems) output.WriteLine($"  error: {problem}");
             foreach (string warning in report.Warnings) output.WriteLine($"  warning: {warning}");
             if (report.Winnable) winnable++;

@@ -14,7 +14,8 @@ public static class GameBoot
     /// <summary>Configures content for the game's component types and asks for the first scene.</summary>
     public static bool Start(Engine engine, DataFolders folders)
     {
-        ContentServices.Configure(engine, folders, typeof(GameBoot).Assembly, typeof(Engine).Assembly);
+        var content = ContentServices.Configure(engine, folders, typeof(GameBoot).Assembly, typeof(Engine).Assembly);
+        Sdk.SdkSetup.Install(engine, content.Settings.Sdk);
         if (engine.Scenes.Source is null || !engine.Scenes.Source.Has(FirstScene))
         {
             engine.Log.Error($"The content folder '{folders.ContentRoot}' has no scene '{FirstScene}'.");

@@ -1,4 +1,5 @@
 using Tilerun.Game.Core;
+using Tilerun.Platform.Content;
 
 namespace Tilerun.Game.Config;
 
@@ -14,6 +15,9 @@ public sealed class ConfigManager : MonoSingleton<ConfigManager>
     public const string EnemyPropFile = "enemy_props.csv";
     public const string LanguageFile = "language.csv";
 
+    /// <summary>Folder of the tables under the content root.</summary>
+    public const string TablesFolder = "tables";
+
     public SignInConfig SignInConfig = new();
     public SkinConfig SkinConfig = new();
     public SkinConfig FloorConfig = new();
@@ -24,6 +28,24 @@ public sealed class ConfigManager : MonoSingleton<ConfigManager>
 
     /// <summary>Shipped with the others although the game looks nothing up in it.</summary>
     public EnemyPropConfig EnemyPropConfig = new();
+
+    /// <summary>
+    /// Reads the tables of the content root when the game scene starts. A table that does not import stops
+    /// the game: the error names file, row and column and is handed to the host.
+    /// </summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!GameContent.TryFor(Engine, out var content)) return;
+        try
+        {
+            LoadAll(System.IO.Path.Combine(content.Folders.ContentRoot, TablesFolder));
+        }
+        catch (TableLoadException ex)
+        {
+            GameStartupError.Report(Engine, ex.Message);
+        }
+    }
 
     /// <summary>Imports every table from <paramref name="tablesFolder"/>, all or nothing.</summary>
     /// <exception cref="TableLoadException">A table is missing or has a cell that does not parse; the game must not start.</exception>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tilerun.Platform;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Core;
 
@@ -26,7 +27,7 @@ public sealed class App : MonoSingleton<App>
     private float d;
     public bool longLongScreen;
     public Transform? bg;
-    public Transform? top;
+    public RectTransform? top;
 
     static App() => StaticState.Register(static () => airportManager = null);
 
@@ -52,7 +53,7 @@ public sealed class App : MonoSingleton<App>
         if ((double)d < LongLongScreenAspect)
         {
             longLongScreen = true;
-            if (top is IAnchoredRect rect) rect.AnchoredPosition = new Vector2(0, TopBarDrop);
+            if (top is not null) top.AnchoredPosition = new Vector2(0, TopBarDrop);
         }
     }
 
@@ -68,10 +69,4 @@ public sealed class App : MonoSingleton<App>
 public interface IAirInfoSaver
 {
     void SaveAirInfo();
-}
-
-/// <summary>A UI rectangle whose place relative to its anchors can be set.</summary>
-public interface IAnchoredRect
-{
-    Vector2 AnchoredPosition { get; set; }
 }

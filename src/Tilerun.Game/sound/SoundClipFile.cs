@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tilerun.Platform.Audio;
 using Tilerun.Platform.Content;
 using YamlDotNet.Core;
@@ -18,17 +19,25 @@ public sealed class SoundClipFile
         .WithNamingConvention(CamelCaseNamingConvention.Instance)
         .Build();
 
+    // Rendering a mix takes a while and its samples never change, so clips are kept by the file's text:
+    // every engine of the process (a test run boots many) shares them, and an edited file renders anew.
+    private static readonly ConcurrentDictionary<(string Text, string Name, float Semitones), AudioClip> Rendered = new();
+
     public List<SynthRecipe> Layers { get; set; } = new();
 
     /// <summary>Lets resources and scene files load these files as audio clips (<c>{ asset: "sounds/win" }</c>).</summary>
     public static void Register() =>
-        ResourceLoaders.Register(new ResourceLoader(Extension, typeof(AudioClip), r => Read(r.FullPath).ToClip(r.ResourcePath)));
+        ResourceLoaders.Register(new ResourceLoader(Extension, typeof(AudioClip), r => LoadClip(r.FullPath, r.ResourcePath)));
 
+    /// <summary>The clip of a sound file, every pitch moved by <paramref name="semitones"/>.</summary>
     /// <exception cref="ContentException">The file is missing or is no sound file; the message names file and line.</exception>
-    public static SoundClipFile Read(string path)
+    public static AudioClip LoadClip(string path, string name, float semitones = 0f)
     {
         if (!File.Exists(path)) throw new ContentException(path, 0, null, "the sound file does not exist");
-        return Parse(File.ReadAllText(path), path);
+        string text = File.ReadAllText(path);
+        var key = (text, name, semitones);
+        if (Rendered.TryGetValue(key, out var clip)) return clip;
+        return Rendered.GetOrAdd(key, Parse(text, path).ToClip(name, semitones));
     }
 
     public static SoundClipFile Parse(string text, string fileName)

@@ -1,3 +1,4 @@
+using Tilerun.Game.Core;
 using Tilerun.Platform;
 using Tilerun.Platform.Content;
 using YamlDotNet.Core;
@@ -34,15 +35,7 @@ public static class SoundTable
     /// </summary>
     public static List<SoundInfo> LoadFromContent(Engine engine, string path)
     {
-        ContentServices services;
-        try
-        {
-            services = ContentServices.For(engine);
-        }
-        catch (InvalidOperationException)
-        {
-            return new();
-        }
+        if (!GameContent.TryFor(engine, out var services)) return new();
         try
         {
             return Load(services.Folders, path);
@@ -69,19 +62,14 @@ public static class SoundTable
         {
             throw new ContentException(full, (int)ex.Start.Line, null, (ex.InnerException ?? ex).Message);
         }
-        var files = new Dictionary<string, SoundClipFile>(StringComparer.Ordinal);
         var infos = new List<SoundInfo>();
         foreach (var row in rows ?? new())
         {
             string clipPath = row.Clip.Replace('\\', '/');
-            if (!files.TryGetValue(clipPath, out var file))
-            {
-                string clipFile = folders.ResolveContent(clipPath + SoundClipFile.Extension, out error)
-                    ?? throw new ContentException($"Sound table '{path}', sound {row.Id}: {error}.");
-                files[clipPath] = file = SoundClipFile.Read(clipFile);
-            }
+            string clipFile = folders.ResolveContent(clipPath + SoundClipFile.Extension, out error)
+                ?? throw new ContentException($"Sound table '{path}', sound {row.Id}: {error}.");
             string name = row.Transpose == 0f ? clipPath : $"{clipPath}{row.Transpose:+0.##;-0.##}";
-            infos.Add(new SoundInfo { id = row.Id, type = row.Type, clip = file.ToClip(name, row.Transpose) });
+            infos.Add(new SoundInfo { id = row.Id, type = row.Type, clip = SoundClipFile.LoadClip(clipFile, name, row.Transpose) });
         }
         return infos;
     }

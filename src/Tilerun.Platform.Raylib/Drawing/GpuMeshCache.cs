@@ -1,50 +1,104 @@
-using System.Runtime.CompilerServices;
+using System.Numerics;
+using Tilerun.Platform.Rendering;
 using RaylibApi = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Tilerun.Platform.Raylib.Drawing;
 
-/// <summary>Uploads each geometry the first time it is drawn and keeps it until <see cref="Dispose"/>.</summary>
+/// <summary>
+/// One upload per mesh and version: a changed mesh is uploaded again, a released one is freed at once, and
+/// one that has not been drawn for <see cref="IdleFrames"/> frames is freed (it uploads again if it comes back).
+/// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<MeshGeometry, RlMesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    public const int IdleFrames = 600;
 
-    public int Count => uploaded.Count;
+    private readonly Dictionary<Mesh, Upload> uploads = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> idle = new();
+    private int frame;
 
-    public RlMesh Get(MeshGeometry geometry)
+    public int Count => uploads.Count;
+
+    /// <summary>The uploaded mesh, or null for one raylib cannot hold (empty, or beyond 16-bit indices).</summary>
+    public RlMesh? Get(Mesh mesh)
     {
-        if (uploaded.TryGetValue(geometry, out var mesh)) return mesh;
-        mesh = Upload(geometry);
-        uploaded[geometry] = mesh;
-        return mesh;
+        if (uploads.TryGetValue(mesh, out var upload))
+        {
+            upload.LastUsed = frame;
+            if (upload.Version == mesh.Version) return upload.Gpu;
+            if (upload.Gpu is { } stale) RaylibApi.UnloadMesh(stale);
+            uploads.Remove(mesh);
+        }
+        var gpu = mesh.VertexCount is > 0 and <= StaticBatcher.MaxVertices && mesh.TriangleCount > 0 ? Send(mesh) : (RlMesh?)null;
+        uploads[mesh] = new Upload { Gpu = gpu, Version = mesh.Version, LastUsed = frame };
+        return gpu;
     }
 
-    public void Release(MeshGeometry geometry)
+    public void Release(Mesh mesh)
     {
-        if (uploaded.Remove(geometry, out var mesh)) RaylibApi.UnloadMesh(mesh);
+        if (uploads.Remove(mesh, out var upload) && upload.Gpu is { } gpu) RaylibApi.UnloadMesh(gpu);
+    }
+
+    /// <summary>Counts a frame; every so often frees the uploads that have gone unused.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        foreach (var (mesh, upload) in uploads)
+        {
+            if (frame - upload.LastUsed > IdleFrames) idle.Add(mesh);
+        }
+        foreach (var mesh in idle) Release(mesh);
+        idle.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var mesh in uploaded.Values) RaylibApi.UnloadMesh(mesh);
-        uploaded.Clear();
+        foreach (var upload in uploads.Values)
+        {
+            if (upload.Gpu is { } gpu) RaylibApi.UnloadMesh(gpu);
+        }
+        uploads.Clear();
     }
 
-    private static unsafe RlMesh Upload(MeshGeometry geometry)
+    private static RlMesh Send(Mesh source)
     {
         // Buffers come from raylib's allocator so UnloadMesh can free them.
-        var mesh = new RlMesh(geometry.VertexCount, geometry.TriangleCount);
+        var mesh = new RlMesh(source.VertexCount, source.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
-        mesh.AllocColors();
+        mesh.AllocTexCoords();
         mesh.AllocIndices();
-        var positions = mesh.VerticesAs<System.Numerics.Vector3>();
-        var normals = mesh.NormalsAs<System.Numerics.Vector3>();
-        geometry.Positions.AsSpan().CopyTo(positions);
-        geometry.Normals.AsSpan().CopyTo(normals);
-        geometry.Colors.AsSpan().CopyTo(mesh.ColorsAs<byte>());
-        geometry.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
+        source.Vertices.CopyTo(mesh.VerticesAs<Vector3>());
+        source.Normals.CopyTo(mesh.NormalsAs<Vector3>());
+        source.TexCoords.CopyTo(mesh.TexCoordsAs<Vector2>());
+        if (source.HasColors)
+        {
+            mesh.AllocColors();
+            var bytes = mesh.ColorsAs<byte>();
+            var colors = source.Colors;
+            for (int i = 0; i < colors.Length; i++)
+            {
+                var c = colors[i];
+                bytes[i * 4] = ToByte(c.R);
+                bytes[i * 4 + 1] = ToByte(c.G);
+                bytes[i * 4 + 2] = ToByte(c.B);
+                bytes[i * 4 + 3] = ToByte(c.A);
+            }
+        }
+        var indices = mesh.IndicesAs<ushort>();
+        var sourceIndices = source.Indices;
+        for (int i = 0; i < sourceIndices.Length; i++) indices[i] = (ushort)sourceIndices[i];
         RaylibApi.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    private static byte ToByte(float c) => (byte)MathF.Round(Math.Clamp(c, 0f, 1f) * 255f);
+
+    private sealed class Upload
+    {
+        public RlMesh? Gpu;
+        public int Version;
+        public int LastUsed;
     }
 }

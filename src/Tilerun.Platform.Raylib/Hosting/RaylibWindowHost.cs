@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Tilerun.Platform.Audio;
 using Tilerun.Platform.Raylib.Audio;
 using Tilerun.Platform.Raylib.Drawing;
 using Tilerun.Platform.Raylib.Input;
@@ -31,8 +32,8 @@ public sealed class RaylibWindowHost
 
     public RaylibFrameRenderer Renderer { get; }
 
-    /// <summary>The sound device (silent without one); null outside <see cref="Run"/>.</summary>
-    public IAudioOutput? Audio { get; private set; }
+    /// <summary>The sound back-end set on the engine while <see cref="Run"/> runs (the headless one without a device).</summary>
+    public IAudioBackend? Audio { get; private set; }
 
     /// <summary>Called after each frame is shown, with the frame's index and its wall-clock seconds.</summary>
     public Action<int, double>? FrameShown { get; set; }
@@ -60,9 +61,11 @@ public sealed class RaylibWindowHost
         RaylibApi.SetTargetFPS(targetFps);
 
         Renderer.Load(Engine);
-        Audio = RaylibAudioOutput.Open(log);
         var previousRenderer = Engine.Renderer;
         var previousSource = Engine.Input.Source;
+        var previousAudio = Engine.Audio.Backend;
+        Audio = RaylibAudioBackend.Open(Engine);
+        Engine.Audio.Backend = Audio;
         Engine.Renderer = Renderer;
         Engine.Input.Source = new DesktopInputSource(reader,
             new Vector2(WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight));
@@ -78,7 +81,10 @@ public sealed class RaylibWindowHost
         }
         finally
         {
+            // Quit hooks save the game's state into the preferences, which then go to disk.
             Engine.Quit();
+            // A failed save logs its own reason and keeps the values.
+            Engine.Preferences.Save();
             if (options.ScreenshotPath is { } shot && !Renderer.SaveScreenshot(shot))
             {
                 log.Error("screenshot: could not write " + shot);
@@ -86,7 +92,8 @@ public sealed class RaylibWindowHost
             }
             Engine.Renderer = previousRenderer;
             Engine.Input.Source = previousSource;
-            Audio.Dispose();
+            Engine.Audio.Backend = previousAudio;
+            (Audio as IDisposable)?.Dispose();
             Audio = null;
             Renderer.Dispose();
             RaylibApi.CloseWindow();

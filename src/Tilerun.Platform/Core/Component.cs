@@ -3,7 +3,7 @@ namespace Tilerun.Platform;
 /// <summary>A piece of behaviour or data attached to one <see cref="Platform.GameObject"/>.</summary>
 public abstract class Component : EngineObject
 {
-    private GameObject? gameObject;
+    internal GameObject? gameObject;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException(
         $"{GetType().Name} is not attached: create components with GameObject.AddComponent<T>().");

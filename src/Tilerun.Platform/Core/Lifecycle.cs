@@ -41,6 +41,15 @@ public sealed class Lifecycle
 
     internal void PropagateActive(GameObject root, bool active)
     {
+        if (root.Transform.children.Count == 0)
+        {
+            // A leaf (a pooled unit, most often) needs no walk.
+            if (active ? !root.activeSelf : !root.activeInHierarchy) return;
+            root.activeInHierarchy = active;
+            if (active) ActivateHooks(root);
+            else DeactivateHooks(root);
+            return;
+        }
         if (active)
         {
             root.activeInHierarchy = root.activeSelf;
@@ -76,7 +85,7 @@ public sealed class Lifecycle
             b.startQueued = false;
             if (b.started || !b.activeAndEnabled || b.destroyed) continue;
             b.started = true;
-            if (b.hooks.Has(LifecycleHooks.Start)) Guard(b, b.CallStart, "Start");
+            if (b.hooks.Has(LifecycleHooks.Start)) Call(b, LifecycleHooks.Start);
             if (b.activeAndEnabled && !b.destroyed) Register(b);
         }
         startQueue.Clear();
@@ -113,7 +122,7 @@ public sealed class Lifecycle
     {
         foreach (var b in applicationListeners.ToArray())
             if (b.hooks.Has(LifecycleHooks.OnApplicationQuit) && !b.destroyed)
-                Guard(b, b.CallOnApplicationQuit, "OnApplicationQuit");
+                Call(b, LifecycleHooks.OnApplicationQuit);
     }
 
     internal void DestroyTree(GameObject root)
@@ -154,7 +163,7 @@ public sealed class Lifecycle
         {
             engine.Tasks.StopAll(b);
             engine.Tasks.CancelInvoke(b, null);
-            if (b.awoken && b.hooks.Has(LifecycleHooks.OnDestroy)) Guard(b, b.CallOnDestroy, "OnDestroy");
+            if (b.awoken && b.hooks.Has(LifecycleHooks.OnDestroy)) Call(b, LifecycleHooks.OnDestroy);
             applicationListeners.Remove(b);
         }
         c.OnDetached();
@@ -181,7 +190,7 @@ public sealed class Lifecycle
             if (c.destroyed) continue;
             if (c is Behaviour b)
             {
-                engine.Tasks.StopAll(b);
+                if (b.taskCount > 0) engine.Tasks.StopAll(b);
                 if (b.activeAndEnabled) Disable(b);
             }
             c.OnHierarchyActiveChanged(false);
@@ -218,16 +227,16 @@ public sealed class Lifecycle
             b.awoken = true;
             if ((b.hooks & (LifecycleHooks.OnApplicationFocus | LifecycleHooks.OnApplicationPause | LifecycleHooks.OnApplicationQuit)) != 0)
                 applicationListeners.Add(b);
-            if (b.hooks.Has(LifecycleHooks.Awake)) Guard(b, b.CallAwake, "Awake");
+            if (b.hooks.Has(LifecycleHooks.Awake)) Call(b, LifecycleHooks.Awake);
         }
-        if (b.Enabled && !b.activeAndEnabled && !b.destroyed && b.GameObject.activeInHierarchy) Enable(b);
+        if (b.Enabled && !b.activeAndEnabled && !b.destroyed && b.gameObject!.activeInHierarchy) Enable(b);
     }
 
     private void Enable(Behaviour b)
     {
         if (b.activeAndEnabled) return;
         b.activeAndEnabled = true;
-        if (b.hooks.Has(LifecycleHooks.OnEnable)) Guard(b, b.CallOnEnable, "OnEnable");
+        if (b.hooks.Has(LifecycleHooks.OnEnable)) Call(b, LifecycleHooks.OnEnable);
         if (!b.activeAndEnabled || b.destroyed) return;
         if (!b.started)
         {
@@ -245,7 +254,7 @@ public sealed class Lifecycle
         if (!b.activeAndEnabled) return;
         b.activeAndEnabled = false;
         Unregister(b);
-        if (b.hooks.Has(LifecycleHooks.OnDisable)) Guard(b, b.CallOnDisable, "OnDisable");
+        if (b.hooks.Has(LifecycleHooks.OnDisable)) Call(b, LifecycleHooks.OnDisable);
     }
 
     private void Register(Behaviour b)
@@ -280,7 +289,27 @@ public sealed class Lifecycle
         }
     }
 
-    /// <summary>A hook that throws is logged and the frame goes on, as engines do.</summary>
+    /// <summary>Runs one argument-less hook; a hook that throws is logged and the frame goes on, as engines do.</summary>
+    private void Call(Behaviour b, LifecycleHooks hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case LifecycleHooks.Awake: b.CallAwake(); break;
+                case LifecycleHooks.OnEnable: b.CallOnEnable(); break;
+                case LifecycleHooks.Start: b.CallStart(); break;
+                case LifecycleHooks.OnDisable: b.CallOnDisable(); break;
+                case LifecycleHooks.OnDestroy: b.CallOnDestroy(); break;
+                case LifecycleHooks.OnApplicationQuit: b.CallOnApplicationQuit(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            engine.Log.Exception(ex, $"{hook} of {b.GetType().Name} on '{b.GameObject.Name}'");
+        }
+    }
+
     private void Guard(Behaviour b, Action hook, string name)
     {
         try

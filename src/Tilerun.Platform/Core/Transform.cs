@@ -17,6 +17,7 @@ public class Transform : Component
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty;
+    private bool inverseDirty;
 
     public Transform? Parent => parent;
 
@@ -83,7 +84,19 @@ public class Transform : Component
 
     public Matrix4x4 LocalToWorldMatrix { get { Refresh(); return localToWorld; } }
 
-    public Matrix4x4 WorldToLocalMatrix { get { Refresh(); return worldToLocal; } }
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            Refresh();
+            if (inverseDirty)
+            {
+                Matrix4x4.Invert(localToWorld, out worldToLocal);
+                inverseDirty = false;
+            }
+            return worldToLocal;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -123,6 +136,9 @@ public class Transform : Component
         }
         if (destroyed || (newParent is not null && newParent.destroyed)) return;
 
+        // Moving between containers placed alike (pools do this constantly) keeps the local values as they are.
+        if (worldPositionStays && SamePlacement(parent, newParent)) worldPositionStays = false;
+
         Vector3 worldPos = default, worldScale = default;
         Quaternion worldRot = default;
         if (worldPositionStays)
@@ -132,13 +148,14 @@ public class Transform : Component
             worldScale = LossyScale;
         }
 
-        bool wasActive = GameObject.activeInHierarchy;
-        var oldScene = GameObject.Scene;
+        var owner = gameObject!;
+        bool wasActive = owner.activeInHierarchy;
+        var oldScene = parent is null || newParent is null ? owner.Scene : null;
         if (parent is not null) parent.children.Remove(this);
-        else oldScene.RemoveRoot(GameObject);
+        else oldScene!.RemoveRoot(owner);
         parent = newParent;
         if (parent is not null) parent.children.Add(this);
-        else oldScene.AddRoot(GameObject);
+        else oldScene!.AddRoot(owner);
 
         if (worldPositionStays)
         {
@@ -158,8 +175,8 @@ public class Transform : Component
         }
         Changed();
 
-        bool nowActive = GameObject.activeSelf && (parent is null || parent.GameObject.activeInHierarchy);
-        if (nowActive != wasActive) Engine.Lifecycle.PropagateActive(GameObject, nowActive);
+        bool nowActive = owner.activeSelf && (parent is null || parent.gameObject!.activeInHierarchy);
+        if (nowActive != wasActive) owner.Engine.Lifecycle.PropagateActive(owner, nowActive);
     }
 
     public int GetSiblingIndex() =>
@@ -227,6 +244,13 @@ public class Transform : Component
 
     private static float Divide(float a, float b) => b == 0 ? a : a / b;
 
+    private static bool SamePlacement(Transform? a, Transform? b)
+    {
+        var ma = a is null ? Matrix4x4.Identity : a.LocalToWorldMatrix;
+        var mb = b is null ? Matrix4x4.Identity : b.LocalToWorldMatrix;
+        return ma == mb && (a is null ? Quaternion.Identity : a.Rotation) == (b is null ? Quaternion.Identity : b.Rotation);
+    }
+
     private void Changed()
     {
         MarkDirty();
@@ -235,7 +259,7 @@ public class Transform : Component
     private void MarkDirty()
     {
         dirty = true;
-        var watchers = GameObject.transformWatchers;
+        var watchers = gameObject!.transformWatchers;
         if (watchers is not null)
         {
             foreach (var w in watchers) w.OnTransformChanged();
@@ -258,7 +282,7 @@ public class Transform : Component
             localToWorld = local * parent.LocalToWorldMatrix;
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
-        Matrix4x4.Invert(localToWorld, out worldToLocal);
+        inverseDirty = true;
         dirty = false;
     }
 }

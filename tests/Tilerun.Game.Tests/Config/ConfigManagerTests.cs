@@ -1,6 +1,8 @@
 using Tilerun.Game.Config;
+using Tilerun.Game.Core;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Platform;
+using Tilerun.Platform.Content;
 using Tilerun.Platform.Devices;
 
 namespace Tilerun.Game.Tests.Config;
@@ -94,6 +96,45 @@ public sealed class ConfigManagerTests : GameTest
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_game_scene_reads_its_tables_from_the_content_root_at_start()
+    {
+        ContentServices.Configure(Engine, new DataFolders(Path.Combine(RepoPaths.Root, "content"), Path.GetTempPath()), typeof(ConfigManager).Assembly);
+
+        var started = new GameObject("Config2").AddComponent<ConfigManager>();
+
+        Assert.Equal("关卡", started.LanguageConfig.GetString("Level", SystemLanguage.ChineseSimplified));
+        Assert.NotEmpty(started.SkinConfig.infos);
+        Assert.False(GameStartupError.HasFailed);
+        Assert.False(Device.QuitRequested);
+    }
+
+    [Fact]
+    public void A_table_that_does_not_import_at_start_stops_the_game_naming_file_row_and_column()
+    {
+        string root = Directory.CreateTempSubdirectory("tilerun-content-").FullName;
+        try
+        {
+            string tables = Path.Combine(root, ConfigManager.TablesFolder);
+            Directory.CreateDirectory(tables);
+            foreach (string file in Directory.GetFiles(RepoPaths.Tables, "*.csv"))
+                File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
+            File.WriteAllText(Path.Combine(tables, ConfigManager.SignInFile), "id,type,a,b,c,d,num\n0,1,x,y,z,w,lots\n");
+            ContentServices.Configure(Engine, new DataFolders(root, root), typeof(ConfigManager).Assembly);
+
+            new GameObject("Config2").AddComponent<ConfigManager>();
+
+            Assert.True(Device.QuitRequested);
+            Assert.Contains(ConfigManager.SignInFile, GameStartupError.Message, StringComparison.Ordinal);
+            Assert.Contains("data row 1, column 6 (num)", GameStartupError.Message, StringComparison.Ordinal);
+            Assert.Contains(Logs.Errors, e => e.Contains(ConfigManager.SignInFile, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
         }
     }
 

@@ -3,6 +3,7 @@ using Tilerun.Game.Core;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Platform;
 using Tilerun.Platform.Devices;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Tests.Config;
 
@@ -45,5 +46,45 @@ public sealed class LocalizationTests : GameTest
         Assert.Equal("Home", manager.GetString("HOME"));
         manager.ChangeLanguage(SystemLanguage.ChineseSimplified);
         Assert.Equal("Home", manager.GetString("HOME"));
+    }
+
+    private static Text Label(string key, string authored)
+    {
+        var go = GameObject.Create<RectTransform>("LevelText");
+        go.SetActive(false);
+        var text = go.AddComponent<Text>();
+        text.Content = authored;
+        go.AddComponent<LocalizationText>().keyStr = key;
+        go.SetActive(true);
+        return text;
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "Level", "Level")]
+    [InlineData(SystemLanguage.ChineseSimplified, "Level", "关卡")]
+    [InlineData(SystemLanguage.English, "NoSuchKey", "authored")]
+    [InlineData(SystemLanguage.Japanese, "Level", "authored")]
+    public void A_label_shows_the_tables_text_for_its_key_in_the_records_language(SystemLanguage language, string key, string shown)
+    {
+        new GameObject("Config").AddComponent<ConfigManager>().LoadAll(RepoPaths.Tables);
+        AppData.instance.systemLanguage = language;
+
+        var text = Label(key, "authored");
+
+        Assert.Equal(shown, text.Content);
+    }
+
+    [Fact]
+    public void SetText_takes_a_new_key_and_shows_its_text()
+    {
+        new GameObject("Config").AddComponent<ConfigManager>().LoadAll(RepoPaths.Tables);
+        AppData.instance.systemLanguage = SystemLanguage.English;
+        var text = Label(string.Empty, "authored");
+        Assert.Equal("authored", text.Content);
+
+        text.GetComponent<LocalizationText>()!.SetText("HOME");
+
+        Assert.Equal("HOME", text.GetComponent<LocalizationText>()!.keyStr);
+        Assert.Equal(ConfigManager.instance!.LanguageConfig.GetString("HOME", SystemLanguage.English), text.Content);
     }
 }

@@ -2,17 +2,13 @@ using System.Numerics;
 using Tilerun.Game.Core;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Platform;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Tests.Core;
 
 [Collection("Game")]
 public sealed class AppTests : GameTest
 {
-    private sealed class TopBar : Transform, IAnchoredRect
-    {
-        public Vector2 AnchoredPosition { get; set; } = new(0, 10);
-    }
-
     private sealed class Board : IAirInfoSaver
     {
         public int Saves { get; private set; }
@@ -24,7 +20,8 @@ public sealed class AppTests : GameTest
     {
         Device.ScreenWidth = width;
         Device.ScreenHeight = height;
-        var top = GameObject.Create<TopBar>("Top").Transform;
+        var top = (RectTransform)GameObject.Create<RectTransform>("Top").Transform;
+        top.AnchoredPosition = new Vector2(0, 10);
         var go = new GameObject("App");
         go.SetActive(false);
         var app = go.AddComponent<App>();
@@ -46,7 +43,7 @@ public sealed class AppTests : GameTest
         Assert.Equal((longScreen, longLongScreen), (app.longScreen, app.longLongScreen));
         Assert.Equal((float)width, app._width);
         var expectedTop = longLongScreen ? new Vector2(0, -75) : new Vector2(0, 10);
-        Assert.Equal(expectedTop, ((TopBar)app.top!).AnchoredPosition);
+        Assert.Equal(expectedTop, app.top!.AnchoredPosition);
     }
 
     [Fact]

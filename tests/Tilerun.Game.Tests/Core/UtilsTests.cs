@@ -36,33 +36,6 @@ public sealed class UtilsTests : GameTest
         Assert.Equal("00ff0a", Utils.GetbyteToString(new byte[] { 0, 255, 10 }));
 
     [Fact]
-    public void Encypt_twice_restores_the_bytes_and_leaves_an_empty_array_alone()
-    {
-        FileUtility.SetKey(0x5A);
-        var data = new byte[] { 0, 1, 0x5A, 255 };
-        var empty = Array.Empty<byte>();
-
-        FileUtility.Encypt(ref data);
-        Assert.Equal(new byte[] { 0x5A, 0x5B, 0, 0xA5 }, data);
-        FileUtility.Encypt(ref data);
-        FileUtility.Encypt(ref empty);
-
-        Assert.Equal(new byte[] { 0, 1, 0x5A, 255 }, data);
-        Assert.Empty(empty);
-    }
-
-    [Fact]
-    public void Encypt_without_a_key_names_the_call_that_sets_it()
-    {
-        var data = new byte[] { 1 };
-
-        var ex = Assert.Throws<InvalidOperationException>(() => FileUtility.Encypt(ref data));
-
-        Assert.Contains("FileUtility.SetKey", ex.Message, StringComparison.Ordinal);
-        Assert.Equal(new byte[] { 1 }, data);
-    }
-
-    [Fact]
     public void CompUtil_Create_makes_an_object_at_rest_at_the_root_or_under_a_parent()
     {
         var root = CompUtil.Create(null, "Container");

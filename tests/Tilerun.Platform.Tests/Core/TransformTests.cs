@@ -71,6 +71,29 @@ public class TransformTests
     }
 
     [Fact]
+    public void MovingBetweenParentsPlacedAlikeKeepsWorldAndActivationFollows()
+    {
+        var work = new GameObject("work");
+        var idle = new GameObject("idle");
+        foreach (var p in new[] { work, idle })
+        {
+            p.Transform.Position = new Vector3(2, 0, 3);
+            p.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        }
+        idle.SetActive(false);
+        var unit = new GameObject("unit");
+        unit.Transform.SetParent(work.Transform, false);
+        unit.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var world = unit.Transform.Position;
+        unit.Transform.SetParent(idle.Transform);
+        Near(world, unit.Transform.Position);
+        Assert.False(unit.ActiveInHierarchy);
+        unit.Transform.SetParent(work.Transform);
+        Near(new Vector3(1, 0, 0), unit.Transform.LocalPosition);
+        Assert.True(unit.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void FindByNameAndPathIncludesInactiveChildren()
     {
         var root = new GameObject("root");

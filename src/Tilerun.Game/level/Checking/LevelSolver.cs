@@ -20,7 +20,7 @@ public static class LevelSolver
         options ??= new SolverOptions();
         var problems = new List<string>(world.Problems);
         var warnings = new List<string>();
-        if (world.Start is null || problems.Count > 0) return new SolveReport(world, null, problems, warnings, 0);
+        if (world.Start is null || problems.Count > 0) return new SolveReport(world, null, problems, warnings, 0, new HashSet<GridPoint>());
 
         var search = new Search(world, options.MaxStates, avoidHoles: false);
         var found = search.Run();
@@ -43,7 +43,7 @@ public static class LevelSolver
             if (never.Count > 0)
                 warnings.Add($"{never.Count} tiles can never be picked up (in {string.Join(", ", never.Distinct())})");
         }
-        return new SolveReport(world, solution, problems, warnings, search.Explored);
+        return new SolveReport(world, solution, problems, warnings, search.Explored, search.Reached());
     }
 
     /// <summary>Plays swipes from the start; stops at the first swipe that ends the run.</summary>
@@ -116,6 +116,8 @@ public static class LevelSolver
             }
             return bestNode < 0 ? null : Path(bestNode, bestSwipe);
         }
+
+        public HashSet<GridPoint> Reached() => nodes.Select(n => n.Key.Pos).ToHashSet();
 
         /// <summary>Segment names of the tiles no explored dash picked up.</summary>
         public List<string> NeverTaken()

@@ -15,7 +15,8 @@ public sealed record SolveReport(
     Solution? Solution,
     IReadOnlyList<string> Problems,
     IReadOnlyList<string> Warnings,
-    int StatesExplored)
+    int StatesExplored,
+    IReadOnlySet<GridPoint> Reached)
 {
     public bool Winnable => Solution is not null && Problems.Count == 0;
 }

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Tilerun.Platform;
+
+namespace Tilerun.Game.Level;
+
+/// <summary>The drawn shapes of blocks, added to a segment's batch in the segment's own coordinates.</summary>
+internal static class BlockShapes
+{
+    private const int RingSides = 16;
+
+    public static void Floor(MeshBatch b, int x, int z)
+    {
+        var colour = ((x + z) & 1) == 0 ? LevelLook.Floor : LevelLook.FloorAlt;
+        b.Flat(x - 0.5f, z - 0.5f, x + 0.5f, z + 0.5f, 0, colour);
+    }
+
+    public static void Wall(MeshBatch b, int x, int z) =>
+        b.Box(new Vector3(x - 0.5f, 0, z - 0.5f), new Vector3(x + 0.5f, LevelLook.WallHeight, z + 0.5f), LevelLook.WallTop, LevelLook.WallSide);
+
+    /// <summary>A dark pit one tile deep: a filled hole's tile sits in it flush with the floor.</summary>
+    public static void Pit(MeshBatch b, float x, float z)
+    {
+        float d = -LevelLook.PitDepth;
+        b.Flat(x - 0.5f, z - 0.5f, x + 0.5f, z + 0.5f, d, LevelLook.Pit);
+        b.Quad(new(x - 0.5f, d, z + 0.5f), new(x + 0.5f, d, z + 0.5f), new(x + 0.5f, 0, z + 0.5f), new(x - 0.5f, 0, z + 0.5f), -Vector3.UnitZ, LevelLook.PitSide);
+        b.Quad(new(x - 0.5f, d, z - 0.5f), new(x + 0.5f, d, z - 0.5f), new(x + 0.5f, 0, z - 0.5f), new(x - 0.5f, 0, z - 0.5f), Vector3.UnitZ, LevelLook.PitSide);
+        b.Quad(new(x + 0.5f, d, z - 0.5f), new(x + 0.5f, d, z + 0.5f), new(x + 0.5f, 0, z + 0.5f), new(x + 0.5f, 0, z - 0.5f), -Vector3.UnitX, LevelLook.PitSide);
+        b.Quad(new(x - 0.5f, d, z - 0.5f), new(x - 0.5f, d, z + 0.5f), new(x - 0.5f, 0, z + 0.5f), new(x - 0.5f, 0, z - 0.5f), Vector3.UnitX, LevelLook.PitSide);
+    }
+
+    public static void Danger(MeshBatch b, int x, int z) =>
+        b.Box(new Vector3(x - 0.45f, 0, z - 0.45f), new Vector3(x + 0.45f, LevelLook.WallHeight * 0.9f, z + 0.45f), LevelLook.DangerTop, LevelLook.Danger);
+
+    public static void Reactive(MeshBatch b, int x, int z) =>
+        b.Box(new Vector3(x - 0.35f, 0, z - 0.35f), new Vector3(x + 0.35f, 0.9f, z + 0.35f), LevelLook.Reactive, LevelLook.Reactive);
+
+    public static void Stop(MeshBatch b, int x, int z)
+    {
+        float h = LevelLook.PadHeight;
+        b.Box(new Vector3(x - 0.45f, 0, z - 0.45f), new Vector3(x + 0.45f, h, z + 0.45f), LevelLook.Stop, LevelLook.StopMark);
+        b.Flat(x - 0.25f, z - 0.08f, x + 0.25f, z + 0.08f, h + 0.005f, LevelLook.StopMark);
+    }
+
+    /// <summary>A pad with an arrow on top pointing along direction <paramref name="dir"/> (0 left, 1 right, 2 up, 3 down).</summary>
+    public static void Arrow(MeshBatch b, int x, int z, int dir)
+    {
+        float h = LevelLook.PadHeight;
+        b.Box(new Vector3(x - 0.45f, 0, z - 0.45f), new Vector3(x + 0.45f, h, z + 0.45f), LevelLook.Arrow, LevelLook.Arrow);
+        var forward = dir switch { 0 => -Vector3.UnitX, 1 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => -Vector3.UnitZ };
+        var side = new Vector3(forward.Z, 0, -forward.X);
+        var c = new Vector3(x, h + 0.005f, z);
+        // Shaft, then the head (its fourth corner lies on its base, so it draws as one triangle).
+        b.Quad(c - forward * 0.3f - side * 0.08f, c - side * 0.08f, c + side * 0.08f, c - forward * 0.3f + side * 0.08f, Vector3.UnitY, LevelLook.ArrowMark);
+        b.Quad(c - side * 0.25f, c + forward * 0.35f, c + side * 0.25f, c, Vector3.UnitY, LevelLook.ArrowMark);
+    }
+
+    /// <summary>Low bars on the two closed sides of a corner (the open sides are where the avatar comes and goes).</summary>
+    public static void Corner(MeshBatch b, int x, int z, int dir)
+    {
+        bool up = dir is 0 or 1, down = dir is 2 or 3;
+        bool right = dir is 0 or 2, left = dir is 1 or 3;
+        const float t = 0.12f, h = 0.25f;
+        if (up) b.Box(new(x - 0.5f, 0, z + 0.5f - t), new(x + 0.5f, h, z + 0.5f), LevelLook.Corner, LevelLook.Corner);
+        if (down) b.Box(new(x - 0.5f, 0, z - 0.5f), new(x + 0.5f, h, z - 0.5f + t), LevelLook.Corner, LevelLook.Corner);
+        if (right) b.Box(new(x + 0.5f - t, 0, z - 0.5f), new(x + 0.5f, h, z + 0.5f), LevelLook.Corner, LevelLook.Corner);
+        if (left) b.Box(new(x - 0.5f, 0, z - 0.5f), new(x - 0.5f + t, h, z + 0.5f), LevelLook.Corner, LevelLook.Corner);
+    }
+
+    /// <summary>A flat ring on the floor around (x, z).</summary>
+    public static void Ring(MeshBatch b, float x, float z, float inner, float outer, float y, Color colour)
+    {
+        for (int i = 0; i < RingSides; i++)
+        {
+            float a0 = MathF.Tau * i / RingSides, a1 = MathF.Tau * (i + 1) / RingSides;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            var c = new Vector3(x, y, z);
+            b.Quad(c + d0 * inner, c + d0 * outer, c + d1 * outer, c + d1 * inner, Vector3.UnitY, colour);
+        }
+    }
+
+    public static void Teleport(MeshBatch b, int x, int z)
+    {
+        Ring(b, x, z, 0.30f, 0.44f, 0.01f, LevelLook.Teleport);
+        Ring(b, x, z, 0.12f, 0.22f, 0.01f, LevelLook.Teleport);
+    }
+}

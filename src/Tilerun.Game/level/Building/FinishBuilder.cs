@@ -1,0 +1,182 @@
+using System.Numerics;
+using Tilerun.Platform;
+using Tilerun.Platform.Physics;
+using Tilerun.Platform.Rendering;
+
+namespace Tilerun.Game.Level;
+
+/// <summary>
+/// Builds the finish pieces and the tile template: the 30-unit entrance corridor, the multiplier strip
+/// template (7 units, five holes in the avatar's lane), the final stage and the floor tile.
+/// Everything runs along the lane x = 0 of the last segment's exit.
+/// </summary>
+public static class FinishBuilder
+{
+    public const string EntranceName = "EndEntrance";
+    public const string StageName = "FinalStage";
+    public const string StageFloorName = "Bottom";
+    public const string StripName = "LineStraight";
+    public const string TileName = "Dimian";
+    public const string StripTriggerTag = "TriggerStraightLine";
+    public const string TileTag = "Puck";
+    public const int HolesPerStrip = 5;
+    public const float StageHalfWidth = 3.5f;
+    public const float StageLength = 7f;
+
+    /// <summary>Floor one cell wide between two walls, from z 0 to 29 (cell centres).</summary>
+    public static GameObject Entrance(Transform parent)
+    {
+        var root = SegmentBuilder.Child(parent, EntranceName, Vector3.Zero, LevelLayers.Scenery);
+        root.SetActive(false);
+        var b = new MeshBatch();
+        int length = GroundInfo.EntranceLength;
+        for (int z = 0; z < length; z++)
+        {
+            BlockShapes.Floor(b, 0, z);
+            BlockShapes.Wall(b, -1, z);
+            BlockShapes.Wall(b, 1, z);
+        }
+        Draw(root, b, "Entrance");
+        foreach (int side in (int[])[-1, 1])
+        {
+            var wall = SegmentBuilder.Child(root.Transform, side < 0 ? "WallLeft" : "WallRight", new Vector3(side, 0, 0), LevelLayers.Blocks);
+            wall.Tag = nameof(Obst.Wall);
+            var box = wall.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1, LevelLook.WallHeight, length);
+            box.Center = new Vector3(0, LevelLook.WallHeight / 2, (length - 1) / 2f);
+        }
+        return root;
+    }
+
+    /// <summary>
+    /// The final stage, raised by the assembly to the stage height. Its collider reaches down to the floor
+    /// (and below, for tall stages) so that the movement ray meets its near face from the strips.
+    /// </summary>
+    public static GameObject Stage(Transform parent)
+    {
+        var root = SegmentBuilder.Child(parent, StageName, Vector3.Zero, LevelLayers.Blocks);
+        root.SetActive(false);
+        root.Tag = nameof(Obst.CubeHoleVictory);
+        var box = root.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        const float below = 8f, above = 1f;
+        box.Size = new Vector3(2 * StageHalfWidth, below + above, StageLength);
+        box.Center = new Vector3(0, (above - below) / 2, StageLength / 2 - 0.5f);
+
+        var pedestal = new MeshBatch();
+        pedestal.Box(new Vector3(-StageHalfWidth, -below, -0.5f), new Vector3(StageHalfWidth, -0.05f, StageLength - 0.5f),
+            LevelLook.StageSide, LevelLook.StageSide);
+        Draw(SegmentBuilder.Child(root.Transform, "Pedestal", Vector3.Zero, LevelLayers.Scenery), pedestal, "Pedestal");
+
+        // The floor that lights up at a full finish; black until then.
+        var top = new MeshBatch();
+        top.Box(new Vector3(-StageHalfWidth, -0.05f, -0.5f), new Vector3(StageHalfWidth, 0, StageLength - 0.5f), Color.White, Color.White);
+        var floor = SegmentBuilder.Child(root.Transform, StageFloorName, Vector3.Zero, LevelLayers.Scenery);
+        Draw(floor, top, "StageFloor").Material = new Material("StageFloor", Color.Black);
+        return root;
+    }
+
+    /// <summary>
+    /// One strip: a coloured floor either side of the lane, coloured rails, five holes in the lane, the
+    /// strips' start trigger, a confetti trigger and the multiplier label.
+    /// </summary>
+    public static GameObject StripTemplate(Transform parent)
+    {
+        var root = SegmentBuilder.Child(parent, StripName, Vector3.Zero, LevelLayers.Scenery);
+        var strip = root.AddComponent<LineStraight>();
+        int length = GroundInfo.StripLength;
+        float z0 = -0.5f, z1 = length - 0.5f;
+        // Four coloured meshes: the two wings of floor and the two rails beside the lane.
+        var meshes = new List<MeshRenderer>
+        {
+            Piece(root, "WingLeft", b => b.Flat(-StageHalfWidth, z0, -1.5f, z1, 0, Color.White)),
+            Piece(root, "WingRight", b => b.Flat(1.5f, z0, StageHalfWidth, z1, 0, Color.White)),
+            Piece(root, "RailLeft", b => b.Box(new(-1.5f, 0, z0), new(-0.5f, 0.3f, z1), Color.White, Color.White)),
+            Piece(root, "RailRight", b => b.Box(new(0.5f, 0, z0), new(1.5f, 0.3f, z1), Color.White, Color.White)),
+        };
+        var lane = new MeshBatch();
+        for (int z = 0; z < length; z++)
+        {
+            bool hole = z >= 1 && z <= HolesPerStrip;
+            if (hole) BlockShapes.Pit(lane, 0, z);
+            else lane.Flat(-0.5f, z - 0.5f, 0.5f, z + 0.5f, 0, LevelLook.Floor);
+        }
+        Draw(SegmentBuilder.Child(root.Transform, "Lane", Vector3.Zero, LevelLayers.Scenery), lane, "Lane");
+        strip.meshs = meshes.ToArray();
+        for (int z = 1; z <= HolesPerStrip; z++)
+            strip.cubeHoleNews.Add(SegmentBuilder.Hole(root.Transform, new Vector3(0, 0, z), $"Hole_{z}"));
+
+        var start = Trigger(root, "StartTrigger", new Vector3(0, 0, -0.25f), new Vector3(1, 1, 0.5f));
+        start.Tag = StripTriggerTag;
+        var confetti = Trigger(root, "Confetti", new Vector3(0, 0, length - 1), new Vector3(1, 1, 1)).AddComponent<ConfettiTrigger>();
+        confetti.ConfettiWithSticks = [Stick(confetti.Transform, -1.2f), Stick(confetti.Transform, 1.2f)];
+
+        var label = SegmentBuilder.Child(root.Transform, "Label", new Vector3(2.5f, 0.01f, length / 2f - 0.5f), LevelLayers.Scenery);
+        label.AddComponent<MeshRenderer>().SharedMaterial = LevelLook.Plain("Label");
+        strip.text = label.AddComponent<MeshLabel>();
+        strip.text.CharHeight = 0.7f;
+        strip.text.Content = LineStraight.Label(0);
+        return root;
+    }
+
+    /// <summary>The floor tile: one tile height tall from its pivot, so a stack of them stands flush.</summary>
+    public static GameObject TileTemplate(Transform parent)
+    {
+        var root = SegmentBuilder.Child(parent, TileName, Vector3.Zero, LevelLayers.Tiles);
+        root.Tag = TileTag;
+        var box = root.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(0.9f, GroundInfo.TileHeight, 0.9f);
+        box.Center = new Vector3(0, GroundInfo.TileHeight / 2, 0);
+        var b = new MeshBatch();
+        b.Box(new Vector3(-0.45f, 0, -0.45f), new Vector3(0.45f, GroundInfo.TileHeight - 0.02f, 0.45f), LevelLook.Tile, LevelLook.TileSide);
+        var renderer = Draw(root, b, "Tile");
+        var item = root.AddComponent<DimianItem>();
+        item.meshRenderer = renderer;
+        item.mats = [renderer.SharedMaterial!, new Material("TileGold", new Color(1f, 0.85f, 0.35f))];
+        return root;
+    }
+
+    private static MeshRenderer Piece(GameObject root, string name, Action<MeshBatch> shape)
+    {
+        var b = new MeshBatch();
+        shape(b);
+        var renderer = Draw(SegmentBuilder.Child(root.Transform, name, Vector3.Zero, LevelLayers.Scenery), b, name);
+        renderer.SharedMaterial = new Material(name, Color.Yellow);
+        return renderer;
+    }
+
+    private static GameObject Trigger(GameObject root, string name, Vector3 position, Vector3 size)
+    {
+        var go = SegmentBuilder.Child(root.Transform, name, position, LevelLayers.IgnoreRaycast);
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        box.Center = new Vector3(0, size.Y / 2, 0);
+        return go;
+    }
+
+    private static GameObject Stick(Transform parent, float x)
+    {
+        var b = new MeshBatch();
+        Color[] colours = [new(1f, 0.3f, 0.4f), new(0.3f, 0.8f, 1f), new(1f, 0.9f, 0.2f), new(0.5f, 1f, 0.4f)];
+        for (int i = 0; i < 8; i++)
+        {
+            float y = 0.4f + 0.22f * i, dz = (i % 3 - 1) * 0.25f, dx = (i % 2 == 0 ? -1 : 1) * 0.2f;
+            b.Box(new Vector3(dx - 0.06f, y, dz - 0.06f), new Vector3(dx + 0.06f, y + 0.12f, dz + 0.06f), colours[i % 4], colours[i % 4]);
+        }
+        b.Box(new Vector3(-0.04f, 0, -0.04f), new Vector3(0.04f, 2.2f, 0.04f), LevelLook.WallTop, LevelLook.WallSide);
+        var stick = SegmentBuilder.Child(parent, x < 0 ? "StickLeft" : "StickRight", new Vector3(x, 0, 0), LevelLayers.Scenery);
+        Draw(stick, b, "Confetti");
+        stick.SetActive(false);
+        return stick;
+    }
+
+    private static MeshRenderer Draw(GameObject go, MeshBatch b, string name)
+    {
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = b.Build(name);
+        renderer.SharedMaterial = LevelLook.Plain(name);
+        return renderer;
+    }
+}

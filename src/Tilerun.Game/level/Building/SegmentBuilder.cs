@@ -1,0 +1,191 @@
+using System.Numerics;
+using Tilerun.Game.Level.Segments;
+using Tilerun.Platform;
+using Tilerun.Platform.Animation;
+using Tilerun.Platform.Physics;
+using Tilerun.Platform.Rendering;
+
+namespace Tilerun.Game.Level;
+
+/// <summary>
+/// Turns a parsed segment into its scene object: an inactive child of the level root named after the
+/// segment, with its <see cref="MapItem"/>, one merged mesh for everything that never moves, a collider
+/// per run of walls, and an object per special block carrying its tag, layer, collider and data.
+/// Tiles are not built here: the assembly takes them from the tile pool.
+/// </summary>
+public sealed class SegmentBuilder
+{
+    public const string MeshChild = "Blocks";
+
+    private readonly MeshBatch batch = new();
+    private readonly Material material = LevelLook.Plain("Segment");
+    private readonly Material wallMaterial = LevelLook.Plain("AppearWall");
+    private Mesh? wallCube;
+
+    public GameObject Build(SegmentDefinition segment, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(segment);
+        var root = new GameObject(segment.Name);
+        root.SetActive(false);
+        root.Transform.SetParent(parent, false);
+        var item = root.AddComponent<MapItem>();
+        item.type = segment.Type;
+        item.h = segment.H;
+        item.offX = segment.OffX;
+        item.dimianPoss.AddRange(segment.TileRuns);
+
+        batch.Clear();
+        foreach (var cell in segment.Cells) AddCell(cell, root.Transform, item);
+        AddWallRuns(segment, root.Transform);
+        if (segment.Start is { } start)
+            Child(root.Transform, GroundInfo.StartMarker, new Vector3(start.X, 0, start.Z), LevelLayers.Scenery);
+
+        var drawn = Child(root.Transform, MeshChild, Vector3.Zero, LevelLayers.Scenery);
+        var renderer = drawn.AddComponent<MeshRenderer>();
+        renderer.Mesh = batch.Build(segment.Name);
+        renderer.SharedMaterial = material;
+        return root;
+    }
+
+    private void AddCell(SegmentCell cell, Transform root, MapItem item)
+    {
+        int x = cell.X, z = cell.Z;
+        switch (cell.Kind)
+        {
+            case CellKind.Floor:
+            case CellKind.Tile:
+                BlockShapes.Floor(batch, x, z);
+                break;
+            case CellKind.Wall:
+                BlockShapes.Wall(batch, x, z);
+                break;
+            case CellKind.AppearWall:
+                BlockShapes.Floor(batch, x, z);
+                AppearWall(root, x, z);
+                break;
+            case CellKind.Hole:
+                BlockShapes.Pit(batch, x, z);
+                item.cubeHoleNews.Add(Hole(root, new Vector3(x, 0, z), $"Hole_{x}_{z}"));
+                break;
+            case CellKind.Corner:
+                BlockShapes.Floor(batch, x, z);
+                BlockShapes.Corner(batch, x, z, cell.Dir);
+                Block(root, cell, nameof(Obst.CubeCorner), LevelLayers.Pads, trigger: true).AddComponent<CubeCorner>().dir = cell.Dir;
+                break;
+            case CellKind.Arrow:
+                BlockShapes.Floor(batch, x, z);
+                BlockShapes.Arrow(batch, x, z, cell.Dir);
+                Block(root, cell, nameof(Obst.CubeArrow), LevelLayers.Blocks, trigger: true).AddComponent<CubeArrow>().dir = cell.Dir;
+                break;
+            case CellKind.Stop:
+                BlockShapes.Floor(batch, x, z);
+                BlockShapes.Stop(batch, x, z);
+                Block(root, cell, nameof(Obst.CubeStop), LevelLayers.Blocks, trigger: true).AddComponent<CubeStop>();
+                break;
+            case CellKind.Teleport:
+                BlockShapes.Floor(batch, x, z);
+                BlockShapes.Teleport(batch, x, z);
+                var target = cell.Target ?? new GridPoint(x, z);
+                BlockShapes.Ring(batch, target.X, target.Z, 0.2f, 0.3f, 0.01f, LevelLook.TeleportTarget);
+                Block(root, cell, nameof(Obst.Teleport), LevelLayers.Pads, trigger: true)
+                    .AddComponent<CubeTeleport>().target = new Vector3(target.X, 0, target.Z);
+                break;
+            case CellKind.Danger:
+                BlockShapes.Floor(batch, x, z);
+                BlockShapes.Danger(batch, x, z);
+                Block(root, cell, nameof(Obst.CubeDanger), LevelLayers.Blocks, trigger: false).AddComponent<CubeDanger>();
+                break;
+            case CellKind.Reactive:
+                BlockShapes.Floor(batch, x, z);
+                BlockShapes.Reactive(batch, x, z);
+                // 1.5 wide: with the avatar's 1.25 margin a dash stops two cells before it.
+                Block(root, cell, nameof(Obst.Reactive), LevelLayers.Blocks, trigger: false)
+                    .GetComponent<BoxCollider>()!.Size = new Vector3(1.5f, LevelLook.WallHeight, 1.5f);
+                break;
+        }
+    }
+
+    /// <summary>One collider per horizontal run of plain walls: the ray meets the same faces with far fewer boxes.</summary>
+    private static void AddWallRuns(SegmentDefinition segment, Transform root)
+    {
+        for (int z = 0; z < segment.H; z++)
+        {
+            for (int x = segment.MinX; x <= segment.MaxX;)
+            {
+                if (segment.KindAt(x, z) != CellKind.Wall)
+                {
+                    x++;
+                    continue;
+                }
+                int end = x;
+                while (end + 1 <= segment.MaxX && segment.KindAt(end + 1, z) == CellKind.Wall) end++;
+                var run = Child(root, $"Wall_{x}_{z}", new Vector3((x + end) / 2f, 0, z), LevelLayers.Blocks);
+                run.Tag = nameof(Obst.Wall);
+                var box = run.AddComponent<BoxCollider>();
+                box.Size = new Vector3(end - x + 1, LevelLook.WallHeight, 1);
+                box.Center = new Vector3(0, LevelLook.WallHeight / 2, 0);
+                x = end + 1;
+            }
+        }
+    }
+
+    /// <summary>A hole: a trigger the avatar fills with a tile; its first child is an authoring marker it hides.</summary>
+    internal static CubeHoleNEW Hole(Transform parent, Vector3 position, string name)
+    {
+        var hole = Child(parent, name, position, LevelLayers.Holes);
+        hole.Tag = nameof(Obst.CubeHole);
+        var box = hole.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(0.9f, LevelLook.WallHeight, 0.9f);
+        box.Center = new Vector3(0, LevelLook.WallHeight / 2, 0);
+        Child(hole.Transform, "Marker", Vector3.Zero, LevelLayers.Holes);
+        return hole.AddComponent<CubeHoleNEW>();
+    }
+
+    private static GameObject Block(Transform root, SegmentCell cell, string tag, int layer, bool trigger)
+    {
+        var block = Child(root, $"{tag}_{cell.X}_{cell.Z}", new Vector3(cell.X, 0, cell.Z), layer);
+        block.Tag = tag;
+        var box = block.AddComponent<BoxCollider>();
+        box.IsTrigger = trigger;
+        box.Size = new Vector3(1, LevelLook.WallHeight, 1);
+        box.Center = new Vector3(0, LevelLook.WallHeight / 2, 0);
+        return block;
+    }
+
+    /// <summary>A wall that stays hidden (but still stops the ray) until the avatar touches it and it plays "CubeAppear".</summary>
+    private void AppearWall(Transform root, int x, int z)
+    {
+        var wall = Child(root, $"AppearWall_{x}_{z}", new Vector3(x, 0, z), LevelLayers.Blocks);
+        wall.Tag = nameof(Obst.Wall);
+        var box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1, LevelLook.WallHeight, 1);
+        box.Center = new Vector3(0, LevelLook.WallHeight / 2, 0);
+        var body = Child(wall.Transform, "Body", Vector3.Zero, LevelLayers.Scenery);
+        body.Transform.LocalScale = new Vector3(1, 0, 1);
+        var renderer = body.AddComponent<MeshRenderer>();
+        renderer.Mesh = wallCube ??= WallCube();
+        renderer.SharedMaterial = wallMaterial;
+        var player = wall.AddComponent<ClipPlayer>();
+        player.AddClip(AppearClips.Appear);
+        // The default clip hides the wall again each time its segment is shown.
+        player.Clip = AppearClips.Hidden;
+        player.PlayAutomatically = true;
+        wall.AddComponent<CubeWall>();
+    }
+
+    private static Mesh WallCube()
+    {
+        var b = new MeshBatch();
+        b.Box(new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, LevelLook.WallHeight, 0.5f), LevelLook.WallTop, LevelLook.WallSide);
+        return b.Build("WallCube");
+    }
+
+    internal static GameObject Child(Transform parent, string name, Vector3 position, int layer)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = position;
+        return go;
+    }
+}

@@ -1,0 +1,244 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Tilerun.Platform;
+using Tilerun.Platform.Bridge;
+using Tilerun.Platform.Json;
+
+namespace Tilerun.Game.Sdk.Desktop;
+
+/// <summary>
+/// The business SDK on the desktop, in process behind the Java bridge: it answers the SDK classes' static methods,
+/// queries at once and commands with messages to the receiver some frames later. A rewarded video is a countdown
+/// overlay of its own. The coin balance, the history and the binding are kept in the preference store.
+/// </summary>
+public sealed class DesktopBusinessSdk : IJavaBridge
+{
+    private delegate JavaValue Method(ReadOnlySpan<JavaValue> args);
+
+    private readonly Engine engine;
+    private readonly DesktopSdkState state;
+    private readonly DesktopOffers offers = new();
+    private readonly Dictionary<string, Method> methods = new();
+    private DesktopVideoOverlay? playing;
+
+    public DesktopBusinessSdk(Engine engine)
+    {
+        this.engine = engine;
+        state = DesktopSdkState.Load(engine);
+        AddTrevikSdk();
+        AddTrevikAdSdk();
+        AddTrevikBusiSdk();
+    }
+
+    /// <summary>How long a rewarded video runs, in seconds.</summary>
+    public float VideoSeconds { get; set; } = 5f;
+
+    /// <summary>How many frames after a command its answer arrives.</summary>
+    public int ReplyFrames { get; set; } = 3;
+
+    public int Beans => state.beans;
+
+    public bool HasClass(string className) => className is TrevikClasses.TrevikSdk or TrevikClasses.Storage
+        or TrevikClasses.TrevikAdSdk or TrevikClasses.TrevikBusiSdk;
+
+    public JavaValue CallStatic(string className, string methodName, JavaType returnType, ReadOnlySpan<JavaValue> args)
+    {
+        var key = Key(className, methodName, JavaSignature.Of(returnType, args));
+        if (!methods.TryGetValue(key, out var method))
+            throw new InvalidOperationException($"The desktop business SDK has no static method {key}; see the SDK classes' method table.");
+        return method(args);
+    }
+
+    private void AddTrevikSdk()
+    {
+        const string c = TrevikClasses.TrevikSdk;
+        Add(c, "onEvent", JavaType.Void, [JavaType.String], a => Note("onEvent " + a[0].AsString()));
+        Add(c, "onEvent", JavaType.Void, [JavaType.String, JavaType.String], a => Note("onEvent " + a[0].AsString() + " " + a[1].AsString()));
+        Add(c, "startLocalPage", JavaType.Void, [JavaType.String], a => StartLocalPage(a[0].AsString()));
+    }
+
+    private void AddTrevikAdSdk()
+    {
+        const string c = TrevikClasses.TrevikAdSdk;
+        Add(c, "showAd", JavaType.Void, [JavaType.String], a => ShowAd(a[0].AsString()));
+        Add(c, "onGameWindowShow", JavaType.Void, [JavaType.Int, JavaType.Int], a => Note($"onGameWindowShow {a[0].AsInt()} {a[1].AsInt()}"));
+        Add(c, "onGameWindowClose", JavaType.Void, [JavaType.Int, JavaType.Int], a => Note($"onGameWindowClose {a[0].AsInt()} {a[1].AsInt()}"));
+        Add(c, "onGameWindowClose", JavaType.Void, [JavaType.Int], a => Note($"onGameWindowClose {a[0].AsInt()}"));
+    }
+
+    private void AddTrevikBusiSdk()
+    {
+        const string c = TrevikClasses.TrevikBusiSdk;
+        Add(c, "getBeansAmount", JavaType.Int, [], _ => state.beans);
+        Add(c, "getRedPacketRewardConfig", JavaType.String, [JavaType.Int],
+            a => offers.Make(a[0].AsInt()) is { } offer ? JsonRecord.ToJson(offer) : string.Empty);
+        Add(c, "getRedPacketReward", JavaType.Void, [JavaType.String, JavaType.Boolean], a => ClaimRedPacket(a[0].AsString(), a[1].AsBool()));
+        Add(c, "onRedPacketClosed", JavaType.Void, [JavaType.String], a => { offers.Close(a[0].AsString()); return Note("onRedPacketClosed " + a[0].AsString()); });
+        Add(c, "onRedPacketOpen", JavaType.Void, [JavaType.String], a => Note("onRedPacketOpen " + a[0].AsString()));
+        Add(c, "getAirFloatRewardCD", JavaType.Long, [], _ => 20L);
+        Add(c, "getAirdropRewardCD", JavaType.Long, [], _ => 40L);
+        Add(c, "getCDRewardCD", JavaType.Long, [], _ => 90L);
+        Add(c, "getWoodReward", JavaType.Int, [], _ => 20);
+        Add(c, "isBonusShow", JavaType.Boolean, [], _ => true);
+        Add(c, "getBonusAmount", JavaType.String, [], _ => "0.3");
+        Add(c, "reportLevel", JavaType.Void, [JavaType.Int], a => Note("reportLevel " + a[0].AsInt().ToString(CultureInfo.InvariantCulture)));
+        Add(c, "getNewWithdrawConfig", JavaType.String, [], _ => DesktopWithdrawOptions.ToJson(state));
+        Add(c, "isWithdrawRedotShow", JavaType.Boolean, [], _ => DesktopWithdrawOptions.AnyAffordable(state));
+        Add(c, "withdraw", JavaType.Void, [JavaType.Int], a => Withdraw(a[0].AsInt()));
+        Add(c, "getWithdrawRecord", JavaType.Void, [JavaType.Int], a => SendRecords(a[0].AsInt()));
+        Add(c, "isWXBind", JavaType.Boolean, [], _ => state.wxBound);
+        Add(c, "wxBind", JavaType.Void, [], _ => WxBind());
+    }
+
+    private JavaValue ShowAd(string adConfig)
+    {
+        Note("showAd " + adConfig);
+        PlayVideo(watched => Reply(watched ? "ad_over" : "ad_error", new JsonObject()));
+        return JavaValue.Void;
+    }
+
+    private JavaValue ClaimRedPacket(string configId, bool playvideo)
+    {
+        if (offers.Find(configId) is null)
+        {
+            Reply("redpacket_got", Data(new RedPacketGot { code = 1, msg = "红包已失效", configId = configId }));
+            return JavaValue.Void;
+        }
+        if (!playvideo)
+        {
+            Grant(configId, video: false);
+            return JavaValue.Void;
+        }
+        PlayVideo(watched =>
+        {
+            if (watched) Grant(configId, video: true);
+            else Reply("ad_error", new JsonObject());
+        });
+        return JavaValue.Void;
+    }
+
+    private void Grant(string configId, bool video)
+    {
+        if (offers.Take(configId) is not { } offer)
+        {
+            Reply("redpacket_got", Data(new RedPacketGot { code = 1, msg = "红包已失效", configId = configId }));
+            return;
+        }
+        int amount = video ? offer.videovalue : offer.value;
+        Credit(amount);
+        Reply("redpacket_got", Data(new RedPacketGot { configId = configId }));
+        Reply("beans_add_sync", Data(new BeansAddSyns { addAmount = amount, userAmount = state.beans }));
+    }
+
+    private JavaValue Withdraw(int id)
+    {
+        var option = DesktopWithdrawOptions.Find(id);
+        string? refusal = option switch
+        {
+            null => "提现档位不存在",
+            _ when !state.wxBound => "请先绑定微信",
+            { Type: 1 } when DesktopWithdrawOptions.Residue(option, state) <= 0 => "该档位今日次数已用完",
+            _ when state.beans < option.RedBeans => "红包币不足，还差" + (option.RedBeans - state.beans).ToString(CultureInfo.InvariantCulture),
+            _ => null,
+        };
+        if (refusal is not null)
+        {
+            Reply("withdraw", Data(new Withdraw { code = 1, msg = refusal }));
+            return JavaValue.Void;
+        }
+        state.withdrawnIds.Add(option!.Id);
+        state.history.Add(new WithdrawRecordChild
+        {
+            id = ++state.lastRecordId,
+            date = engine.Clock.Now.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture),
+            amount = option.Balance,
+            status = 1,
+            msg = "提现成功",
+            info = option.Balance + "元已转入微信零钱",
+        });
+        Credit(-option.RedBeans);
+        Reply("withdraw", Data(new Withdraw { refresh = true }));
+        Reply("beans_add_sync", Data(new BeansAddSyns { addAmount = -option.RedBeans, userAmount = state.beans }));
+        return JavaValue.Void;
+    }
+
+    /// <summary>The history newer than <paramref name="maxId"/> (0 for all), newest first.</summary>
+    private JavaValue SendRecords(int maxId)
+    {
+        var entries = new JsonArray();
+        for (int i = state.history.Count - 1; i >= 0; i--)
+            if (state.history[i].id > maxId) entries.Add(Data(state.history[i]));
+        var data = Data(new WithdrawRecord());
+        data["data"] = entries;
+        Reply("withdraw_record", data);
+        return JavaValue.Void;
+    }
+
+    private JavaValue WxBind()
+    {
+        if (state.wxBound)
+        {
+            Reply("wxbind", Data(new WxBind { code = 1, msg = "微信已绑定" }));
+            return JavaValue.Void;
+        }
+        state.wxBound = true;
+        state.Save(engine);
+        Reply("wxbind", Data(new WxBind()));
+        return JavaValue.Void;
+    }
+
+    private JavaValue StartLocalPage(string pageName)
+    {
+        if (pageName == "com.orbelle.android.sdk.DailyBonusActivity") DesktopLocalPage.Show("每日福利", "今日可领 0.3 元，明天再来");
+        else engine.Log.Warning("The desktop business SDK has no page " + pageName);
+        return JavaValue.Void;
+    }
+
+    /// <summary>Plays one video at a time; a second request while one plays cannot be served.</summary>
+    private void PlayVideo(Action<bool> onFinished)
+    {
+        if (playing.IsAlive())
+        {
+            Reply("ad_error", new JsonObject());
+            return;
+        }
+        Reply("ad_play", new JsonObject());
+        playing = DesktopVideoOverlay.Show(VideoSeconds, watched =>
+        {
+            playing = null;
+            onFinished(watched);
+        });
+    }
+
+    private void Credit(int amount)
+    {
+        state.beans = Math.Max(0, state.beans + amount);
+        state.Save(engine);
+    }
+
+    /// <summary>Sends {"action", "jsonData"} to the receiver after <see cref="ReplyFrames"/> frames, in the order sent.</summary>
+    private void Reply(string action, JsonObject data)
+    {
+        var text = new JsonObject { ["action"] = action, ["jsonData"] = data }.ToJsonString(JsonText.WriteOptions);
+        Later(ReplyFrames, () =>
+        {
+            TrevikSdkCallback.Ensure();
+            SceneMessages.Deliver(engine, TrevikSdkCallback.ObjectName, TrevikSdkCallback.EntryPoint, text);
+        });
+    }
+
+    private void Later(int frames, Action action) => engine.Post(frames <= 1 ? action : () => Later(frames - 1, action));
+
+    private JavaValue Note(string what)
+    {
+        engine.Log.Info("desktop SDK: " + what);
+        return JavaValue.Void;
+    }
+
+    private static JsonObject Data(object record) => (JsonObject)JsonText.Parse(JsonRecord.ToJson(record))!;
+
+    private void Add(string className, string methodName, JavaType returnType, JavaType[] parameters, Method method) =>
+        methods.Add(Key(className, methodName, JavaSignature.Of(returnType, parameters)), method);
+
+    private static string Key(string className, string methodName, string signature) => className + "." + methodName + signature;
+}

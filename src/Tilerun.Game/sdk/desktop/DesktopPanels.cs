@@ -1,0 +1,59 @@
+using System.Numerics;
+using Tilerun.Platform;
+using Tilerun.Platform.UI;
+
+namespace Tilerun.Game.Sdk.Desktop;
+
+/// <summary>The desktop SDK's own full-screen panels, built in code above every screen of the game.</summary>
+internal static class DesktopPanels
+{
+    private const int SortingOrder = 1000;
+
+    /// <summary>A surviving canvas with a dark panel that swallows every tap meant for the game below.</summary>
+    public static RectTransform Canvas(string name)
+    {
+        var root = GameObject.Create<RectTransform>(name);
+        EngineObject.DontDestroyOnLoad(root);
+        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
+        root.AddComponent<CanvasScaler>();
+        var panel = Stretch((RectTransform)root.Transform, "Panel");
+        panel.GameObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.85f);
+        return (RectTransform)root.Transform;
+    }
+
+    public static Text Label(RectTransform parent, string name, string content, Vector2 position, float fontSize)
+    {
+        var rect = Box(parent, name, position, new Vector2(640, fontSize * 2.5f));
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.White;
+        return text;
+    }
+
+    public static Button Button(RectTransform parent, string name, string label, Vector2 position)
+    {
+        var rect = Box(parent, name, position, new Vector2(240, 90));
+        rect.GameObject.AddComponent<Image>().Color = new Color(0.95f, 0.35f, 0.25f);
+        var button = rect.GameObject.AddComponent<Button>();
+        Label(rect, "Label", label, Vector2.Zero, 36);
+        return button;
+    }
+
+    private static RectTransform Stretch(RectTransform parent, string name)
+    {
+        var rect = (RectTransform)GameObject.Create<RectTransform>(name).Transform;
+        rect.SetParent(parent, worldPositionStays: false);
+        rect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        return rect;
+    }
+
+    private static RectTransform Box(RectTransform parent, string name, Vector2 position, Vector2 size)
+    {
+        var rect = (RectTransform)GameObject.Create<RectTransform>(name).Transform;
+        rect.SetParent(parent, worldPositionStays: false);
+        rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), position, size);
+        return rect;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Numerics;
+using Tilerun.Platform;
+using Tilerun.Platform.UI;
+
+namespace Tilerun.Game.Sdk.Desktop;
+
+/// <summary>
+/// The desktop stand-in for a rewarded video: a countdown over the game. Running out reports the video watched;
+/// the close button reports it abandoned. Counts real time, so a paused game does not stall it.
+/// </summary>
+public sealed class DesktopVideoOverlay : Behaviour
+{
+    public const string ObjectName = "DesktopVideoOverlay";
+    public const string CloseButtonName = "BtnCloseAd";
+
+    private float remaining;
+    private Text? countdown;
+    private Action<bool>? finished;
+
+    /// <summary>Shows the overlay for <paramref name="seconds"/>; <paramref name="onFinished"/> hears true when it ran out.</summary>
+    public static DesktopVideoOverlay Show(float seconds, Action<bool> onFinished)
+    {
+        var root = DesktopPanels.Canvas(ObjectName);
+        DesktopPanels.Label(root, "Title", "激励视频", new Vector2(0, 200), 48);
+        var countdown = DesktopPanels.Label(root, "Countdown", string.Empty, Vector2.Zero, 40);
+        var close = DesktopPanels.Button(root, CloseButtonName, "关闭", new Vector2(0, -220));
+        var overlay = root.GameObject.AddComponent<DesktopVideoOverlay>();
+        overlay.remaining = seconds;
+        overlay.countdown = countdown;
+        overlay.finished = onFinished;
+        overlay.ShowRemaining();
+        close.OnClick.AddListener(_ => overlay.Finish(watched: false));
+        return overlay;
+    }
+
+    public float Remaining => remaining;
+
+    protected override void Update()
+    {
+        remaining -= Engine.Time.UnscaledDeltaTime;
+        if (remaining <= 0) Finish(watched: true);
+        else ShowRemaining();
+    }
+
+    private void ShowRemaining()
+    {
+        int seconds = (int)MathF.Ceiling(remaining);
+        countdown!.Content = "广告剩余 " + seconds.ToString(CultureInfo.InvariantCulture) + " 秒，看完可得奖励";
+    }
+
+    private void Finish(bool watched)
+    {
+        var done = finished;
+        if (done is null) return;
+        finished = null;
+        Destroy(GameObject);
+        done(watched);
+    }
+}

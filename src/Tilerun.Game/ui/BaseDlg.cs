@@ -1,0 +1,54 @@
+using System.Numerics;
+using Tilerun.Platform;
+using Tilerun.Platform.Animation;
+
+namespace Tilerun.Game.UI;
+
+/// <summary>A dialog above the current layer: open exactly while its object is active.</summary>
+public class BaseDlg : Behaviour
+{
+    public DlgId id;
+
+    /// <summary>The buttons Enter and Escape press while this dialog is the topmost screen.</summary>
+    public ScreenKeys keys = new();
+
+    protected object? _param;
+
+    /// <summary>The parameter of the last <see cref="OnShow"/>.</summary>
+    public object? Param => _param;
+
+    public virtual void OnShow(object? obj)
+    {
+        _param = obj;
+        GameObject.SetActive(true);
+    }
+
+    public virtual void OnHide() => GameObject.SetActive(false);
+
+    public virtual void Reset() => Log.Info("ReSet");
+
+    /// <summary>True from the start of a closing clip until the dialog opens again, so a second press does nothing.</summary>
+    protected bool IsClosing { get; private set; }
+
+    /// <summary>Plays the opening clip when <paramref name="anim"/> has one, from full size.</summary>
+    protected void PlayOpen(ClipPlayer? anim)
+    {
+        IsClosing = false;
+        (anim is not null ? anim.Transform : Transform).LocalScale = Vector3.One;
+        if (anim is not null && anim.GetClip(ScreenClips.CenterIn) is not null) anim.Play(ScreenClips.CenterIn);
+    }
+
+    /// <summary>Plays the closing clip on <paramref name="anim"/> and runs <paramref name="then"/> once it has stopped.</summary>
+    protected void PlayClose(ClipPlayer? anim, string clip, Action then)
+    {
+        if (IsClosing) return;
+        IsClosing = true;
+        var ui = UIManager.instance;
+        if (ui is null || anim is null || !anim.Play(clip))
+        {
+            then();
+            return;
+        }
+        StartCoroutine(ui.AnimListener(anim, clip, then));
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Tilerun.Platform;
+using Tilerun.Platform.Animation;
+
+namespace Tilerun.Game.UI;
+
+/// <summary>The clips screens play by name: dialogs opening and closing, and the praise banners.</summary>
+public static class ScreenClips
+{
+    public const string CenterIn = "CenterIn";
+    public const string CenterOut = "CenterOut";
+    public const string CenterScaleOut = "CenterScaleOut";
+    public const string Admire = "Admire";
+    public const string AdmireEnd = "AdmireEnd";
+
+    /// <summary>The clip of that name, or null for a name this game has no clip for.</summary>
+    public static AnimationClip? Make(string name) => name switch
+    {
+        CenterIn => new AnimationClip(CenterIn, 0.2f)
+            .Scale("", Interpolation.Smooth, (0f, new Vector3(0.7f)), (0.14f, new Vector3(1.06f)), (0.2f, Vector3.One)),
+        CenterOut => new AnimationClip(CenterOut, 0.18f)
+            .Scale("", Interpolation.Smooth, (0f, Vector3.One), (0.18f, new Vector3(0.6f))),
+        CenterScaleOut => new AnimationClip(CenterScaleOut, 0.25f)
+            .Scale("", Interpolation.Smooth, (0f, Vector3.One), (0.08f, new Vector3(1.08f)), (0.25f, new Vector3(0.2f))),
+        Admire => new AnimationClip(Admire, 0.9f)
+            .Scale("", Interpolation.Smooth, (0f, new Vector3(0.3f)), (0.2f, new Vector3(1.2f)), (0.35f, Vector3.One), (0.9f, Vector3.One)),
+        AdmireEnd => new AnimationClip(AdmireEnd, 1.2f)
+            .Scale("", Interpolation.Smooth, (0f, new Vector3(0.3f)), (0.25f, new Vector3(1.25f)), (0.4f, Vector3.One), (1.2f, Vector3.One)),
+        _ => null,
+    };
+}
+
+/// <summary>Gives the clip player on its object the named screen clips, so data can ask for them by name.</summary>
+public sealed class ScreenClipSet : Behaviour
+{
+    public List<string> clips = new();
+
+    protected override void Awake()
+    {
+        var player = GameObject.GetComponent<ClipPlayer>();
+        if (player is null)
+        {
+            Log.Warning($"ScreenClipSet on '{Name}' needs a ClipPlayer on the same object.");
+            return;
+        }
+        foreach (var name in clips)
+        {
+            if (Make(name) is { } clip) player.AddClip(clip);
+            else Log.Warning($"ScreenClipSet on '{Name}': no screen clip '{name}'; use one of CenterIn, CenterOut, CenterScaleOut, Admire, AdmireEnd.");
+        }
+    }
+
+    private static AnimationClip? Make(string name) => ScreenClips.Make(name);
+}

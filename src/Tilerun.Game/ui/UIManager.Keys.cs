@@ -1,0 +1,43 @@
+using Tilerun.Platform;
+using Tilerun.Platform.UI;
+
+namespace Tilerun.Game.UI;
+
+public sealed partial class UIManager
+{
+    /// <summary>
+    /// Enter and Escape press a button of the topmost screen that names one for the key: the dialogs from
+    /// the last drawn down, then the current layer. The press goes through the button's own click, so a
+    /// hidden or disabled button does nothing.
+    /// </summary>
+    private void PressScreenKeys()
+    {
+        var input = Engine.Input;
+        bool enter = input.GetKeyDown(Key.Enter);
+        bool escape = input.GetKeyDown(Key.Escape);
+        if (!enter && !escape) return;
+        var target = TopmostKeys(enter);
+        target?.Click();
+    }
+
+    private Button? TopmostKeys(bool enter)
+    {
+        if (dlgRoot is not null)
+        {
+            for (int i = dlgRoot.ChildCount - 1; i >= 0; i--)
+            {
+                var child = dlgRoot.GetChild(i).GameObject;
+                if (!child.ActiveInHierarchy || child.GetComponent<BaseDlg>() is not { } dlg) continue;
+                var button = enter ? dlg.keys.primary : dlg.keys.back;
+                if (button.IsAlive() && button.IsInteractable()) return button;
+                if (Blocks(dlg)) return null;
+            }
+        }
+        if (showLayer is null || !showLayer.GameObject.ActiveInHierarchy) return null;
+        var own = enter ? showLayer.keys.primary : showLayer.keys.back;
+        return own.IsAlive() && own.IsInteractable() ? own : null;
+    }
+
+    /// <summary>A dialog with buttons of its own keeps the keys from the screens beneath it.</summary>
+    private static bool Blocks(BaseDlg dlg) => dlg.keys.primary is not null || dlg.keys.back is not null;
+}

@@ -1,0 +1,162 @@
+using System.Collections;
+using System.Globalization;
+using Tilerun.Game.Core;
+using Tilerun.Game.Run;
+using Tilerun.Game.Sdk;
+using Tilerun.Game.Sound;
+using Tilerun.Platform;
+using Tilerun.Platform.Animation;
+using Tilerun.Platform.Tasks;
+using Tilerun.Platform.UI;
+
+namespace Tilerun.Game.UI.Dialogs;
+
+/// <summary>
+/// The HUD over a running maze: level, tiles collected, praise banners, the pause button, and (when red
+/// packets are on) the timers of the floating and airdrop red packets. Open exactly while a run is under way.
+/// </summary>
+public sealed class RunDlg : BaseDlg
+{
+    /// <summary>A score counts this long after its tile was picked up, when the coin has flown.</summary>
+    public const float ScoreDelaySeconds = 0.4f;
+
+    public static RunDlg? instance;
+
+    public Text? lLev;
+    public Text? lScore;
+    public GameObject[] admires = [];
+    public ClipPlayer? admireAni;
+    public RectTransform? addScoreParent;
+    public GameObject? woodRedPacket;
+    public int score;
+    public float resetTimeOfWoodRedPacket = 0.5f;
+    public int woodRedPacketPrice = 1;
+    public GameObject? FLOATPacket;
+    public long resetTimeOfFLOATPacket = 30;
+    public GameObject? DropPacket;
+    public long resetTimeOfDropPacket = 30;
+
+    private AppData? _thisAppData;
+    private bool _isShowWoodRedPacket;
+    private Action? createOneFloat;
+    private Action? createOneDrop;
+    private Action? resetWood;
+
+    static RunDlg() => StaticState.Register(static () => instance = null);
+
+    public AppData thisAppData => _thisAppData ??= AppData.instance;
+
+    protected override void Awake()
+    {
+        instance = this;
+        createOneFloat = CreateOneFLOAT;
+        createOneDrop = CreateOneDrop;
+        resetWood = ResetWoodRedPacket;
+        ScreenButtons.Bind(GameObject, BtnClick);
+    }
+
+    public override void OnShow(object? obj)
+    {
+        base.OnShow(obj);
+        Init();
+    }
+
+    public override void OnHide()
+    {
+        base.OnHide();
+        CancelInvoke(createOneFloat!);
+        CancelInvoke(createOneDrop!);
+    }
+
+    public void Init()
+    {
+        if (lLev is not null) lLev.Content = UiTexts.LevelLabel();
+        HideAdmires();
+        if (lScore is not null) lScore.Content = "0";
+        _isShowWoodRedPacket = false;
+        score = 0;
+        InitFLOAT();
+        InitDrop();
+    }
+
+    public void BtnClick(Button btn)
+    {
+        SoundManager.instance?.Play(SoundId.UIBtn);
+        if (btn.Name == "SetBtn") UIManager.instance?.ShowDlg<PauseDlg>(null);
+    }
+
+    public void PlayAdmire(AdmireType admire)
+    {
+        HideAdmires();
+        int index = (int)admire;
+        if (index >= 0 && index < admires.Length) admires[index].SetActive(true);
+        if (admire == AdmireType.Good)
+        {
+            SoundManager.instance?.Play(SoundId.good);
+            admireAni?.Play(ScreenClips.AdmireEnd);
+        }
+        else
+        {
+            admireAni?.Play(ScreenClips.Admire);
+        }
+    }
+
+    /// <summary>One tile went on the stack: it counts once its coin has flown.</summary>
+    public IEnumerator AddScore()
+    {
+        if (!_isShowWoodRedPacket)
+        {
+            _isShowWoodRedPacket = true;
+            woodRedPacketPrice = SDKControl.GetWoodReward();
+            Invoke(resetWood!, resetTimeOfWoodRedPacket);
+        }
+        yield return Wait.Seconds(ScoreDelaySeconds);
+        score++;
+        if (lScore is not null) lScore.Content = score.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ResetWoodRedPacket() => _isShowWoodRedPacket = false;
+
+    public void InitFLOAT()
+    {
+        if (!App.IsShowRedPacket()) return;
+        resetTimeOfFLOATPacket = CoolDown(SDKControl.GetAirFloatRewardCD(), atMost: 1, fallback: 30);
+        Invoke(createOneFloat!, resetTimeOfFLOATPacket);
+    }
+
+    /// <summary>Asks for a floating red packet offer and schedules the next ask.</summary>
+    public void CreateOneFLOAT()
+    {
+        if (SDKControl.CheckRedPacket(AdType.REWARD_ID_FLOAT, false) is { } offer)
+            Log.Info("RunDlg: floating red packet offer " + offer.configId);
+        resetTimeOfFLOATPacket = CoolDown(SDKControl.GetAirFloatRewardCD(), atMost: 1, fallback: 30);
+        Invoke(createOneFloat!, resetTimeOfFLOATPacket);
+    }
+
+    public void InitDrop()
+    {
+        DropPacket?.SetActive(false);
+        if (!App.IsShowRedPacket()) return;
+        resetTimeOfDropPacket = CoolDown(SDKControl.GetAirdropRewardCD(), atMost: 1, fallback: 10);
+        Invoke(createOneDrop!, resetTimeOfDropPacket);
+    }
+
+    public void CreateOneDrop()
+    {
+        if (SDKControl.CheckRedPacket(AdType.REWARD_ID_AIRDROP, false) is null) return;
+        DropPacket?.SetActive(true);
+    }
+
+    /// <summary>Colour of the run's ground: nothing on the HUD follows it.</summary>
+    public void FreshBgColor(int groundId) { }
+
+    public void FreshFLOAT() { }
+
+    /// <summary>The SDK's cool-down, or <paramref name="fallback"/> when it is <paramref name="atMost"/> or less.</summary>
+    internal static long CoolDown(long seconds, long atMost, long fallback) => seconds <= atMost ? fallback : seconds;
+
+    private void HideAdmires()
+    {
+        for (int i = 0; i < admires.Length && i < 4; i++) admires[i].SetActive(false);
+    }
+}

@@ -1,0 +1,16 @@
+using Tilerun.Game.Sound;
+using Tilerun.Platform.UI;
+
+namespace Tilerun.Game.UI.Dialogs;
+
+/// <summary>A stop dialog nothing in the game opens; its buttons only sound.</summary>
+public sealed class StopDlg : BaseDlg
+{
+    protected override void Awake() => ScreenButtons.Bind(GameObject, BtnClick);
+
+    public override void OnShow(object? obj) => base.OnShow(obj);
+
+    public void Init() { }
+
+    public void BtnClick(Button btn) => SoundManager.instance?.Play(SoundId.UIBtn);
+}

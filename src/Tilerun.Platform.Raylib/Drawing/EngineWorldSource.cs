@@ -1,0 +1,189 @@
+using System.Numerics;
+using Tilerun.Platform.Rendering;
+
+namespace Tilerun.Platform.Raylib.Drawing;
+
+/// <summary>
+/// Fills the 3D pass from the engine's render world: the main camera, its lights and ambient, every listed
+/// mesh renderer, particles, and after-images as fading rim-tinted copies. Renderers that stand still are
+/// merged by a <see cref="StaticBatcher"/>; one that moves leaves its batch and is drawn on its own until it
+/// has stood still for <see cref="SettleFrames"/> frames. Nothing is allocated in a frame where nothing changed.
+/// </summary>
+public sealed class EngineWorldSource : IWorldDrawSource
+{
+    /// <summary>Frames a renderer must keep still after a change before it is merged again.</summary>
+    public const int SettleFrames = 30;
+
+    private static readonly Comparison<MeshDraw> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+
+    private readonly Dictionary<MeshRenderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly StaticBatcher batcher = new();
+    private Engine? engine;
+    private int frame;
+
+    /// <summary>Merged meshes drawn last frame (for the frame statistics and tests).</summary>
+    public int BatchCount => batcher.BatchCount;
+
+    /// <summary>Renderers drawn one by one last frame.</summary>
+    public int SingleDrawCount { get; private set; }
+
+    public void Collect(Engine engine, WorldDrawList list)
+    {
+        if (!ReferenceEquals(this.engine, engine)) Reset(engine, list);
+        frame++;
+        var world = engine.Rendering;
+        var camera = world.MainCamera;
+        list.Ambient = world.AmbientColor;
+        foreach (var light in world.Lights)
+        {
+            if (list.Lights.Count == WorldDrawList.MaxLights) break;
+            var c = light.Color;
+            float i = light.Intensity;
+            list.Lights.Add(new LightDraw(light.Direction, new Color(c.R * i, c.G * i, c.B * i)));
+        }
+        if (camera is null)
+        {
+            list.Background = Color.Black;
+            SweepGone(list);
+            return;
+        }
+        var device = engine.Device;
+        var view = WorldView.Of(camera, device.ScreenHeight <= 0 ? 1f : device.ScreenWidth / (float)device.ScreenHeight);
+        list.HasView = true;
+        list.View = view;
+        list.Background = camera.ClearColor;
+        int mask = camera.CullingMask;
+
+        SingleDrawCount = 0;
+        foreach (var renderer in world.MeshRenderers) Visit(renderer, mask, view, list);
+        SweepGone(list);
+        batcher.Emit(list.Opaque, list.Released);
+        AddAfterImages(world, view, list);
+        AddParticles(world, view, list);
+        list.Transparent.Sort(FarthestFirst);
+    }
+
+    private void Visit(MeshRenderer renderer, int mask, in WorldView view, WorldDrawList list)
+    {
+        if (renderer.Mesh is not { } mesh) return;
+        if (!entries.TryGetValue(renderer, out var entry))
+        {
+            entry = new Entry();
+            entries[renderer] = entry;
+            entry.Capture(renderer, mesh, mask);
+            // A new renderer is taken as standing still until it moves.
+            entry.StillFrames = SettleFrames;
+        }
+        else if (entry.Changed(renderer, mesh, mask))
+        {
+            batcher.Remove(entry);
+            entry.Capture(renderer, mesh, mask);
+            entry.StillFrames = 0;
+        }
+        else if (entry.StillFrames < SettleFrames)
+        {
+            entry.StillFrames++;
+        }
+        entry.SeenFrame = frame;
+        if (!entry.Visible) return;
+        if (!entry.InBatch && entry.StillFrames >= SettleFrames && StaticBatcher.CanBatch(mesh, entry.Material))
+        {
+            batcher.Add(entry);
+            return;
+        }
+        if (entry.InBatch) return;
+        SingleDrawCount++;
+        float depth = Vector3.Dot(entry.World.Translation - view.Position, view.Forward);
+        var draw = new MeshDraw(mesh, entry.World, entry.Color, entry.Material?.Texture, Depth: depth);
+        if (entry.Material is { Transparent: true }) list.Transparent.Add(draw);
+        else list.Opaque.Add(draw);
+    }
+
+    private void SweepGone(WorldDrawList list)
+    {
+        foreach (var (renderer, entry) in entries)
+        {
+            if (entry.SeenFrame == frame) continue;
+            batcher.Remove(entry);
+            entries.Remove(renderer);
+        }
+        if (entries.Count == 0) batcher.Clear(list.Released);
+    }
+
+    private static void AddAfterImages(RenderWorld world, in WorldView view, WorldDrawList list)
+    {
+        foreach (var afterImage in world.AfterImages)
+        {
+            foreach (var snapshot in afterImage.Snapshots)
+            {
+                if (snapshot.Opacity <= 0f) continue;
+                foreach (var part in snapshot.Parts)
+                {
+                    var own = part.Material?.Color ?? Color.White;
+                    var tint = Color.Lerp(snapshot.Color, own, snapshot.TextureShare);
+                    var colour = tint with { A = snapshot.Opacity * snapshot.Color.A };
+                    float depth = Vector3.Dot(part.LocalToWorld.Translation - view.Position, view.Forward);
+                    list.Transparent.Add(new MeshDraw(part.Mesh, part.LocalToWorld, colour, null,
+                        Math.Max(0f, snapshot.RimColorStrength), snapshot.Color, depth));
+                }
+            }
+        }
+    }
+
+    private static void AddParticles(RenderWorld world, in WorldView view, WorldDrawList list)
+    {
+        foreach (var effect in world.ParticleEffects)
+        {
+            var toWorld = effect.SimulationToWorld;
+            float scale = new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length();
+            foreach (var p in effect.Particles)
+            {
+                var at = Vector3.Transform(p.Position, toWorld);
+                float depth = Vector3.Dot(at - view.Position, view.Forward);
+                if (depth <= 0f || p.Color.A <= 0f) continue;
+                list.Particles.Add(new ParticleDraw(at, p.Size * scale, p.Color, depth));
+            }
+        }
+    }
+
+    private void Reset(Engine next, WorldDrawList list)
+    {
+        batcher.Clear(list.Released);
+        entries.Clear();
+        engine = next;
+    }
+
+    /// <summary>What a renderer looked like when it was last taken in; a difference means it changed.</summary>
+    private sealed class Entry : BatchMember
+    {
+        public Material? Material;
+        public int MeshVersion;
+        public bool Transparent;
+        public Sprite? Texture;
+        public bool Visible;
+        public int StillFrames;
+        public int SeenFrame;
+
+        public void Capture(MeshRenderer renderer, Mesh mesh, int mask)
+        {
+            Mesh = mesh;
+            MeshVersion = mesh.Version;
+            World = renderer.Transform.LocalToWorldMatrix;
+            Material = renderer.SharedMaterial;
+            Color = Material?.Color ?? Color.White;
+            Transparent = Material?.Transparent ?? false;
+            Texture = Material?.Texture;
+            Visible = (mask & (1 << renderer.GameObject.Layer)) != 0;
+        }
+
+        public bool Changed(MeshRenderer renderer, Mesh mesh, int mask)
+        {
+            var material = renderer.SharedMaterial;
+            return !ReferenceEquals(mesh, Mesh) || mesh.Version != MeshVersion
+                || !ReferenceEquals(material, Material)
+                || (material is not null && (material.Color != Color || material.Transparent != Transparent || !ReferenceEquals(material.Texture, Texture)))
+                || Visible != ((mask & (1 << renderer.GameObject.Layer)) != 0)
+                || renderer.Transform.LocalToWorldMatrix != World;
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Tilerun.Platform.Rendering;
+
+namespace Tilerun.Platform.Raylib.Drawing;
+
+/// <summary>
+/// Merges renderers that stand still into a few world-space meshes, one per patch of ground, with the
+/// material colour baked into the vertex colours: thousands of level boxes then cost a few draw calls. A
+/// patch is rebuilt only when one of its members moves, changes or goes away.
+/// </summary>
+internal sealed class StaticBatcher
+{
+    /// <summary>Side of the square patch of the ground (x and z) one batch covers, in world units.</summary>
+    public const float PatchSize = 16f;
+
+    /// <summary>16-bit indices: a batch holds at most this many vertices.</summary>
+    public const int MaxVertices = ushort.MaxValue + 1;
+
+    private readonly Dictionary<(int X, int Z), List<Batch>> patches = new();
+    private readonly List<Batch> dirty = new();
+    private readonly List<Vector3> positions = new();
+    private readonly List<Vector3> normals = new();
+    private readonly List<Color> colors = new();
+    private readonly List<int> indices = new();
+
+    public int BatchCount { get; private set; }
+
+    /// <summary>Whether a renderer of this mesh and material may go into a batch at all.</summary>
+    public static bool CanBatch(Mesh mesh, Material? material) =>
+        mesh.VertexCount is > 0 and <= MaxVertices && material is not { Transparent: true } && material?.Texture is null;
+
+    public void Add(BatchMember member)
+    {
+        var at = member.World.Translation;
+        var key = ((int)MathF.Floor(at.X / PatchSize), (int)MathF.Floor(at.Z / PatchSize));
+        if (!patches.TryGetValue(key, out var list)) patches[key] = list = new List<Batch>();
+        Batch? batch = null;
+        foreach (var b in list)
+        {
+            if (b.VertexCount + member.Mesh.VertexCount <= MaxVertices)
+            {
+                batch = b;
+                break;
+            }
+        }
+        if (batch is null)
+        {
+            batch = new Batch();
+            list.Add(batch);
+            BatchCount++;
+        }
+        member.Batch = batch;
+        member.BatchSlot = batch.Members.Count;
+        batch.Members.Add(member);
+        batch.VertexCount += member.Mesh.VertexCount;
+        MarkDirty(batch);
+    }
+
+    public void Remove(BatchMember member)
+    {
+        if (member.Batch is not { } batch) return;
+        var members = batch.Members;
+        int last = members.Count - 1;
+        var moved = members[last];
+        members[member.BatchSlot] = moved;
+        moved.BatchSlot = member.BatchSlot;
+        members.RemoveAt(last);
+        batch.VertexCount -= member.Mesh.VertexCount;
+        member.Batch = null;
+        member.BatchSlot = -1;
+        MarkDirty(batch);
+    }
+
+    /// <summary>Rebuilds the changed batches (their old meshes go to <paramref name="released"/>) and lists every batch to draw.</summary>
+    public void Emit(List<MeshDraw> opaque, List<Mesh> released)
+    {
+        foreach (var batch in dirty)
+        {
+            batch.Dirty = false;
+            if (batch.Merged is { } old) released.Add(old);
+            batch.Merged = batch.Members.Count == 0 ? null : Merge(batch);
+        }
+        dirty.Clear();
+        foreach (var list in patches.Values)
+        {
+            foreach (var batch in list)
+            {
+                if (batch.Merged is { } mesh) opaque.Add(new MeshDraw(mesh, Matrix4x4.Identity, Color.White));
+            }
+        }
+    }
+
+    /// <summary>Forgets every batch; their meshes go to <paramref name="released"/>.</summary>
+    public void Clear(List<Mesh> released)
+    {
+        foreach (var list in patches.Values)
+        {
+            foreach (var batch in list)
+            {
+                if (batch.Merged is { } mesh) released.Add(mesh);
+                foreach (var m in batch.Members) (m.Batch, m.BatchSlot) = (null, -1);
+            }
+        }
+        patches.Clear();
+        dirty.Clear();
+        BatchCount = 0;
+    }
+
+    private void MarkDirty(Batch batch)
+    {
+        if (batch.Dirty) return;
+        batch.Dirty = true;
+        dirty.Add(batch);
+    }
+
+    private Mesh Merge(Batch batch)
+    {
+        positions.Clear();
+        normals.Clear();
+        colors.Clear();
+        indices.Clear();
+        foreach (var member in batch.Members)
+        {
+            var mesh = member.Mesh;
+            var world = member.World;
+            // Normals go through the inverse transpose so that scaled boxes stay lit correctly.
+            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+            int start = positions.Count;
+            var vertexColors = mesh.Colors;
+            var vertices = mesh.Vertices;
+            var meshNormals = mesh.Normals;
+            for (int i = 0; i < vertices.Length; i++)
+            {
+                positions.Add(Vector3.Transform(vertices[i], world));
+                var n = Vector3.TransformNormal(meshNormals[i], normalMatrix);
+                normals.Add(n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY);
+                colors.Add(vertexColors.Length > 0 ? vertexColors[i] * member.Color : member.Color);
+            }
+            foreach (int index in mesh.Indices) indices.Add(start + index);
+        }
+        var merged = new Mesh("Static batch");
+        merged.Set(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(normals),
+            newColors: CollectionsMarshal.AsSpan(colors));
+        return merged;
+    }
+
+    internal sealed class Batch
+    {
+        public readonly List<BatchMember> Members = new();
+        public int VertexCount;
+        public bool Dirty;
+        public Mesh? Merged;
+    }
+}
+
+/// <summary>A renderer as a batch holds it: the mesh, world matrix and colour it was merged with.</summary>
+internal class BatchMember
+{
+    public Mesh Mesh = null!;
+    public Matrix4x4 World;
+    public Color Color;
+    internal StaticBatcher.Batch? Batch;
+    internal int BatchSlot = -1;
+
+    public bool InBatch => Batch is not null;
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Tilerun.Platform;
+using Tilerun.Platform.Hosting;
+using Tilerun.Platform.Raylib.Drawing;
+using Tilerun.Platform.Rendering;
+
+namespace Tilerun.Desktop.Tests;
+
+public class WorldSourceTests
+{
+    private readonly HeadlessHost host = new(new EngineOptions { Seed = 1, Device = new() { ScreenWidth = 720, ScreenHeight = 1280 } });
+    private readonly EngineWorldSource source = new();
+    private readonly WorldDrawList list = new();
+
+    private Engine Engine => host.Engine;
+
+    private Camera AddCamera()
+    {
+        Engine.MakeCurrent();
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        go.Transform.Position = new Vector3(0f, 10f, -8f);
+        go.Transform.LocalEulerAngles = new Vector3(45f, 0f, 0f);
+        return go.AddComponent<Camera>();
+    }
+
+    private static MeshRenderer Box(Vector3 at, Material material, string name = "Box")
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Cube;
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    private void Frame()
+    {
+        host.Step();
+        list.Clear();
+        source.Collect(Engine, list);
+    }
+
+    [Theory]
+    [InlineData(3f, 2f, "right")]
+    [InlineData(-3f, 2f, "left")]
+    public void The_game_x_axis_is_screen_right_and_z_is_up_the_screen(float x, float z, string side)
+    {
+        AddCamera();
+        Frame();
+        var centre = list.View.ToCanvas(new Vector3(0f, 0f, z), 720, 1280);
+        var point = list.View.ToCanvas(new Vector3(x, 0f, z), 720, 1280);
+        var farther = list.View.ToCanvas(new Vector3(x, 0f, z + 3f), 720, 1280);
+        Assert.Equal(side, point.X > centre.X ? "right" : "left");
+        Assert.True(farther.Y > point.Y, "a point farther along +z is not higher on the screen");
+        Assert.InRange(point.Z, 0.1f, 100f);
+    }
+
+    [Fact]
+    public void A_moving_renderer_is_drawn_at_its_place_right_of_centre()
+    {
+        AddCamera();
+        var mover = Box(new Vector3(0f, 0f, 2f), new Material("M", Color.Red));
+        Frame();
+        mover.Transform.Position = new Vector3(2.5f, 0f, 2f);
+        Frame();
+        var draw = Assert.Single(list.Opaque, d => d.Mesh == Mesh.Cube);
+        Assert.True(list.View.ToCanvas(draw.World.Translation, 720, 1280).X > 360f);
+        Assert.Equal(Color.Red, draw.Color);
+    }
+
+    [Fact]
+    public void Hidden_renderers_are_not_listed()
+    {
+        var camera = AddCamera();
+        var material = new Material("M", Color.Red) { Transparent = true };
+        Box(new Vector3(0f, 0f, 2f), material, "Shown");
+        Box(new Vector3(1f, 0f, 2f), material, "Disabled").Enabled = false;
+        var parent = new GameObject("Inactive parent");
+        Box(new Vector3(2f, 0f, 2f), material, "Child").Transform.SetParent(parent.Transform);
+        parent.SetActive(false);
+        var culled = Box(new Vector3(3f, 0f, 2f), material, "Culled");
+        culled.GameObject.Layer = 5;
+        camera.CullingMask = ~(1 << 5);
+        Box(new Vector3(4f, 0f, 2f), material, "No mesh").Mesh = null;
+        Frame();
+        var shown = Assert.Single(list.Transparent);
+        Assert.Equal(0f, shown.World.Translation.X);
+    }
+
+    [Fact]
+    public void Without_a_camera_nothing_is_drawn()
+    {
+        Engine.MakeCurrent();
+        Box(Vector3.Zero, new Material());
+        Frame();
+        Assert.False(list.HasView);
+        Assert.Empty(list.Opaque);
+    }
+
+    [Fact]
+    public void Still_renderers_share_a_batch_and_a_mover_leaves_it_until_it_settles()
+    {
+        AddCamera();
+        var material = new Material("Floor", new Color(0.5f, 0.6f, 0.7f));
+        var boxes = new List<MeshRenderer>();
+        for (int i = 0; i < 100; i++) boxes.Add(Box(new Vector3(i % 10, 0f, i / 10), material));
+        Frame();
+        var batch = Assert.Single(list.Opaque);
+        Assert.Equal(100 * Mesh.Cube.VertexCount, batch.Mesh.VertexCount);
+        // The material colour is baked into the merged vertices.
+        Assert.Equal(material.Color, batch.Mesh.Colors[0]);
+        Frame();
+        Assert.Same(batch.Mesh, Assert.Single(list.Opaque).Mesh);
+
+        boxes[7].Transform.Position += Vector3.UnitY;
+        Frame();
+        Assert.Equal(2, list.Opaque.Count);
+        Assert.Contains(batch.Mesh, list.Released);
+        Assert.Equal(99 * Mesh.Cube.VertexCount, list.Opaque.Single(d => d.Mesh != Mesh.Cube).Mesh.VertexCount);
+        Assert.Equal(1, source.SingleDrawCount);
+
+        for (int i = 0; i < EngineWorldSource.SettleFrames; i++) Frame();
+        Assert.Equal(100 * Mesh.Cube.VertexCount, Assert.Single(list.Opaque).Mesh.VertexCount);
+    }
+
+    [Fact]
+    public void Batches_follow_colour_changes_and_removals()
+    {
+        AddCamera();
+        var shared = new Material("Shared", Color.White);
+        var a = Box(Vector3.Zero, shared);
+        var b = Box(new Vector3(1f, 0f, 0f), shared);
+        Frame();
+        a.Color = Color.Green;
+        EngineObject.Destroy(b.GameObject);
+        Frame();
+        var single = Assert.Single(list.Opaque);
+        Assert.Same(Mesh.Cube, single.Mesh);
+        Assert.Equal(Color.Green, single.Color);
+        Assert.NotEmpty(list.Released);
+    }
+
+    [Fact]
+    public void Transparent_meshes_come_farthest_first_and_are_never_merged()
+    {
+        AddCamera();
+        var glass = new Material("Glass", new Color(1f, 1f, 1f, 0.5f), transparent: true);
+        foreach (float z in new[] { 2f, 8f, 5f }) Box(new Vector3(0f, 0f, z), glass);
+        Frame();
+        Assert.Empty(list.Opaque);
+        Assert.Equal(new[] { 8f, 5f, 2f }, list.Transparent.Select(d => d.World.Translation.Z));
+    }
+
+    [Fact]
+    public void After_images_draw_as_fading_rim_tinted_copies()
+    {
+        AddCamera();
+        var body = Box(new Vector3(0f, 0f, 3f), new Material("Body", Color.Blue));
+        var trail = body.GameObject.AddComponent<AfterImage>();
+        Frame();
+        Assert.NotNull(trail.Spawn(Color.Yellow, 2f, 0.8f, 0.6f, fadeOutTime: 1f, textureShare: 0f));
+        body.Transform.Position = new Vector3(1f, 0f, 3f);
+        Frame();
+        var copy = Assert.Single(list.Transparent);
+        Assert.Equal(new Vector3(0f, 0f, 3f), copy.World.Translation);
+        Assert.Equal((Color.Yellow.R, Color.Yellow.G), (copy.Color.R, copy.Color.G));
+        Assert.InRange(copy.Color.A, 0.01f, 0.6f);
+        Assert.Equal(0.8f, copy.RimStrength);
+    }
+
+    [Fact]
+    public void Lights_and_ambient_are_passed_on()
+    {
+        AddCamera();
+        Engine.Rendering.AmbientColor = new Color(0.2f, 0.3f, 0.4f);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Intensity = 0.5f;
+        sun.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        Frame();
+        var light = Assert.Single(list.Lights);
+        Assert.Equal(0.5f, light.Color.R, 3);
+        Assert.True(light.Direction.Y < -0.99f, "a light turned 90° about x shines down");
+        Assert.Equal(new Color(0.2f, 0.3f, 0.4f), list.Ambient);
+    }
+}

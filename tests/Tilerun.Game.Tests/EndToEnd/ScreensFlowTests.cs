@@ -1,0 +1,93 @@
+using Tilerun.Game.Core;
+using Tilerun.Game.Run;
+using Tilerun.Game.Tests.Support;
+using Tilerun.Game.UI;
+using Tilerun.Game.UI.Dialogs;
+using Tilerun.Game.UI.Layers;
+using Tilerun.Platform;
+
+namespace Tilerun.Game.Tests.EndToEnd;
+
+[Collection("Game")]
+public sealed class ScreensFlowTests : IDisposable
+{
+    private readonly GameHost game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_fresh_profile_goes_from_the_splash_to_the_main_layer_and_into_a_run()
+    {
+        game.BootToMain();
+        Assert.Equal("关卡 1", game.TextOf("lLev"));
+        Assert.False(game.IsShown("StartBtn"));
+
+        game.Press("Start1Btn");
+
+        Assert.False(MainLayer.instance!.GameObject.ActiveSelf);
+        var hud = game.OpenDlg<RunDlg>(DlgId.RunDlg);
+        Assert.NotNull(hud);
+        Assert.Equal("关卡 1", hud.lLev!.Content);
+        Assert.Equal("0", hud.lScore!.Content);
+        Assert.True(PlayerControl.instance!.gameStart);
+    }
+
+    [Fact]
+    public void The_pause_dialog_stops_the_run_and_returns_to_the_main_layer_with_the_controller_reset()
+    {
+        game.BootToMain();
+        game.Press("Start1Btn");
+
+        game.Press("SetBtn");
+        Assert.NotNull(game.OpenDlg<PauseDlg>(DlgId.PauseDlg));
+        Assert.False(PlayerControl.instance!.gameStart);
+
+        game.Press("ClostBtn");
+        game.Host.RunUntil(() => game.OpenDlg<PauseDlg>(DlgId.PauseDlg) is null, 60, "the pause dialog closing");
+        Assert.True(PlayerControl.instance.gameStart);
+        Assert.NotNull(game.OpenDlg<RunDlg>(DlgId.RunDlg));
+
+        game.Press("SetBtn");
+        game.Press("BtnToMain");
+        game.Host.RunUntil(() => MainLayer.instance!.GameObject.ActiveSelf, 60, "the main layer showing again");
+        Assert.Null(game.OpenDlg<RunDlg>(DlgId.RunDlg));
+        Assert.Null(game.OpenDlg<PauseDlg>(DlgId.PauseDlg));
+        Assert.False(game.Ui.IsShowDlg());
+        Assert.False(PlayerControl.instance.gameOver);
+        Assert.False(PlayerControl.instance.moveBoolIng);
+    }
+
+    [Fact]
+    public void Enter_and_Escape_press_the_topmost_screens_buttons()
+    {
+        game.BootToMain();
+        game.PressKey(Key.Enter);
+        Assert.NotNull(game.OpenDlg<RunDlg>(DlgId.RunDlg));
+
+        game.PressKey(Key.Escape);
+        Assert.NotNull(game.OpenDlg<PauseDlg>(DlgId.PauseDlg));
+
+        game.PressKey(Key.Escape);
+        game.Host.RunUntil(() => game.OpenDlg<PauseDlg>(DlgId.PauseDlg) is null, 60, "Escape closing the pause dialog");
+        Assert.NotNull(game.OpenDlg<RunDlg>(DlgId.RunDlg));
+    }
+
+    [Fact]
+    public void The_message_dialog_closes_itself_one_and_a_half_seconds_after_its_last_message()
+    {
+        game.BootToMain();
+        game.Ui.ShowDlg<TipDlg>("绑定成功");
+        var tip = game.OpenDlg<TipDlg>(DlgId.TipDlg);
+        Assert.NotNull(tip);
+        Assert.Equal("绑定成功", tip.tip!.Content);
+
+        game.Host.RunFor(1.0f);
+        game.Ui.ShowDlg<TipDlg>("提现成功");
+        Assert.Equal("提现成功", tip.tip.Content);
+        game.Host.RunFor(1.0f);
+        Assert.True(tip.GameObject.ActiveSelf, "a second message restarts the 1.5 s");
+        game.Host.RunFor(0.6f);
+        Assert.False(tip.GameObject.ActiveSelf);
+        Assert.False(game.Ui.IsShowDlg());
+    }
+}

@@ -1,0 +1,139 @@
+using Tilerun.Game.Sound;
+using Tilerun.Game.Tests.Support;
+using Tilerun.Platform;
+using Tilerun.Platform.Audio;
+using Tilerun.Platform.Content;
+using Tilerun.Platform.Content.ObjectTree;
+
+namespace Tilerun.Game.Tests.Sound;
+
+[Collection("Game")]
+public sealed class SoundTableTests : GameTest
+{
+    private static readonly SoundId[] Played =
+        new[] { SoundId.SoundMain, SoundId.UIBtn, SoundId.good, SoundId.great, SoundId.yeah, SoundId.claps,
+                SoundId.win, SoundId.lose, SoundId.LevelComplete, SoundId.Merge }
+        .Concat(Enumerable.Range(1, 17).Select(SoundManager.ComboSound))
+        .ToArray();
+
+    private static readonly DataFolders Content = new(Path.Combine(RepoPaths.Root, "content"), Path.GetTempPath());
+
+    private static readonly Lazy<List<SoundInfo>> Shipped = new(() => SoundTable.Load(Content, SoundTable.DefaultPath));
+
+    [Fact]
+    public void Every_sound_the_game_plays_has_one_audible_clip_of_its_kind()
+    {
+        foreach (var id in Played)
+        {
+            var info = Shipped.Value.Find(i => i.id == id);
+            Assert.True(info is not null, $"{id} has no entry");
+            Assert.Equal(id == SoundId.SoundMain ? SoundType.SoundMusic : SoundType.SoundEffect, info.type);
+            var samples = info.clip!.Samples;
+            Assert.True(samples.Length > 0, $"{id} is empty");
+            int peak = 0;
+            foreach (short s in samples) peak = Math.Max(peak, Math.Abs((int)s));
+            Assert.True(peak > short.MaxValue / 20, $"{id} is nearly silent (peak {peak})");
+        }
+        Assert.Single(Shipped.Value, i => i.type == SoundType.SoundMusic);
+    }
+
+    [Fact]
+    public void The_music_is_a_loop_of_eight_to_sixteen_seconds_and_effects_are_short()
+    {
+        foreach (var info in Shipped.Value)
+        {
+            if (info.type == SoundType.SoundMusic) Assert.InRange(info.clip!.Length, 8f, 16f);
+            else Assert.InRange(info.clip!.Length, 0.01f, 2.5f);
+        }
+    }
+
+    [Fact]
+    public void Combo_steps_are_distinct_clips_that_rise_in_pitch()
+    {
+        var clips = Enumerable.Range(1, 17).Select(n => Shipped.Value.Find(i => i.id == SoundManager.ComboSound(n))!.clip!).ToList();
+
+        Assert.Equal(17, clips.Select(c => c.Name).Distinct().Count());
+        var crossings = clips.Select(c => ZeroCrossings(c.Samples)).ToList();
+        Assert.All(crossings.Zip(crossings.Skip(1)), p => Assert.True(p.Second > p.First, $"{p.Second} crossings after {p.First}"));
+    }
+
+    private static int ZeroCrossings(ReadOnlySpan<short> samples)
+    {
+        int count = 0;
+        for (int i = 1; i < samples.Length; i++)
+            if ((samples[i - 1] < 0) != (samples[i] < 0)) count++;
+        return count;
+    }
+
+    [Fact]
+    public void A_manager_with_no_table_set_reads_the_shipped_one_at_creation()
+    {
+        ContentServices.Configure(Engine, Content, typeof(SoundManager).Assembly);
+
+        var manager = new GameObject("SoundManager").AddComponent<SoundManager>();
+        Host.Step();
+
+        Assert.Equal(Shipped.Value.Select(i => (i.id, i.type, i.clip!.Name)), manager.SoundInfos.Select(i => (i.id, i.type, i.clip!.Name)));
+        Assert.Equal("sounds/music_main", manager.musicAudio!.Clip!.Name);
+        Assert.True(manager.musicAudio.IsPlaying);
+    }
+
+    [Fact]
+    public void A_scene_file_may_set_the_table_itself_with_sound_files_as_clips()
+    {
+        var services = ContentServices.Configure(Engine, Content, typeof(SoundManager).Assembly);
+        const string scene = """
+            - name: SoundManager
+              components:
+              - type: SoundManager
+                fields:
+                  soundInfos:
+                  - { id: UIBtn, type: SoundEffect, clip: { asset: "sounds/click" } }
+            """;
+
+        var root = services.Build(ObjectTreeReader.Parse(scene, "Game.yaml", services.Types))[0];
+        var manager = root.GetComponent<SoundManager>()!;
+        Host.Step();
+        manager.Play(SoundId.UIBtn);
+
+        var info = Assert.Single(manager.SoundInfos);
+        Assert.Equal("sounds/click", info.clip!.Name);
+        Assert.True(manager.effectAudios[0].IsPlaying);
+        Assert.Null(manager.musicAudio!.Clip);
+    }
+
+    [Theory]
+    [InlineData("layers: []\n", "at least one layer")]
+    [InlineData("layers:\n- waveform: Square\n  notes: []\n", "at least one note")]
+    [InlineData("layers:\n- waveform: Hum\n  notes: [{ pitch: A4 }]\n", "sound.yaml:2")]
+    [InlineData("layers:\n- notes: [{ pitch: H9 }]\n", "not a pitch")]
+    [InlineData("layers:\n- colour: red\n", "sound.yaml:2")]
+    public void A_broken_sound_file_is_refused_with_its_place(string text, string expected)
+    {
+        var ex = Assert.Throws<ContentException>(() => SoundClipFile.Parse(text, "bad.sound.yaml"));
+
+        Assert.Contains(expected, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_table_that_cannot_be_read_leaves_the_game_silent_with_an_error_naming_it()
+    {
+        string folder = Directory.CreateTempSubdirectory("tilerun-sounds-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "sounds"));
+            File.WriteAllText(Path.Combine(folder, "sounds", "table.yaml"), "- { id: Nothing, clip: sounds/x }\n");
+            ContentServices.Configure(Engine, new DataFolders(folder, folder), typeof(SoundManager).Assembly);
+
+            var manager = new GameObject("SoundManager").AddComponent<SoundManager>();
+            Host.Step();
+
+            Assert.Empty(manager.SoundInfos);
+            Assert.Contains(Logs.Errors, e => e.Contains("table.yaml", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

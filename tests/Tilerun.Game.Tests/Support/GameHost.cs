@@ -1,0 +1,111 @@
+using System.Numerics;
+using Tilerun.Game.Boot;
+using Tilerun.Game.UI;
+using Tilerun.Game.UI.Dialogs;
+using Tilerun.Game.UI.Layers;
+using Tilerun.Platform;
+using Tilerun.Platform.Content;
+using Tilerun.Platform.Devices;
+using Tilerun.Platform.Diagnostics;
+using Tilerun.Platform.Hosting;
+using Tilerun.Platform.UI;
+
+namespace Tilerun.Game.Tests.Support;
+
+/// <summary>
+/// The real game in a headless host: boots from the test output's data folder, presses buttons where a
+/// player sees them and steps frames until what a player would see holds.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly string playerData;
+
+    public GameHost(int width = 540, int height = 960)
+    {
+        Tilerun.Game.Core.StaticState.ResetForTests();
+        Device = new DeviceInfo { ScreenWidth = width, ScreenHeight = height, UniqueDeviceId = "device-1" };
+        Host = new HeadlessHost(new EngineOptions { Seed = 1, Device = Device, LogSinks = { Logs } });
+        playerData = Directory.CreateTempSubdirectory("tilerun-game-host-").FullName;
+        Engine.MakeCurrent();
+    }
+
+    public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "data");
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public DeviceInfo Device { get; }
+
+    public CapturingLogSink Logs { get; } = new();
+
+    public UIManager Ui => UIManager.instance ?? throw new InvalidOperationException("The game scene has no UIManager yet.");
+
+    /// <summary>Boots the game and steps through the splash until the main layer shows.</summary>
+    public GameHost BootToMain()
+    {
+        Assert.True(GameBoot.Start(Engine, new DataFolders(DataFolder, playerData)), "GameBoot.Start refused the data folder " + DataFolder);
+        try
+        {
+            RunUntilLoaded(() => MainLayer.instance is { } main && main.GameObject.ActiveInHierarchy, "the main layer showing");
+            RunUntilLoaded(() => ResourceManager.instance?.IsLoaded == true, "the screen packages loading");
+        }
+        catch (TimeoutException ex)
+        {
+            throw new TimeoutException(ex.Message + " Errors logged: " + string.Join(" | ", Logs.Errors), ex);
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// Scenes and packages load on worker threads, which a frame-counting host can outrun: between frames this
+    /// gives the workers a moment, within a generous limit of frames.
+    /// </summary>
+    private void RunUntilLoaded(Func<bool> condition, string what)
+    {
+        Host.RunUntil(() =>
+        {
+            if (condition()) return true;
+            Thread.Sleep(1);
+            return false;
+        }, 3000, what);
+    }
+
+    /// <summary>Taps the shown button of that name at its centre on screen, and lets the tap land.</summary>
+    public void Press(string buttonName)
+    {
+        var button = WaitForButton(buttonName);
+        Host.Input.Tap(UiQuery.ScreenCenterOf(button));
+        Host.Step(3);
+    }
+
+    public Button WaitForButton(string buttonName, int maxFrames = 120)
+    {
+        Button? found = null;
+        Host.RunUntil(() => (found = UiQuery.FindButton(Engine, buttonName)) is not null, maxFrames, $"button '{buttonName}' showing");
+        Assert.True(UiQuery.IsTappable(Engine, found!), $"button '{buttonName}' is covered by another element");
+        return found!;
+    }
+
+    public bool IsShown(string buttonName) => UiQuery.FindButton(Engine, buttonName) is not null;
+
+    public void Swipe(Vector2 delta) =>
+        Host.Input.Swipe(new Vector2(Device.ScreenWidth / 2f, Device.ScreenHeight / 2f), delta);
+
+    public void PressKey(Key key)
+    {
+        Host.Input.HoldKey(key);
+        Host.Step(3);
+    }
+
+    public string TextOf(string objectName) =>
+        UiQuery.Find<Text>(Engine, objectName)?.Content ?? throw new InvalidOperationException($"no text '{objectName}' shows");
+
+    public T? OpenDlg<T>(DlgId id) where T : BaseDlg => Ui.GetDlg<T>(id, true) is { } d && d.GameObject.ActiveSelf ? d : null;
+
+    public void Dispose()
+    {
+        Tilerun.Game.Core.StaticState.ResetForTests();
+        Directory.Delete(playerData, recursive: true);
+    }
+}
