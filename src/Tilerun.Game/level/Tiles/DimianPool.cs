@@ -45,12 +45,17 @@ public sealed class DimianPool : BaseBehavior
         var t = unit.Transform;
         if (id == 0 && parent is not null) t.SetParent(parent, false);
         t.LocalScale = scaleV3;
-        t.Rotation = qu0;
+        // World rotation qu0, set together with the place in one transform change.
+        var local = t.Parent is { } p ? Quaternion.Inverse(p.Rotation) * qu0 : qu0;
         if (id == 0)
         {
             itemList0.Add(unit);
-            t.LocalPosition = position;
+            t.SetLocalPositionAndRotation(position, local);
             index++;
+        }
+        else
+        {
+            t.LocalRotation = local;
         }
         unit.Init(id);
         return unit.GameObject;
