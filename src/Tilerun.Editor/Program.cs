@@ -1,3 +1,4 @@
 using Tilerun.Editor.Commands;
+using Tilerun.Editor.Levels;
 
-return CommandDispatcher.Run(args, Console.Out, Console.Error, new PackCommand());
+return CommandDispatcher.Run(args, Console.Out, Console.Error, new PackCommand(), new CheckLevelsCommand());

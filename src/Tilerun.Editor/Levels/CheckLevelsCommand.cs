@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tilerun.Editor.Commands;
 using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Level.Segments;
 
@@ -8,11 +9,13 @@ namespace Tilerun.Editor.Levels;
 /// check-levels [contentDir]: lays out every level of the table, checks that its segments exist and join,
 /// and searches a winning swipe sequence. Exits 1 when a level cannot be won.
 /// </summary>
-internal static class CheckLevelsCommand
+internal sealed class CheckLevelsCommand : IEditorCommand
 {
-    public const string Name = "check-levels";
+    public string Name => "check-levels";
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output)
+    public string Usage => "[contentDir] [--show N]";
+
+    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         string content = args.Count > 0 ? args[0] : "content";
         // "--show N" draws level N with the places the search reached.

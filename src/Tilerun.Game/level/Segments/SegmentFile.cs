@@ -79,7 +79,7 @@ public static class SegmentFile
             }
             ResolvePads();
             if (header.Type == MapCellType._Pattern_Start && start is null)
-                throw new SegmentFormatException(fileName, first, 1,
+                throw new SegmentFormatException(fileName, first + 1, 1,
                     $"a start segment needs the start marker '{SegmentLegend.Start}'");
             var runs = TileRunBuilder.Build(grid, -half);
             return new SegmentDefinition(header.Type, header.Variant, header.OffX, header.Note, grid, start, runs);
