@@ -64,8 +64,9 @@ internal sealed class AutoPlayer
             for (int level = 1; level <= levels; level++)
             {
                 var plan = plans.Find(p => p.Id == AppData.instance.lv_Id);
-                var solution = plan is null ? null : LevelSolver.Solve(plan, segments).Solution;
-                bool win = solution is not null && PlayLevel(level, solution.Swipes);
+                var report = plan is null ? null : LevelSolver.Solve(plan, segments);
+                var solution = report?.Solution;
+                bool win = solution is not null && PlayLevel(level, report!.World, solution.Swipes);
                 if (!win)
                 {
                     if (solution is null) output.WriteLine($"level {level}: lost, the checker finds no winning swipes");
@@ -88,8 +89,11 @@ internal sealed class AutoPlayer
         }
     }
 
-    private bool PlayLevel(int level, IReadOnlyList<Direction> swipes)
+    private bool PlayLevel(int level, LevelWorld world, IReadOnlyList<Direction> swipes)
     {
+        var expected = RunState.AtStart(world);
+        bool diverged = false;
+        int swipeIndex = 0;
         Press(StartButton);
         var pc = PlayerControl.instance ?? throw new TimeoutException("the game scene has no avatar controller.");
         int startFrame = host.Frames;
@@ -99,7 +103,10 @@ internal sealed class AutoPlayer
         {
             RunUntil(() => pc.gameOver || pc.gameReadyOver || (pc.gameStart && !pc.moveBoolIng && !pc.dieBool), 3000, "the avatar to stand still");
             if (pc.gameOver || pc.gameReadyOver) break;
+            if (!diverged && swipeIndex > 0) diverged = Diverged(level, swipeIndex, swipes[swipeIndex - 1], expected.Pos, pc);
             host.Input.Swipe(ScreenCentre(), SwipeDelta(swipe));
+            expected = DashSimulator.Swipe(world, expected, swipe).State;
+            swipeIndex++;
             Step(6);
         }
         RunUntil(() =>
@@ -114,6 +121,15 @@ internal sealed class AutoPlayer
         RunUntil(() => UiQuery.FindButton(host.Engine, NextButton) is not null, 600, "the result dialog");
         Press(NextButton);
         RunUntil(() => MainLayer.instance is { } main && main.GameObject.ActiveInHierarchy, 600, "the main layer after the result");
+        return true;
+    }
+
+    /// <summary>Reports the first swipe after which the avatar stands elsewhere than the checker expects.</summary>
+    private bool Diverged(int level, int swipe, Direction direction, GridPoint expected, PlayerControl pc)
+    {
+        var at = pc.moveObj!.Transform.Position;
+        if (MathF.Abs(at.X - expected.X) < 0.5f && MathF.Abs(at.Z - expected.Z) < 0.5f) return false;
+        output.WriteLine($"level {level}: after swipe {swipe} ({direction}) the avatar is at ({at.X:0.##}, {at.Z:0.##}), the checker expects ({expected.X}, {expected.Z})");
         return true;
     }
 
