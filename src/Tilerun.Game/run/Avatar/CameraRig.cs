@@ -8,7 +8,10 @@ namespace Tilerun.Game.Run.Avatar;
 public static class CameraRig
 {
     /// <summary>Where the camera sits relative to the rig point, which runs ahead of the avatar.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 11f, -11.65f);
+    public static readonly Vector3 CameraOffset = new(0f, 12f, -10f);
+
+    /// <summary>Downward tilt of the camera, in degrees; it looks at a point a little behind the rig point.</summary>
+    public const float PitchDegrees = 55f;
 
     /// <summary>Builds the rig; an existing <paramref name="camera"/> (with its children) is moved onto it instead of a new one.</summary>
     public static Camera Build(Transform? parent, PlayerControl pc, Camera? camera = null)
@@ -42,9 +45,7 @@ public static class CameraRig
             eye.SetParent(inner, false);
             eye.LocalPosition = CameraOffset;
         }
-        // Look down at the rig point, which runs ahead of the avatar.
-        float pitch = MathF.Atan2(CameraOffset.Y, -CameraOffset.Z);
-        eye.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
+        eye.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, PitchDegrees * MathF.PI / 180f);
         pc.mCamera = camera;
         return camera;
     }
