@@ -92,7 +92,7 @@ public abstract class RunFixture : GameTest
     {
         Host.Input.Swipe(new Vector2(360, 640), delta);
         Host.Step(6);
-        Host.RunUntil(() => !Player.moveBoolIng && !Player.dieBool, maxFrames, "the dash to end");
+        Host.RunUntil(() => !Player.moveBoolIng, maxFrames, "the dash to end");
     }
 
     /// <summary>A dash counts as arrived within 0.1 of its target, so it may stop that much short.</summary>

@@ -8,9 +8,13 @@ namespace Tilerun.Game.Run.Avatar;
 public static class CameraRig
 {
     /// <summary>Where the camera sits relative to the rig point, which runs ahead of the avatar.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 11f, -11.65f);
+    public static readonly Vector3 CameraOffset = new(0f, 12f, -10f);
 
-    public static Camera Build(Transform? parent, PlayerControl pc)
+    /// <summary>Downward tilt of the camera, in degrees; it looks at a point a little behind the rig point.</summary>
+    public const float PitchDegrees = 55f;
+
+    /// <summary>Builds the rig; an existing <paramref name="camera"/> (with its children) is moved onto it instead of a new one.</summary>
+    public static Camera Build(Transform? parent, PlayerControl pc, Camera? camera = null)
     {
         ArgumentNullException.ThrowIfNull(pc);
         var target = pc.moveObj?.Transform;
@@ -26,13 +30,22 @@ public static class CameraRig
         sideways.target = target;
         CameraFollow.instance = sideways;
 
-        var eye = AvatarFactory.Child(inner, "Main Camera", CameraOffset);
-        eye.GameObject.Tag = Camera.MainCameraTag;
-        float pitch = MathF.Atan2(-CameraOffset.Y, -CameraOffset.Z);
-        eye.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
-        var camera = eye.GameObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.ClearColor = new Color(0.55f, 0.78f, 0.95f, 1f);
+        Transform eye;
+        if (camera is null)
+        {
+            eye = AvatarFactory.Child(inner, "Main Camera", CameraOffset);
+            eye.GameObject.Tag = Camera.MainCameraTag;
+            camera = eye.GameObject.AddComponent<Camera>();
+            camera.FieldOfView = 50f;
+            camera.ClearColor = new Color(0.55f, 0.78f, 0.95f, 1f);
+        }
+        else
+        {
+            eye = camera.Transform;
+            eye.SetParent(inner, false);
+            eye.LocalPosition = CameraOffset;
+        }
+        eye.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, PitchDegrees * MathF.PI / 180f);
         pc.mCamera = camera;
         return camera;
     }
