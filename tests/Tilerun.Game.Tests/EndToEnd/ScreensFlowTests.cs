@@ -55,6 +55,9 @@ public sealed class ScreensFlowTests : IDisposable
         Assert.False(game.Ui.IsShowDlg());
         Assert.False(PlayerControl.instance.gameOver);
         Assert.False(PlayerControl.instance.moveBoolIng);
+        Assert.False(PlayerControl.instance.gameStart); // the menu waits for its start button
+        game.Press("Start1Btn");
+        Assert.True(PlayerControl.instance.gameStart);
     }
 
     [Fact]

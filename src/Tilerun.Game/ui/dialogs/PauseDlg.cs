@@ -54,7 +54,8 @@ public sealed class PauseDlg : BaseDlg
         run.Init();
         DimianPool.instance?.RestoreAll();
         LineStraightPool.instance?.RestoreAll();
-        run.StartGame(AppData.instance.curTankCount);
+        // The controller stays waiting for the main layer's start button: opening it here would let swipes on the
+        // menu move the avatar and start a run without its starting tiles and finish extension.
         EndExit.instance?.Reset();
     }
 }
