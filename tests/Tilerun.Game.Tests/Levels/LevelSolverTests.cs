@@ -61,6 +61,9 @@ public class LevelSolverTests
 
         Assert.Contains(world.Problems, p => p.Contains("Pattern_Easy_8 does not exist", StringComparison.Ordinal));
         Assert.Contains(world.Problems, p => p.Contains("leads off the floor", StringComparison.Ordinal));
+
+        var twice = LevelWorld.Build(new LevelPlan(2, MapCellText.Parse("2,9,0;3,9,0;3,9,0"), 1, 1), segments);
+        Assert.Contains(twice.Problems, p => p.Contains("Pattern_Easy_9 is used twice", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -66,6 +66,7 @@ public sealed class LevelWorld
     {
         var placed = new List<PlacedSegment>();
         var problems = new List<string>();
+        var used = new HashSet<string>(StringComparer.Ordinal);
         int offX = 0, offZ = 0;
         foreach (var cell in plan.Cells)
         {
@@ -74,6 +75,9 @@ public sealed class LevelWorld
                 problems.Add($"segment {cell.SegmentName} does not exist");
                 continue;
             }
+            // The level root holds one object per segment name: a second use would move the first away.
+            if (!used.Add(segment.Name))
+                problems.Add($"segment {segment.Name} is used twice; each segment can be laid once per level");
             if (cell.isRot && segment.HasDirectionalBlocks)
                 problems.Add($"{segment.Name} is mirrored but holds teleports, arrows or corners, whose data does not mirror");
             placed.Add(new PlacedSegment(placed.Count, segment, offX, offZ, cell.isRot));
