@@ -102,6 +102,7 @@ public sealed partial class PlayerControl
             curCubeDanger = hit.GameObject.GetComponent<CubeDanger>();
             if (curCubeDanger is not null) curCubeDanger.revivePos = body;
         }
+        dashOrigin = body;
         mouseBool = true;
         moveBoolIng = true;
     }

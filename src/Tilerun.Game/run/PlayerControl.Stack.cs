@@ -88,7 +88,7 @@ public sealed partial class PlayerControl
             }
             else
             {
-                endPoint = new Vector3(startPoint.X, 0f, startPoint.Z);
+                endPoint = SafePointBehind();
             }
             return false;
         }
@@ -105,6 +105,21 @@ public sealed partial class PlayerControl
         var laid = tile.Transform.Position;
         startPoint = new Vector3(laid.X, 0f, laid.Z);
         return true;
+    }
+
+    /// <summary>
+    /// The last safe point when it lies behind the avatar on the line of this dash; otherwise where the dash began.
+    /// The stored point survives resets and may belong to another bridge, and heading for it would cut through walls.
+    /// </summary>
+    private Vector3 SafePointBehind()
+    {
+        var here = moveObj is not null ? moveObj.Transform.Position : endPoint;
+        var dir = direction[moveDirection];
+        var toSafe = new Vector3(startPoint.X - here.X, 0f, startPoint.Z - here.Z);
+        float along = Vector3.Dot(toSafe, dir);
+        float aside = (toSafe - along * dir).Length();
+        bool onLineBehind = along < 0f && aside < 0.25f;
+        return onLineBehind ? new Vector3(startPoint.X, 0f, startPoint.Z) : new Vector3(dashOrigin.X, 0f, dashOrigin.Z);
     }
 
     /// <summary>Remembers the last safe point on a bridge.</summary>

@@ -72,6 +72,9 @@ public sealed partial class PlayerControl : Behaviour
     private bool resultBool;
     public Action? failFn;
 
+    // Where the current dash began: the way back from an empty hole when the stored safe point is off this line.
+    private Vector3 dashOrigin;
+
     /// <summary>Tile height: stack step, avatar lift and camera offset.</summary>
     internal const float TileHeight = 0.3f;
 

@@ -159,6 +159,20 @@ public sealed class DashTests : RunFixture
     }
 
     [Fact]
+    public void An_empty_stack_at_a_hole_with_a_safe_point_off_the_line_goes_back_to_where_the_dash_began()
+    {
+        var empty = Hole(new Vector3(3f, 0, 0), filled: false);
+        Block(nameof(Obst.Wall), new Vector3(7.5f, 0, 0));
+        StartRun();
+        Player.FreshStartPoint(-5f, 9f); // left over from an earlier bridge
+
+        Swipe(Right);
+
+        AssertArrived(Vector3.Zero, Body);
+        Assert.False(empty.isHave);
+    }
+
+    [Fact]
     public void Crossing_a_hole_lays_the_top_tile_into_it_and_makes_it_the_safe_point()
     {
         var hole = Hole(new Vector3(3f, 0, 0), filled: false);
