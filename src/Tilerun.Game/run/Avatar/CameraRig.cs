@@ -8,10 +8,10 @@ namespace Tilerun.Game.Run.Avatar;
 public static class CameraRig
 {
     /// <summary>Where the camera sits relative to the rig point, which runs ahead of the avatar.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 12f, -10f);
+    public static readonly Vector3 CameraOffset = new(0f, 17f, -10.5f);
 
     /// <summary>Downward tilt of the camera, in degrees; it looks at a point a little behind the rig point.</summary>
-    public const float PitchDegrees = 55f;
+    public const float PitchDegrees = 60f;
 
     /// <summary>Builds the rig; an existing <paramref name="camera"/> (with its children) is moved onto it instead of a new one.</summary>
     public static Camera Build(Transform? parent, PlayerControl pc, Camera? camera = null)
