@@ -4,6 +4,7 @@ using Tilerun.Game.Tests.Support;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
 using Tilerun.Game.UI.Layers;
+using Tilerun.Platform;
 
 namespace Tilerun.Game.Tests.EndToEnd;
 
@@ -76,6 +77,26 @@ public sealed class RunEndScreensTests : IDisposable
         game.Press("BtnRetry");
         Assert.True(MainLayer.instance!.GameObject.ActiveSelf);
         Assert.Equal("关卡 1", game.TextOf("lLev"));
+    }
+
+    [Theory]
+    [InlineData(true, Key.Enter)]
+    [InlineData(true, Key.Escape)]
+    [InlineData(false, Key.Enter)]
+    [InlineData(false, Key.Escape)]
+    public void Enter_and_Escape_leave_either_result_panel_for_the_main_layer(bool won, Key key)
+    {
+        PlayerControl.instance!.OnResult(won, null);
+        if (!won)
+        {
+            game.Host.RunFor(2.1f);
+            game.Press("BtnExit");
+        }
+        game.Host.RunUntil(() => game.OpenDlg<ResultDlg>(DlgId.ResultDlg) is not null, 240, "the result dialog");
+
+        game.PressKey(key);
+        Assert.Null(game.OpenDlg<ResultDlg>(DlgId.ResultDlg));
+        Assert.True(MainLayer.instance!.GameObject.ActiveSelf);
     }
 
     [Fact]

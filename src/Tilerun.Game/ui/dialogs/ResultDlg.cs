@@ -34,6 +34,11 @@ public sealed class ResultDlg : BaseDlg
     public Text? lComplete;
     public Text? lFailure;
 
+    /// <summary>Enter and Escape while the loss shows: its own retry and home buttons, not the hidden win ones.</summary>
+    public ScreenKeys failKeys = new();
+
+    [NonSerialized] private ScreenKeys? winKeys;
+
     [NonSerialized] public Dictionary<string, object> dic = new() { [DailyBonusKey] = true };
 
     protected override void Awake() => ScreenButtons.Bind(GameObject, OnClickList);
@@ -44,7 +49,10 @@ public sealed class ResultDlg : BaseDlg
         FindStage();
         SetLabels();
         var data = AppData.instance;
-        if (PlayerControl.instance?.gameResult == true)
+        winKeys ??= keys;
+        bool won = PlayerControl.instance?.gameResult == true;
+        keys = won ? winKeys : failKeys;
+        if (won)
         {
             data.moneyNum += WinCoins;
             UIManager.instance?.ShowTopMoney(true);

@@ -1,0 +1,159 @@
+#!/usr/bin/env bash
+# Plays the desktop build under a virtual X display and takes the README's screenshots into
+# docs/screenshots/: splash, main, run, result-won, revive, result-lost, pause (540 x 960) and
+# letterbox (1280 x 720).
+#
+# Needs Xvfb, xdotool and ImageMagick (Debian: xvfb xdotool imagemagick).
+# Usage: tools/screenshots.sh [--no-build]
+# DISPLAY picks the X display (default :97); when no server answers there, one is started and stopped again.
+set -euo pipefail
+
+ROOT="$(cd "$(dirname "$0")/.." && pwd)"
+OUT="$ROOT/docs/screenshots"
+GAME="$ROOT/src/Tilerun.Desktop/bin/Release/net10.0/tilerun.dll"
+WORK="$(mktemp -d /tmp/tilerun-shots.XXXXXX)"
+export DISPLAY="${DISPLAY:-:97}"
+export LIBGL_ALWAYS_SOFTWARE=1
+
+XVFB_PID=""
+GAME_PID=""
+cleanup() {
+    [ -n "$GAME_PID" ] && kill "$GAME_PID" 2>/dev/null || true
+    [ -n "$XVFB_PID" ] && kill "$XVFB_PID" 2>/dev/null || true
+    rm -rf "$WORK"
+}
+trap cleanup EXIT
+
+if ! xdotool getdisplaygeometry >/dev/null 2>&1; then
+    Xvfb "$DISPLAY" -screen 0 1280x1400x24 >"$WORK/xvfb.log" 2>&1 &
+    XVFB_PID=$!
+    for _ in $(seq 50); do xdotool getdisplaygeometry >/dev/null 2>&1 && break; sleep 0.1; done
+fi
+
+if [ "${1:-}" != "--no-build" ]; then
+    dotnet build -c Release "$ROOT/src/Tilerun.Desktop" -v quiet -nologo >/dev/null
+fi
+
+# The checker's winning swipes for a level, as letters L/R/U/D. It exits non-zero while any level is
+# unwinnable; only the levels played here matter.
+CHECK="$WORK/check.txt"
+dotnet run -c Release --project "$ROOT/src/Tilerun.Editor" -- check-levels >"$CHECK" || true
+swipes_of() { awk -v lv="$1" '$1 == "level" && $2 + 0 == lv { print $NF }' "$CHECK"; }
+
+# The first level whose segments include a danger block (segment type 8).
+danger_level() {
+    awk -F'"' 'NR > 1 { n = split($2, seg, ";"); for (i = 1; i <= n; i++) if (seg[i] ~ /^8,/) { sub(/,$/, "", $1); print $1; exit } }' \
+        "$ROOT/content/tables/LevelInfo.csv"
+}
+
+WIN=""; SCALE=1; OX=0; OY=0
+
+# launch NAME WxH [LEVEL]: a fresh profile, the game started at LEVEL (default 1), the window found.
+launch() {
+    local name="$1" size="$2" level="${3:-1}"
+    local profile="$WORK/$name"
+    mkdir -p "$profile"
+    # The player's record is a JSON text stored under the preference key "AppData".
+    [ "$level" != 1 ] && printf '{"AppData":"{\\"lv_Id\\":%s}"}\n' "$level" >"$profile/preferences.json"
+    LOG="$WORK/$name.log"
+    dotnet "$GAME" --data-dir "$profile" --size "$size" >"$LOG" 2>&1 &
+    GAME_PID=$!
+    WIN=""
+    for _ in $(seq 100); do
+        WIN="$(xdotool search --pid "$GAME_PID" --name '^Tilerun$' 2>/dev/null | head -1 || true)"
+        [ -n "$WIN" ] && break
+        sleep 0.1
+    done
+    [ -n "$WIN" ] || { echo "screenshots: no game window; see $LOG" >&2; cat "$LOG" >&2; exit 1; }
+    # The 720 x 1280 canvas is letterboxed into the window: one scale, centred.
+    local w="${size%x*}" h="${size#*x}"
+    SCALE="$(awk -v w="$w" -v h="$h" 'BEGIN { s = w / 720; if (h / 1280 < s) s = h / 1280; print s }')"
+    OX="$(awk -v w="$w" -v s="$SCALE" 'BEGIN { print (w - 720 * s) / 2 }')"
+    OY="$(awk -v h="$h" -v s="$SCALE" 'BEGIN { print (h - 1280 * s) / 2 }')"
+}
+
+stop_game() { kill "$GAME_PID" 2>/dev/null || true; wait "$GAME_PID" 2>/dev/null || true; GAME_PID=""; }
+
+wait_log() {  # wait_log TEXT SECONDS
+    for _ in $(seq $(($2 * 10))); do grep -qF "$1" "$LOG" && return 0; sleep 0.1; done
+    echo "screenshots: '$1' not seen in the game's log" >&2; cat "$LOG" >&2; exit 1
+}
+
+shot() { import -window "$WIN" "$OUT/$1.png"; echo "docs/screenshots/$1.png"; }
+
+# Keys are held for a moment: the window samples held keys once a frame.
+key() { xdotool keydown --window "$WIN" "$1"; sleep 0.12; xdotool keyup --window "$WIN" "$1"; }
+
+# click X Y: canvas coordinates, origin top-left.
+click() {
+    local x y
+    x="$(awk -v v="$1" -v s="$SCALE" -v o="$OX" 'BEGIN { printf "%d", o + v * s }')"
+    y="$(awk -v v="$2" -v s="$SCALE" -v o="$OY" 'BEGIN { printf "%d", o + v * s }')"
+    xdotool mousemove --window "$WIN" "$x" "$y" click 1
+}
+
+# play LETTERS [SECONDS]: one arrow key per letter, a pause after each for the dash.
+play() {
+    local letters="$1" pause="${2:-1.0}" i c
+    for ((i = 0; i < ${#letters}; i++)); do
+        c="${letters:i:1}"
+        case "$c" in L) key Left ;; R) key Right ;; U) key Up ;; D) key Down ;; esac
+        sleep "$pause"
+    done
+}
+
+mkdir -p "$OUT"
+
+# Splash, main layer, a run under way, the won result (level 1).
+launch first 540x960
+sleep 0.4
+shot splash
+wait_log "Scene 'Game' loading" 30
+sleep 2.5
+shot main
+key Return
+sleep 1.2
+route="$(swipes_of 1)"
+[ -n "$route" ] || { echo "screenshots: the level checker gave no swipes for level 1" >&2; exit 1; }
+play "${route:0:${#route}-3}"
+shot run
+play "${route: -3}"
+wait_log "该局结束了" 30
+sleep 4
+shot result-won
+stop_game
+
+# The pause dialog, over a run just begun.
+launch pause 540x960
+wait_log "Scene 'Game' loading" 30
+sleep 2
+key Return
+sleep 1.2
+key Escape
+sleep 1.2
+shot pause
+stop_game
+
+# The revive offer and the lost result, on the first level with a danger block: the start segment's
+# swipes, then the dashes that end in the red block's pocket.
+level="$(danger_level)"
+launch lost 540x960 "$level"
+wait_log "Scene 'Game' loading" 30
+sleep 2
+key Return
+sleep 1.2
+play "LURDRURLURULDL"
+sleep 3
+shot revive
+key Escape
+wait_log "该局结束了" 30
+sleep 3
+shot result-lost
+stop_game
+
+# The canvas letterboxed into a landscape window.
+launch wide 1280x720
+wait_log "Scene 'Game' loading" 30
+sleep 2.5
+shot letterbox
+stop_game
