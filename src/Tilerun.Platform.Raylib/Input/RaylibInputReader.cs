@@ -28,5 +28,14 @@ public sealed class RaylibInputReader : IRawInputReader
         {
             if (RaylibApi.IsKeyDown(native)) raw.KeysHeld.Add(key);
         }
+        // A tap shorter than a frame is already up when the frame samples held keys; the window's queue of
+        // presses still has it, so it counts as held for this one frame.
+        for (int code = RaylibApi.GetKeyPressed(); code != 0; code = RaylibApi.GetKeyPressed())
+        {
+            foreach (var (native, key) in Keys)
+            {
+                if ((int)native == code) raw.KeysHeld.Add(key);
+            }
+        }
     }
 }
