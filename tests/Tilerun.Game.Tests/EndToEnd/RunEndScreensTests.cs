@@ -70,6 +70,9 @@ public sealed class RunEndScreensTests : IDisposable
         Assert.Equal("关卡 2", game.TextOf("lLev"));
         Assert.Equal(2, game.StoredRecord().lv_Id);
         Assert.Equal(coins + 280, AppData.instance.moneyNum);
+        game.Host.RunFor(0.2f);
+        Assert.Equal(ShippedLevels.World(2).Start, GameHost.AvatarCell(pc));
+        Assert.False(pc.gameStart);
     }
 
     [Fact]
@@ -101,7 +104,7 @@ public sealed class RunEndScreensTests : IDisposable
     }
 
     [Fact]
-    public void A_video_closed_early_keeps_the_revive_offer_and_a_watched_one_walks_the_avatar_back_to_where_the_fatal_dash_began()
+    public void A_video_closed_early_keeps_the_revive_offer_and_a_watched_one_walks_the_avatar_back_once()
     {
         StartAtTheFirstDangerLevel(out var route);
         var pc = DashIntoDanger(route.Swipes);
@@ -125,6 +128,12 @@ public sealed class RunEndScreensTests : IDisposable
         Assert.NotNull(game.OpenDlg<RunDlg>(DlgId.RunDlg));
         game.WaitStandingStill(pc);
         Assert.Equal(route.FatalDashStart, GameHost.AvatarCell(pc));
+
+        // The one revive is spent: the same dash again ends the run at once.
+        game.Dash(route.Swipes[^1]);
+        game.Host.RunUntil(() => game.OpenDlg<ResultDlg>(DlgId.ResultDlg) is not null, 600, "the result dialog after a second danger dash");
+        Assert.Null(game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg));
+        Assert.True(game.OpenDlg<ResultDlg>(DlgId.ResultDlg)!.failInfo!.ActiveSelf);
     }
 
     private int StartAtTheFirstDangerLevel(out (IReadOnlyList<Direction> Swipes, GridPoint FatalDashStart) route)
