@@ -54,7 +54,6 @@ internal sealed class AutoplayCommand : IEditorCommand
 
         using var data = DataFolder.Prepare(content, error);
         if (data is null) return 2;
-        var player = new AutoPlayer(data.Path, output);
-        return player.Play(levels, stats);
+        return HeadlessAutoplay.Run(data.Path, levels, stats, output);
     }
 }
