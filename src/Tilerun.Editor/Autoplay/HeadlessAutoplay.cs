@@ -44,7 +44,6 @@ internal static class HeadlessAutoplay
         }
         output.WriteLine($"autoplay: won {player.Won} of {levels}");
         if (stats) frameStats.Print(output);
-        foreach (var kv in AllocProbeTmp.Totals.OrderByDescending(k => k.Value.Bytes)) output.WriteLine($"TMP {kv.Value.Bytes,8} {kv.Value.Hits,5} {kv.Key}");
         return player.Won == levels ? 0 : 1;
     }
 }
