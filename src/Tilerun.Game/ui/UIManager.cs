@@ -179,8 +179,10 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     public T? GetDlg<T>(DlgId id, bool isShow) where T : BaseDlg
     {
         if (!isShow) return dlgs.TryGetValue(typeof(T), out var known) ? known as T : null;
-        var first = showDlgs.Find(d => d.id == id);
-        return first as T;
+        // A plain loop: the run asks for its HUD on every tile, and a lambda capturing the id allocates.
+        foreach (var dlg in showDlgs)
+            if (dlg.id == id) return dlg as T;
+        return null;
     }
 
     /// <summary>A task that runs <paramref name="act"/> once <paramref name="anim"/> no longer plays <paramref name="animName"/>.</summary>
