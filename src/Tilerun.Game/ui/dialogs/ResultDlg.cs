@@ -3,6 +3,7 @@ using Tilerun.Game.Sdk;
 using Tilerun.Game.Sound;
 using Tilerun.Game.UI.Layers;
 using Tilerun.Game.Run;
+using Tilerun.Game.Run.Avatar;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
 using Tilerun.Platform.UI;
@@ -20,11 +21,11 @@ public sealed class ResultDlg : BaseDlg
     public GameObject? winInfo;
     public GameObject? failInfo;
 
-    /// <summary>One avatar model per skin id; taken from the scene's result stage when left empty.</summary>
+    /// <summary>One avatar model per skin id; taken from the scene's result stage (built there when it has none) when left empty.</summary>
     public List<GameObject> playerList = new();
     public GameObject? Light;
 
-    /// <summary>Path of the scene object whose children are the avatar models and their light ("Light").</summary>
+    /// <summary>Path of the scene object that holds the avatar models and their light ("Light").</summary>
     public string stagePath = "Main Camera/ResultStage";
 
     public Text? lHome;
@@ -133,6 +134,13 @@ public sealed class ResultDlg : BaseDlg
         {
             if (child.Name == "Light") Light ??= child.GameObject;
             else playerList.Add(child.GameObject);
+        }
+        if (playerList.Count > 0) return;
+        for (int skin = 0; skin < AvatarSkins.Count; skin++)
+        {
+            var model = AvatarFactory.BuildModel(stage.Transform, skin);
+            model.SetActive(false);
+            playerList.Add(model);
         }
     }
 }
