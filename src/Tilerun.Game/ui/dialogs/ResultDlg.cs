@@ -6,6 +6,7 @@ using Tilerun.Game.Run;
 using Tilerun.Game.Run.Avatar;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
+using Tilerun.Platform.Rendering;
 using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.UI.Dialogs;
@@ -25,8 +26,8 @@ public sealed class ResultDlg : BaseDlg
     public List<GameObject> playerList = new();
     public GameObject? Light;
 
-    /// <summary>Path of the scene object that holds the avatar models and their light ("Light").</summary>
-    public string stagePath = "Main Camera/ResultStage";
+    /// <summary>The child of the main camera that holds the avatar models and their light ("Light").</summary>
+    public string stageName = "ResultStage";
 
     public Text? lHome;
     public Text? lNext;
@@ -128,9 +129,10 @@ public sealed class ResultDlg : BaseDlg
     private void FindStage()
     {
         if (playerList.Count > 0) return;
-        var stage = GameObject.Find(stagePath);
+        // The run's rig carries the main camera, so the stage is looked up under the camera, not by a path from a root.
+        var stage = Engine.Rendering.MainCamera?.Transform.Find(stageName);
         if (stage is null) return;
-        foreach (var child in stage.Transform.Children)
+        foreach (var child in stage.Children)
         {
             if (child.Name == "Light") Light ??= child.GameObject;
             else playerList.Add(child.GameObject);
@@ -138,7 +140,7 @@ public sealed class ResultDlg : BaseDlg
         if (playerList.Count > 0) return;
         for (int skin = 0; skin < AvatarSkins.Count; skin++)
         {
-            var model = AvatarFactory.BuildModel(stage.Transform, skin);
+            var model = AvatarFactory.BuildModel(stage, skin);
             model.SetActive(false);
             playerList.Add(model);
         }
