@@ -202,6 +202,11 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         if (_show) TopMoneyRefresh?.Invoke();
     }
 
+    /// <summary>The coin icon of the money bar, where flying coins land.</summary>
+    public Transform? MoneyIcon => topMoney?.Transform.Find(MoneyIconName);
+
+    public const string MoneyIconName = "Coin";
+
     /// <summary>The money bar's refresh of its figures, once the money bar exists.</summary>
     public Action? TopMoneyRefresh { get; set; }
 
