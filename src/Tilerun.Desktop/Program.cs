@@ -1,6 +1,7 @@
 using Tilerun.Desktop;
 using Tilerun.Desktop.Demo;
 using Tilerun.Game.Boot;
+using Tilerun.Game.Core;
 using Tilerun.Platform;
 using Tilerun.Platform.Content;
 using Tilerun.Platform.Diagnostics;
@@ -54,7 +55,7 @@ if (headless is not null)
     headless.Step(options.Frames!.Value);
     engine.Quit();
     engine.Preferences.Save();
-    return 0;
+    return StartupFailure() ?? 0;
 }
 
 string fonts = Path.Combine(folders.ContentRoot, "fonts");
@@ -70,5 +71,14 @@ var window = new RaylibWindowHost(engine, new WindowHostOptions
 });
 if (bench is not null) window.FrameShown = bench.OnFrameShown;
 int code = window.Run();
+if (StartupFailure() is int failed) return failed;
 if (code == 0) bench?.Print(Console.Out);
 return code;
+
+// A game that could not load its data stops at once and says why, rather than running half-built.
+static int? StartupFailure()
+{
+    if (!GameStartupError.HasFailed) return null;
+    Console.Error.WriteLine("tilerun: the game cannot start: " + GameStartupError.Message);
+    return 1;
+}

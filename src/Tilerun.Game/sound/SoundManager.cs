@@ -95,7 +95,7 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
     /// <paramref name="callback"/> runs once, the clip's length after the sound starts.</summary>
     public void Play(SoundId id, bool isLoop = false, Action? callback = null)
     {
-        var info = soundInfos.Find(i => i.id == id);
+        var info = FindInfo(id);
         if (info?.clip is not { } clip) return;
         switch (info.type)
         {
@@ -132,6 +132,14 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
         Log.Info("AudioCallback:" + seconds.ToString(CultureInfo.InvariantCulture));
         yield return Wait.Seconds(seconds);
         callback();
+    }
+
+    // A plain loop: a lambda capturing the id would allocate on every sound played.
+    private SoundInfo? FindInfo(SoundId id)
+    {
+        foreach (var info in soundInfos)
+            if (info.id == id) return info;
+        return null;
     }
 
     private AudioSource IdlePlayer()

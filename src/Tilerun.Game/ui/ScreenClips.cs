@@ -12,6 +12,7 @@ public static class ScreenClips
     public const string CenterScaleOut = "CenterScaleOut";
     public const string Admire = "Admire";
     public const string AdmireEnd = "AdmireEnd";
+    public const string ScorePop = "ScorePop";
 
     /// <summary>The clip of that name, or null for a name this game has no clip for.</summary>
     public static AnimationClip? Make(string name) => name switch
@@ -26,6 +27,9 @@ public static class ScreenClips
             .Scale("", Interpolation.Smooth, (0f, new Vector3(0.3f)), (0.2f, new Vector3(1.2f)), (0.35f, Vector3.One), (0.9f, Vector3.One)),
         AdmireEnd => new AnimationClip(AdmireEnd, 1.2f)
             .Scale("", Interpolation.Smooth, (0f, new Vector3(0.3f)), (0.25f, new Vector3(1.25f)), (0.4f, Vector3.One), (1.2f, Vector3.One)),
+        ScorePop => new AnimationClip(ScorePop, 0.5f)
+            .Scale("", Interpolation.Smooth, (0f, new Vector3(0.4f)), (0.12f, new Vector3(1.2f)), (0.25f, Vector3.One), (0.5f, Vector3.One))
+            .Position("", Interpolation.Smooth, (0f, Vector3.Zero), (0.5f, new Vector3(0f, 90f, 0f))),
         _ => null,
     };
 }
@@ -34,6 +38,9 @@ public static class ScreenClips
 public sealed class ScreenClipSet : Behaviour
 {
     public List<string> clips = new();
+
+    /// <summary>The clip (one of <see cref="clips"/>) that a plain Play() starts; none when empty.</summary>
+    public string defaultClip = string.Empty;
 
     protected override void Awake()
     {
@@ -45,8 +52,12 @@ public sealed class ScreenClipSet : Behaviour
         }
         foreach (var name in clips)
         {
-            if (Make(name) is { } clip) player.AddClip(clip);
-            else Log.Warning($"ScreenClipSet on '{Name}': no screen clip '{name}'; use one of CenterIn, CenterOut, CenterScaleOut, Admire, AdmireEnd.");
+            if (Make(name) is { } clip)
+            {
+                player.AddClip(clip);
+                if (name == defaultClip) player.Clip = clip;
+            }
+            else Log.Warning($"ScreenClipSet on '{Name}': no screen clip '{name}'; use one of CenterIn, CenterOut, CenterScaleOut, Admire, AdmireEnd, ScorePop.");
         }
     }
 

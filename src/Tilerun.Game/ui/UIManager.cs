@@ -179,8 +179,10 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     public T? GetDlg<T>(DlgId id, bool isShow) where T : BaseDlg
     {
         if (!isShow) return dlgs.TryGetValue(typeof(T), out var known) ? known as T : null;
-        var first = showDlgs.Find(d => d.id == id);
-        return first as T;
+        // A plain loop: the run asks for its HUD on every tile, and a lambda capturing the id allocates.
+        foreach (var dlg in showDlgs)
+            if (dlg.id == id) return dlg as T;
+        return null;
     }
 
     /// <summary>A task that runs <paramref name="act"/> once <paramref name="anim"/> no longer plays <paramref name="animName"/>.</summary>
@@ -199,6 +201,11 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         topMoney.SetActive(_show);
         if (_show) TopMoneyRefresh?.Invoke();
     }
+
+    /// <summary>The coin icon of the money bar, where flying coins land.</summary>
+    public Transform? MoneyIcon => topMoney?.Transform.Find(MoneyIconName);
+
+    public const string MoneyIconName = "Coin";
 
     /// <summary>The money bar's refresh of its figures, once the money bar exists.</summary>
     public Action? TopMoneyRefresh { get; set; }

@@ -67,7 +67,7 @@ public sealed class RaylibWindowHost
         Audio = RaylibAudioBackend.Open(Engine);
         Engine.Audio.Backend = Audio;
         Engine.Renderer = Renderer;
-        Engine.Input.Source = new DesktopInputSource(reader,
+        Engine.Input.Source = options.Input ?? new DesktopInputSource(reader,
             new Vector2(WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight));
         int exitCode = 0;
         try

@@ -8,9 +8,12 @@ internal sealed class ClipBinding
 {
     private readonly List<Target> targets = new();
 
+    // Players switch clips many times a second; their targets are kept for the next binding instead of reallocated.
+    private readonly Stack<Target> spare = new();
+
     public void Bind(AnimationClip clip, GameObject root, Logger log)
     {
-        targets.Clear();
+        Clear();
         foreach (var curve in clip.Curves)
         {
             if (curve.Keys.Count == 0) continue;
@@ -23,7 +26,8 @@ internal sealed class ClipBinding
                     log.Warning($"Clip '{clip.Name}' on '{root.Name}': no object at path '{curve.Path}'; its curves are skipped.");
                     continue;
                 }
-                target = new Target(curve.Path, transform);
+                target = spare.Count > 0 ? spare.Pop() : new Target();
+                target.Reset(curve.Path, transform);
                 targets.Add(target);
             }
             if (!target.Add(curve))
@@ -31,7 +35,11 @@ internal sealed class ClipBinding
         }
     }
 
-    public void Clear() => targets.Clear();
+    public void Clear()
+    {
+        foreach (var t in targets) spare.Push(t);
+        targets.Clear();
+    }
 
     public void Apply(float time)
     {
@@ -48,21 +56,25 @@ internal sealed class ClipBinding
     private sealed class Target
     {
         private readonly List<AnimationCurve> curves = new(4);
-        private readonly IColorTarget? colorTarget;
+        private IColorTarget? colorTarget;
         private AnimationCurve? active;
         private bool position, rotation, scale, color;
         private Vector3 baseEuler;
 
-        public Target(string path, Transform transform)
+        public string Path { get; private set; } = "";
+
+        public Transform Transform { get; private set; } = null!;
+
+        public void Reset(string path, Transform transform)
         {
             Path = path;
             Transform = transform;
             colorTarget = transform.GameObject.GetComponent<IColorTarget>();
+            curves.Clear();
+            active = null;
+            position = rotation = scale = color = false;
+            baseEuler = default;
         }
-
-        public string Path { get; }
-
-        public Transform Transform { get; }
 
         public bool Add(AnimationCurve curve)
         {

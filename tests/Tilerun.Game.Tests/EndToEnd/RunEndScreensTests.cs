@@ -1,5 +1,8 @@
 using Tilerun.Game.Core;
+using Tilerun.Game.Level.Checking;
+using Tilerun.Game.Level.Segments;
 using Tilerun.Game.Run;
+using Tilerun.Game.Sdk.Desktop;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
@@ -9,28 +12,48 @@ using Tilerun.Platform;
 namespace Tilerun.Game.Tests.EndToEnd;
 
 /// <summary>
-/// The screens at the end of a run. The run is ended through the controller's own end-of-run step, as a
-/// finish or a danger block would end it.
+/// Runs played as a player plays them: buttons tapped where they are drawn, dashes swiped across the screen,
+/// on the shipped levels. The swipes come from the level checker, which plays the same grid.
 /// </summary>
 [Collection("Game")]
 public sealed class RunEndScreensTests : IDisposable
 {
     private readonly GameHost game = new();
 
-    public RunEndScreensTests()
-    {
-        game.BootToMain();
-        game.Press("Start1Btn");
-    }
-
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void A_won_run_shows_the_win_panel_after_one_point_eight_seconds_and_pays_280_coins_once()
+    public void The_first_level_played_to_the_finish_pays_280_coins_and_the_main_layer_moves_on_to_level_2()
     {
-        double coins = AppData.instance.moneyNum;
-        PlayerControl.instance!.OnResult(true, null);
+        var world = ShippedLevels.World(1);
+        var report = LevelSolver.Solve(world);
+        Assert.True(report.Winnable, "level 1 as shipped: " + string.Join("; ", report.Problems));
 
+        game.BootToMain();
+        Assert.Equal("关卡 1", game.TextOf("lLev"));
+        double coins = AppData.instance.moneyNum;
+        game.Press("Start1Btn");
+        var hud = game.OpenDlg<RunDlg>(DlgId.RunDlg);
+        Assert.NotNull(hud);
+        Assert.Equal("关卡 1", hud.lLev!.Content);
+        Assert.Equal("0", hud.lScore!.Content);
+
+        var pc = PlayerControl.instance!;
+        var expected = RunState.AtStart(world);
+        var swipes = report.Solution!.Swipes;
+        for (int i = 0; i < swipes.Count; i++)
+        {
+            game.Dash(swipes[i]);
+            expected = DashSimulator.Swipe(world, expected, swipes[i]).State;
+            if (i == swipes.Count - 1) break;
+            game.WaitStandingStill(pc);
+            Assert.Equal(expected.Pos, GameHost.AvatarCell(pc));
+            game.Host.RunFor(RunDlg.ScoreDelaySeconds + 0.1f);
+            Assert.Equal(expected.Tiles.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.lScore.Content);
+        }
+
+        game.Host.RunUntil(() => pc.gameOver, 6000, "the finish ending the run");
+        Assert.True(pc.gameResult);
         game.Host.RunFor(1.7f);
         Assert.Null(game.OpenDlg<ResultDlg>(DlgId.ResultDlg));
         game.Host.RunFor(0.2f);
@@ -40,24 +63,25 @@ public sealed class RunEndScreensTests : IDisposable
         Assert.True(result.winInfo!.ActiveSelf);
         Assert.False(result.failInfo!.ActiveSelf);
         Assert.Equal("关卡 1", result.lLev!.Content);
-        Assert.Equal("下一关", result.lNext!.Content);
         Assert.Equal(coins + 280, AppData.instance.moneyNum);
-        Assert.Equal(0, AppData.instance.curTankCount);
 
         game.Press("BtnNext");
         Assert.True(MainLayer.instance!.GameObject.ActiveSelf);
         Assert.Null(game.OpenDlg<ResultDlg>(DlgId.ResultDlg));
         Assert.Equal("关卡 2", game.TextOf("lLev"));
+        Assert.Equal(2, game.StoredRecord().lv_Id);
         Assert.Equal(coins + 280, AppData.instance.moneyNum);
+        game.Host.RunFor(0.2f);
+        Assert.Equal(ShippedLevels.World(2).Start, GameHost.AvatarCell(pc));
+        Assert.False(pc.gameStart);
     }
 
     [Fact]
-    public void Declining_the_revive_shows_the_failure_panel_and_the_decline_button_waits_two_seconds()
+    public void Declining_the_revive_after_a_danger_dash_shows_the_failure_panel_and_keeps_the_level()
     {
-        PlayerControl.instance!.OnResult(false, null);
-        var revive = game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg);
-        Assert.NotNull(revive);
-        Assert.False(PlayerControl.instance.gameStart);
+        int level = StartAtTheFirstDangerLevel(out var route);
+        var pc = DashIntoDanger(route.Swipes);
+        Assert.False(pc.gameStart);
         Assert.True(game.IsShown("BtnRevive"));
 
         game.Host.RunFor(1.9f);
@@ -72,11 +96,12 @@ public sealed class RunEndScreensTests : IDisposable
         Assert.False(result.winInfo!.ActiveSelf);
         Assert.True(result.failInfo!.ActiveSelf);
         Assert.Equal("失败", result.lFailure!.Content);
-        Assert.Equal(1, AppData.instance.lv_Id);
+        Assert.Equal(level, AppData.instance.lv_Id);
+        Assert.Equal(level, game.StoredRecord().lv_Id);
 
         game.Press("BtnRetry");
         Assert.True(MainLayer.instance!.GameObject.ActiveSelf);
-        Assert.Equal("关卡 1", game.TextOf("lLev"));
+        Assert.Equal($"关卡 {level}", game.TextOf("lLev"));
     }
 
     [Theory]
@@ -100,14 +125,59 @@ public sealed class RunEndScreensTests : IDisposable
     }
 
     [Fact]
-    public void A_watched_video_closes_the_revive_dialog_and_the_run_goes_on()
+    public void A_video_closed_early_keeps_the_revive_offer_and_a_watched_one_walks_the_avatar_back_once()
     {
-        PlayerControl.instance!.OnResult(false, null);
-        game.Press("BtnRevive");
-        game.Host.RunUntil(() => game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg) is null, 900, "the desktop video ending and the dialog closing");
+        StartAtTheFirstDangerLevel(out var route);
+        var pc = DashIntoDanger(route.Swipes);
+        Assert.NotEqual(route.FatalDashStart, GameHost.AvatarCell(pc));
 
-        Assert.True(PlayerControl.instance.gameStart);
-        Assert.False(PlayerControl.instance.gameOver);
+        game.Press("BtnRevive");
+        Assert.NotNull(game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg));
+        game.Press(DesktopVideoOverlay.CloseButtonName);
+        Assert.False(game.IsShown(DesktopVideoOverlay.CloseButtonName));
+        WaitForTip("视频加载失败，请稍后重试");
+        Assert.NotNull(game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg));
+        Assert.True(pc.gameOver);
+
+        game.Press("BtnRevive");
+        game.Host.RunUntil(() => !game.IsShown(DesktopVideoOverlay.CloseButtonName), 900, "the desktop video running out");
+        WaitForTip("视频播放完成，用户可获得奖励");
+        game.Host.RunUntil(() => game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg) is null, 120, "the revive dialog closing");
+
+        Assert.True(pc.gameStart);
+        Assert.False(pc.gameOver);
         Assert.NotNull(game.OpenDlg<RunDlg>(DlgId.RunDlg));
+        game.WaitStandingStill(pc);
+        Assert.Equal(route.FatalDashStart, GameHost.AvatarCell(pc));
+
+        // The one revive is spent: the same dash again ends the run at once.
+        game.Dash(route.Swipes[^1]);
+        game.Host.RunUntil(() => game.OpenDlg<ResultDlg>(DlgId.ResultDlg) is not null, 600, "the result dialog after a second danger dash");
+        Assert.Null(game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg));
+        Assert.True(game.OpenDlg<ResultDlg>(DlgId.ResultDlg)!.failInfo!.ActiveSelf);
     }
+
+    private int StartAtTheFirstDangerLevel(out (IReadOnlyList<Direction> Swipes, GridPoint FatalDashStart) route)
+    {
+        int level = ShippedLevels.FirstWithDanger();
+        route = ShippedLevels.RouteIntoDanger(ShippedLevels.World(level));
+        game.SaveProgress(level);
+        game.BootToMain();
+        Assert.Equal($"关卡 {level}", game.TextOf("lLev"));
+        game.Press("Start1Btn");
+        return level;
+    }
+
+    private PlayerControl DashIntoDanger(IReadOnlyList<Direction> swipes)
+    {
+        var pc = PlayerControl.instance!;
+        foreach (var swipe in swipes) game.Dash(swipe);
+        game.Host.RunUntil(() => game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg) is not null, 600, "the revive dialog after the danger dash");
+        Assert.True(pc.gameOver);
+        Assert.False(pc.gameResult);
+        return pc;
+    }
+
+    private void WaitForTip(string text) =>
+        game.Host.RunUntil(() => game.OpenDlg<TipDlg>(DlgId.TipDlg)?.tip!.Content == text, 30, $"the tip \"{text}\"");
 }

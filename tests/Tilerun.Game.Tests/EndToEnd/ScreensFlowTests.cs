@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tilerun.Game.Core;
+using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Run;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Game.UI;
@@ -33,18 +35,29 @@ public sealed class ScreensFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_pause_dialog_stops_the_run_and_returns_to_the_main_layer_with_the_controller_reset()
+    public void The_pause_dialog_stops_the_run_and_returns_to_the_main_layer_with_the_level_laid_afresh()
     {
+        var world = ShippedLevels.World(1);
+        var swipes = LevelSolver.Solve(world).Solution!.Swipes;
+        var afterFirst = DashSimulator.Swipe(world, RunState.AtStart(world), swipes[0]).State;
         game.BootToMain();
         game.Press("Start1Btn");
+        var pc = PlayerControl.instance!;
+        game.Dash(swipes[0]);
+        game.Dash(swipes[1]);
+        game.WaitStandingStill(pc);
+        var before = GameHost.AvatarCell(pc);
 
         game.Press("SetBtn");
         Assert.NotNull(game.OpenDlg<PauseDlg>(DlgId.PauseDlg));
-        Assert.False(PlayerControl.instance!.gameStart);
+        Assert.False(pc.gameStart);
+        game.Swipe(new Vector2(0, -200));
+        game.Host.Step(20);
+        Assert.Equal(before, GameHost.AvatarCell(pc));
 
         game.Press("ClostBtn");
         game.Host.RunUntil(() => game.OpenDlg<PauseDlg>(DlgId.PauseDlg) is null, 60, "the pause dialog closing");
-        Assert.True(PlayerControl.instance.gameStart);
+        Assert.True(pc.gameStart);
         Assert.NotNull(game.OpenDlg<RunDlg>(DlgId.RunDlg));
 
         game.Press("SetBtn");
@@ -53,11 +66,24 @@ public sealed class ScreensFlowTests : IDisposable
         Assert.Null(game.OpenDlg<RunDlg>(DlgId.RunDlg));
         Assert.Null(game.OpenDlg<PauseDlg>(DlgId.PauseDlg));
         Assert.False(game.Ui.IsShowDlg());
-        Assert.False(PlayerControl.instance.gameOver);
-        Assert.False(PlayerControl.instance.moveBoolIng);
-        Assert.False(PlayerControl.instance.gameStart); // the menu waits for its start button
+        Assert.False(pc.gameOver);
+        Assert.False(pc.moveBoolIng);
+        Assert.False(pc.gameStart); // the menu waits for its start button
+        Assert.Equal(0, pc.showCount);
+        game.Host.RunFor(0.2f); // the level is laid again a few frames later
+        Assert.Equal(world.Start, GameHost.AvatarCell(pc));
+        game.Swipe(new Vector2(0, 200));
+        game.Host.Step(20);
+        Assert.Equal(world.Start, GameHost.AvatarCell(pc));
+
+        // The tiles of the first dash lie there again.
         game.Press("Start1Btn");
-        Assert.True(PlayerControl.instance.gameStart);
+        Assert.True(pc.gameStart);
+        Assert.Equal("0", game.OpenDlg<RunDlg>(DlgId.RunDlg)!.lScore!.Content);
+        game.Dash(swipes[0]);
+        game.WaitStandingStill(pc);
+        Assert.Equal(afterFirst.Pos, GameHost.AvatarCell(pc));
+        Assert.Equal(afterFirst.Stack, pc.showCount);
     }
 
     [Fact]
@@ -66,9 +92,11 @@ public sealed class ScreensFlowTests : IDisposable
         game.BootToMain();
         game.PressKey(Key.Enter);
         Assert.NotNull(game.OpenDlg<RunDlg>(DlgId.RunDlg));
+        Assert.True(PlayerControl.instance!.gameStart);
 
         game.PressKey(Key.Escape);
         Assert.NotNull(game.OpenDlg<PauseDlg>(DlgId.PauseDlg));
+        Assert.False(PlayerControl.instance.gameStart);
 
         game.PressKey(Key.Escape);
         game.Host.RunUntil(() => game.OpenDlg<PauseDlg>(DlgId.PauseDlg) is null, 60, "Escape closing the pause dialog");

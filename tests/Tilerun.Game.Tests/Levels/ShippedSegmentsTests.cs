@@ -19,12 +19,12 @@ public class ShippedSegmentsTests
     }
 
     [Fact]
-    public void Segments_with_arrows_corners_or_teleports_keep_their_openings_on_the_centre_line()
+    public void Every_segment_is_entered_at_x_0_and_left_at_its_x_offset()
     {
-        // Such segments are never mirrored, but every segment must still meet its neighbours at x = 0.
+        // The next segment is laid shifted by this one's offX, and is entered on its own centre line.
         foreach (var s in Segments.Values)
         {
-            Assert.True(s.KindAt(0, s.H - 1).IsWalkable(), $"{s.Name} has no exit at x = 0");
+            Assert.True(s.KindAt(s.OffX, s.H - 1).IsWalkable(), $"{s.Name} has no exit at x = {s.OffX}");
             if (s.Type != MapCellType._Pattern_Start) Assert.True(s.KindAt(0, 0).IsWalkable(), $"{s.Name} has no entrance at x = 0");
         }
     }

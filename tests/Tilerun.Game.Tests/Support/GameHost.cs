@@ -1,5 +1,8 @@
 using System.Numerics;
 using Tilerun.Game.Boot;
+using Tilerun.Game.Core;
+using Tilerun.Game.Level.Segments;
+using Tilerun.Game.Run;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
 using Tilerun.Game.UI.Layers;
@@ -8,6 +11,7 @@ using Tilerun.Platform.Content;
 using Tilerun.Platform.Devices;
 using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Hosting;
+using Tilerun.Platform.Json;
 using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Tests.Support;
@@ -18,6 +22,8 @@ namespace Tilerun.Game.Tests.Support;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    private const float SwipeLength = 200f;
+
     private readonly string playerData;
 
     public GameHost(int width = 540, int height = 960)
@@ -91,6 +97,39 @@ public sealed class GameHost : IDisposable
 
     public void Swipe(Vector2 delta) =>
         Host.Input.Swipe(new Vector2(Device.ScreenWidth / 2f, Device.ScreenHeight / 2f), delta);
+
+    /// <summary>Waits for the avatar to stand still, swipes once across the screen's middle, and lets the dash start.</summary>
+    public void Dash(Direction direction)
+    {
+        var pc = PlayerControl.instance ?? throw new InvalidOperationException("the game scene has no avatar controller.");
+        WaitStandingStill(pc);
+        Swipe(SwipeLength * direction switch
+        {
+            Direction.Left => -Vector2.UnitX,
+            Direction.Right => Vector2.UnitX,
+            Direction.Up => Vector2.UnitY,
+            _ => -Vector2.UnitY,
+        });
+        Host.Step(6);
+    }
+
+    /// <summary>Steps until the running avatar's dash (and whatever it set off) has ended.</summary>
+    public void WaitStandingStill(PlayerControl pc) =>
+        Host.RunUntil(() => pc.gameOver || (pc.gameStart && !pc.moveBoolIng && !pc.dieBool), 3000, "the avatar to stand still");
+
+    /// <summary>Where the avatar's body stands on the ground grid.</summary>
+    public static GridPoint AvatarCell(PlayerControl pc)
+    {
+        var at = pc.moveObj!.Transform.Position;
+        return new GridPoint((int)MathF.Round(at.X), (int)MathF.Round(at.Z));
+    }
+
+    /// <summary>Stores the record a returning player at <paramref name="level"/> has saved; call before booting.</summary>
+    public void SaveProgress(int level) =>
+        Engine.Preferences.SetString(AppData.PreferenceKey, JsonRecord.ToJson(new AppData { lv_Id = level }));
+
+    /// <summary>The player record as the preference store holds it now.</summary>
+    public AppData StoredRecord() => JsonRecord.FromJson<AppData>(Engine.Preferences.GetString(AppData.PreferenceKey));
 
     public void PressKey(Key key)
     {

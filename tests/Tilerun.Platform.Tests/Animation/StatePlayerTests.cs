@@ -32,6 +32,32 @@ public class StatePlayerTests
     }
 
     [Fact]
+    public void A_state_writes_only_the_objects_of_its_own_clip_after_switching_back_and_forth()
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 1 }, 0.1f);
+        var go = new GameObject("avatar");
+        var arm = new GameObject("arm");
+        arm.Transform.SetParent(go.Transform, false);
+        go.SetActive(false);
+        var player = go.AddComponent<StatePlayer>();
+        player.AddState("wave", new AnimationClip("wave", 1f).Curve("arm", AnimatedProperty.PositionX, Interpolation.Linear, (0f, 0f), (1f, 1f)), loop: true);
+        player.AddState("nod", new AnimationClip("nod", 1f).Curve(AnimatedProperty.PositionY, Interpolation.Linear, (0f, 0f), (1f, 1f)), loop: true);
+        go.SetActive(true);
+        for (int round = 0; round < 3; round++)
+        {
+            player.Play("wave", 0, 0f);
+            host.Step(3);
+            Assert.Equal(0.3f, arm.Transform.LocalPosition.X, 3);
+            player.Play("nod", 0, 0f);
+            arm.Transform.LocalPosition = new System.Numerics.Vector3(5f, 0f, 0f);
+            host.Step(3);
+            Assert.Equal(5f, arm.Transform.LocalPosition.X, 3);
+            Assert.Equal(0.3f, go.Transform.LocalPosition.Y, 3);
+            Assert.Equal(0f, go.Transform.LocalPosition.X, 3);
+        }
+    }
+
+    [Fact]
     public void A_state_without_loop_or_next_holds_its_last_pose()
     {
         var (host, go, player) = Setup();

@@ -35,6 +35,23 @@ public class TaskTests
     }
 
     [Fact]
+    public void TasksSharingOneWaitEachResumeOnTheirOwnTime()
+    {
+        // Waits of equal length are one shared object; the time to resume belongs to the task, not the wait.
+        Assert.Same(Wait.Seconds(0.5f), Wait.Seconds(0.5f));
+        Assert.NotSame(Wait.Seconds(0.5f), Wait.Seconds(0.25f));
+        Assert.Equal(0.25f, ((WaitForSeconds)Wait.Seconds(0.25f)).Duration);
+        double first = 0, second = 0;
+        runner.StartCoroutine(WaitThen(Wait.Seconds(0.5f), () => first = host.Engine.Time.Time));
+        host.RunFor(0.25f);
+        double secondStart = host.Engine.Time.Time;
+        runner.StartCoroutine(WaitThen(Wait.Seconds(0.5f), () => second = host.Engine.Time.Time));
+        FramesUntil(() => second > 0);
+        Assert.InRange(first, 0.5 - 1e-6, 0.5 + 1.0 / 60);
+        Assert.InRange(second - secondStart, 0.5 - 1e-6, 0.5 + 1.0 / 60);
+    }
+
+    [Fact]
     public void TimeScaleZeroHoldsScaledWaitsButNotRealTimeWaits()
     {
         bool scaled = false, real = false;

@@ -3,8 +3,10 @@ using Tilerun.Game.Sdk;
 using Tilerun.Game.Sound;
 using Tilerun.Game.UI.Layers;
 using Tilerun.Game.Run;
+using Tilerun.Game.Run.Avatar;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
+using Tilerun.Platform.Rendering;
 using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.UI.Dialogs;
@@ -20,12 +22,12 @@ public sealed class ResultDlg : BaseDlg
     public GameObject? winInfo;
     public GameObject? failInfo;
 
-    /// <summary>One avatar model per skin id; taken from the scene's result stage when left empty.</summary>
+    /// <summary>One avatar model per skin id; taken from the scene's result stage (built there when it has none) when left empty.</summary>
     public List<GameObject> playerList = new();
     public GameObject? Light;
 
-    /// <summary>Path of the scene object whose children are the avatar models and their light ("Light").</summary>
-    public string stagePath = "Main Camera/ResultStage";
+    /// <summary>The child of the main camera that holds the avatar models and their light ("Light").</summary>
+    public string stageName = "ResultStage";
 
     public Text? lHome;
     public Text? lNext;
@@ -135,12 +137,20 @@ public sealed class ResultDlg : BaseDlg
     private void FindStage()
     {
         if (playerList.Count > 0) return;
-        var stage = GameObject.Find(stagePath);
+        // The run's rig carries the main camera, so the stage is looked up under the camera, not by a path from a root.
+        var stage = Engine.Rendering.MainCamera?.Transform.Find(stageName);
         if (stage is null) return;
-        foreach (var child in stage.Transform.Children)
+        foreach (var child in stage.Children)
         {
             if (child.Name == "Light") Light ??= child.GameObject;
             else playerList.Add(child.GameObject);
+        }
+        if (playerList.Count > 0) return;
+        for (int skin = 0; skin < AvatarSkins.Count; skin++)
+        {
+            var model = AvatarFactory.BuildModel(stage, skin);
+            model.SetActive(false);
+            playerList.Add(model);
         }
     }
 }

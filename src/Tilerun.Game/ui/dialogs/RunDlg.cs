@@ -1,12 +1,15 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Tilerun.Game.Core;
 using Tilerun.Game.Run;
 using Tilerun.Game.Sdk;
 using Tilerun.Game.Sound;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
+using Tilerun.Platform.Rendering;
 using Tilerun.Platform.Tasks;
+using Tilerun.Platform.Tweening;
 using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.UI.Dialogs;
@@ -36,8 +39,12 @@ public sealed class RunDlg : BaseDlg
     public GameObject? DropPacket;
     public long resetTimeOfDropPacket = 30;
 
+    private const float CanvasWidth = 720f;
+    private const string WoodPriceLabel = "GameObject/Text";
+
     private AppData? _thisAppData;
     private bool _isShowWoodRedPacket;
+    private readonly Stack<GameObject> _woodRedPacketPool = new();
     private Action? createOneFloat;
     private Action? createOneDrop;
     private Action? resetWood;
@@ -104,18 +111,42 @@ public sealed class RunDlg : BaseDlg
     /// <summary>One tile went on the stack: it counts once its coin has flown.</summary>
     public IEnumerator AddScore()
     {
+        AddScorePool.instance?.CreateItem(0, addScoreParent, Vector3.Zero);
         if (!_isShowWoodRedPacket)
         {
             _isShowWoodRedPacket = true;
             woodRedPacketPrice = SDKControl.GetWoodReward();
             Invoke(resetWood!, resetTimeOfWoodRedPacket);
         }
+        PlayWoodRedPacket();
         yield return Wait.Seconds(ScoreDelaySeconds);
         score++;
         if (lScore is not null) lScore.Content = score.ToString(CultureInfo.InvariantCulture);
     }
 
     public void ResetWoodRedPacket() => _isShowWoodRedPacket = false;
+
+    /// <summary>One coin, printed with its value, flies from the avatar to the money bar.</summary>
+    public void PlayWoodRedPacket()
+    {
+        if (!App.IsShowRedPacket() || woodRedPacketPrice <= 0 || woodRedPacket is null) return;
+        if (UIManager.instance?.MoneyIcon is not { } target) return;
+        var coin = _woodRedPacketPool.Count > 0 ? _woodRedPacketPool.Pop() : Instantiate(woodRedPacket, woodRedPacket.Transform.Parent ?? Transform);
+        if (coin.Transform is RectTransform rect && PlayerControl.instance?.moveObj is { } body && Camera.Main is { } camera)
+        {
+            var screen = camera.WorldToScreenPoint(body.Transform.Position);
+            float perPixel = CanvasWidth / Math.Max(1, Engine.Device.ScreenWidth);
+            rect.AnchoredPosition = new Vector2(screen.X * perPixel - CanvasWidth / 2f, screen.Y * perPixel);
+        }
+        coin.SetActive(true);
+        if (coin.Transform.Find(WoodPriceLabel)?.GameObject.GetComponent<Text>() is { } label)
+            label.Content = woodRedPacketPrice.ToString(CultureInfo.InvariantCulture);
+        coin.Transform.MoveTo(target.Position, 1f).OnComplete(() =>
+        {
+            _woodRedPacketPool.Push(coin);
+            coin.SetActive(false);
+        });
+    }
 
     public void InitFLOAT()
     {

@@ -14,7 +14,7 @@ internal sealed class ObjectTreeBuilder(ContentServices services, ObjectTreeDocu
         services.Engine.MakeCurrent();
         try
         {
-            var roots = document.Roots.Select(spec => Make(spec, spec.Name)).ToList();
+            var roots = document.Roots.Select(node => Make(node, node.Name)).ToList();
             var values = new ValueReader(document.FileName, new ReferenceResolver(roots, services.Types), services.Resources);
             foreach (var (target, fields, label) in pending)
                 foreach (var f in fields)
@@ -28,30 +28,30 @@ internal sealed class ObjectTreeBuilder(ContentServices services, ObjectTreeDocu
         }
     }
 
-    private GameObject Make(ObjectSpec spec, string path)
+    private GameObject Make(ObjectSpec node, string path)
     {
-        var transformType = spec.Transform?.Type ?? typeof(Transform);
+        var transformType = node.Transform?.Type ?? typeof(Transform);
         var transform = (Transform)Activator.CreateInstance(transformType)!;
-        var go = GameObject.CreateDetached(spec.Name, transform);
-        go.activeSelf = spec.Active;
+        var go = GameObject.CreateDetached(node.Name, transform);
+        go.activeSelf = node.Active;
         go.activeInHierarchy = false;
-        if (spec.Tag is not null) go.Tag = spec.Tag;
-        go.Layer = spec.Layer;
-        if (spec.Transform is { } t)
+        if (node.Tag is not null) go.Tag = node.Tag;
+        go.Layer = node.Layer;
+        if (node.Transform is { } t)
         {
             if (t.Position is { } p) transform.LocalPosition = p;
             if (t.Rotation is { } r) transform.LocalEulerAngles = r;
             if (t.Scale is { } s) transform.LocalScale = s;
             if (t.Fields.Count > 0) pending.Add((transform, t.Fields, $"{path}#{transformType.Name}"));
         }
-        foreach (var c in spec.Components)
+        foreach (var c in node.Components)
         {
             var component = (Component)Activator.CreateInstance(c.Type)!;
             go.AttachComponent(component);
             if (component is Behaviour b && c.Enabled is bool enabled) b.SetEnabledSilently(enabled);
             if (c.Fields.Count > 0) pending.Add((component, c.Fields, $"{path}#{c.Type.Name}"));
         }
-        foreach (var child in spec.Children)
+        foreach (var child in node.Children)
             transform.AttachChildForCopy(Make(child, path + "/" + child.Name).Transform);
         return go;
     }

@@ -54,7 +54,7 @@ public static class ObjectTreeReader
             var transformNode = YamlNodes.Get(map, "transform");
             var rectNode = YamlNodes.Get(map, "rect");
             if (transformNode is not null && rectNode is not null) throw Error(rectNode, path + ".rect", "an object has either 'transform' or 'rect', not both");
-            var spec = new ObjectSpec
+            var node = new ObjectSpec
             {
                 Name = name,
                 Line = YamlNodes.LineOf(map),
@@ -65,10 +65,10 @@ public static class ObjectTreeReader
                     : rectNode is not null ? ReadTransform(Map(rectNode, path + ".rect"), path + ".rect", RectTransformName) : null,
             };
             if (YamlNodes.Get(map, "components") is { } components)
-                foreach (var c in Seq(components, path + ".components").Children) spec.Components.Add(ReadComponent(Map(c, path + ".components"), path));
+                foreach (var c in Seq(components, path + ".components").Children) node.Components.Add(ReadComponent(Map(c, path + ".components"), path));
             if (YamlNodes.Get(map, "children") is { } children)
-                foreach (var c in Seq(children, path + ".children").Children) spec.Children.Add(ReadObject(Map(c, path + ".children"), path));
-            return spec;
+                foreach (var c in Seq(children, path + ".children").Children) node.Children.Add(ReadObject(Map(c, path + ".children"), path));
+            return node;
         }
 
         private TransformSpec ReadTransform(YamlMappingNode map, string label, string? defaultType)
@@ -76,7 +76,7 @@ public static class ObjectTreeReader
             var typeName = YamlNodes.Get(map, "type") is { } tn ? Scalar(tn, label + ".type") : defaultType;
             var type = typeName is null ? typeof(Transform) : ResolveType(typeName, map, label + ".type");
             if (!typeof(Transform).IsAssignableFrom(type)) throw Error(map, label + ".type", $"{type.Name} is not a transform kind");
-            var spec = new TransformSpec { Type = type, Line = YamlNodes.LineOf(map) };
+            var node = new TransformSpec { Type = type, Line = YamlNodes.LineOf(map) };
             foreach (var (keyNode, value) in map.Children)
             {
                 var key = Key(keyNode, label);
@@ -85,20 +85,20 @@ public static class ObjectTreeReader
                     case "type":
                         break;
                     case "position":
-                        spec.Position = Vector(value, $"{label}.{key}");
+                        node.Position = Vector(value, $"{label}.{key}");
                         break;
                     case "rotation":
-                        spec.Rotation = Vector(value, $"{label}.{key}");
+                        node.Rotation = Vector(value, $"{label}.{key}");
                         break;
                     case "scale":
-                        spec.Scale = Vector(value, $"{label}.{key}");
+                        node.Scale = Vector(value, $"{label}.{key}");
                         break;
                     default:
-                        spec.Fields.Add(Field(type, key, value, keyNode, label));
+                        node.Fields.Add(Field(type, key, value, keyNode, label));
                         break;
                 }
             }
-            return spec;
+            return node;
         }
 
         private ComponentSpec ReadComponent(YamlMappingNode map, string objectPath)
@@ -113,7 +113,7 @@ public static class ObjectTreeReader
                 var k = Key(key, label);
                 if (k is not ("type" or "enabled" or "fields")) throw Error(key, $"{label}.{k}", "unknown component key; use type, enabled and fields");
             }
-            var spec = new ComponentSpec
+            var node = new ComponentSpec
             {
                 Type = type,
                 Line = YamlNodes.LineOf(map),
@@ -121,8 +121,8 @@ public static class ObjectTreeReader
             };
             if (YamlNodes.Get(map, "fields") is { } fields)
                 foreach (var (keyNode, value) in Map(fields, label + ".fields").Children)
-                    spec.Fields.Add(Field(type, Key(keyNode, label), value, keyNode, label));
-            return spec;
+                    node.Fields.Add(Field(type, Key(keyNode, label), value, keyNode, label));
+            return node;
         }
 
         private FieldSpec Field(Type type, string name, YamlNode value, YamlNode keyNode, string label)

@@ -1,0 +1,79 @@
+using Tilerun.Game.Boot;
+using Tilerun.Platform;
+using Tilerun.Platform.Content;
+using Tilerun.Platform.Devices;
+using Tilerun.Platform.Diagnostics;
+using Tilerun.Platform.Hosting;
+using Tilerun.Platform.Raylib.Hosting;
+
+namespace Tilerun.Editor.Autoplay;
+
+/// <summary>
+/// Plays the autoplay's frame script in a window to watch: the window host steps the engine once per shown frame
+/// and the script, not the mouse, is the input. Optionally captures the last level half way through its swipes.
+/// </summary>
+internal static class WindowAutoplay
+{
+    public static int Run(string dataDir, int levels, string? screenshot, TextWriter output)
+    {
+        var logs = new CapturingLogSink();
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = 1,
+            Device = new DeviceInfo { UniqueDeviceId = "autoplay" },
+            LogSinks = { logs },
+        });
+        engine.MakeCurrent();
+        var input = new ScriptedInput();
+        string fonts = Path.Combine(dataDir, "fonts");
+        var window = new RaylibWindowHost(engine, new WindowHostOptions
+        {
+            Title = "Tilerun autoplay",
+            Input = input,
+            FontPath = Path.Combine(fonts, "game.ttf"),
+            FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
+        });
+        using var profile = PlayerProfile.Create();
+        if (!GameBoot.Start(engine, new DataFolders(dataDir, profile.Path)))
+        {
+            output.WriteLine("autoplay: the game refused the data folder " + dataDir);
+            return 2;
+        }
+
+        var player = new AutoPlayer(engine, input, dataDir, output, levels);
+        using var frames = player.Frames().GetEnumerator();
+        bool failed = false, captured = screenshot is null;
+        window.FrameShown = (_, _) =>
+        {
+            if (!captured && player.MidRunLevel == levels && player.Dashing)
+            {
+                captured = true;
+                if (window.Renderer.SaveScreenshot(screenshot!)) output.WriteLine($"autoplay: level {levels} mid-run written to {screenshot}");
+                else failed = true;
+            }
+            try
+            {
+                if (frames.MoveNext()) return;
+            }
+            catch (TimeoutException ex)
+            {
+                output.WriteLine("autoplay: " + ex.Message + " Errors logged: " + string.Join(" | ", logs.Errors));
+                failed = true;
+            }
+            engine.Device.Quit();
+        };
+        int code = window.Run();
+        if (code != 0)
+        {
+            output.WriteLine("autoplay: the window stopped: " + string.Join(" | ", logs.Errors));
+            return code;
+        }
+        output.WriteLine($"autoplay: won {player.Won} of {levels}");
+        if (!captured)
+        {
+            output.WriteLine($"autoplay: level {levels} never reached half way, so no screenshot was written.");
+            failed = true;
+        }
+        return failed || player.Won != levels ? 1 : 0;
+    }
+}
