@@ -111,9 +111,16 @@ public sealed class RunEndScreensTests : IDisposable
     [InlineData(false, Key.Escape)]
     public void Enter_and_Escape_leave_either_result_panel_for_the_main_layer(bool won, Key key)
     {
-        PlayerControl.instance!.OnResult(won, null);
-        if (!won)
+        if (won)
         {
+            game.BootToMain();
+            game.Press("Start1Btn");
+            PlayerControl.instance!.OnResult(true, null);
+        }
+        else
+        {
+            StartAtTheFirstDangerLevel(out var route);
+            DashIntoDanger(route.Swipes);
             game.Host.RunFor(2.1f);
             game.Press("BtnExit");
         }
