@@ -106,7 +106,13 @@ mkdir -p "$OUT"
 
 # Splash, main layer, a run under way, the won result (level 1).
 launch first 540x960
-sleep 0.4
+# The window is black until its first frame is drawn.
+for _ in $(seq 50); do
+    import -window "$WIN" "$WORK/first.png"
+    [ "$(convert "$WORK/first.png" -format '%[fx:mean > 0.05]' info:)" = 1 ] && break
+    sleep 0.1
+done
+sleep 0.3
 shot splash
 wait_log "Scene 'Game' loading" 30
 sleep 2.5
