@@ -108,7 +108,7 @@ mkdir -p "$OUT"
 launch first 540x960
 # The window is black until its first frame is drawn.
 for _ in $(seq 50); do
-    import -window "$WIN" "$WORK/first.png"
+    import -window "$WIN" "$WORK/first.png" 2>/dev/null || { sleep 0.1; continue; }
     [ "$(convert "$WORK/first.png" -format '%[fx:mean > 0.05]' info:)" = 1 ] && break
     sleep 0.1
 done
