@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tilerun.Game.Core;
@@ -8,7 +7,6 @@ using Tilerun.Game.Sound;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
 using Tilerun.Platform.Rendering;
-using Tilerun.Platform.Tasks;
 using Tilerun.Platform.Tweening;
 using Tilerun.Platform.UI;
 
@@ -48,6 +46,7 @@ public sealed class RunDlg : BaseDlg
     private Action? createOneFloat;
     private Action? createOneDrop;
     private Action? resetWood;
+    private Action? countScore;
 
     static RunDlg() => StaticState.Register(static () => instance = null);
 
@@ -59,6 +58,7 @@ public sealed class RunDlg : BaseDlg
         createOneFloat = CreateOneFLOAT;
         createOneDrop = CreateOneDrop;
         resetWood = ResetWoodRedPacket;
+        countScore = CountScore;
         ScreenButtons.Bind(GameObject, BtnClick);
     }
 
@@ -109,8 +109,9 @@ public sealed class RunDlg : BaseDlg
     }
 
     /// <summary>One tile went on the stack: it counts once its coin has flown.</summary>
-    public IEnumerator AddScore()
+    public void AddScore()
     {
+        if (!StartDelayedCall(countScore!, ScoreDelaySeconds).IsRunning) return;
         AddScorePool.instance?.CreateItem(0, addScoreParent, Vector3.Zero);
         if (!_isShowWoodRedPacket)
         {
@@ -119,7 +120,10 @@ public sealed class RunDlg : BaseDlg
             Invoke(resetWood!, resetTimeOfWoodRedPacket);
         }
         PlayWoodRedPacket();
-        yield return Wait.Seconds(ScoreDelaySeconds);
+    }
+
+    private void CountScore()
+    {
         score++;
         if (lScore is not null) lScore.Content = score.ToString(CultureInfo.InvariantCulture);
     }
