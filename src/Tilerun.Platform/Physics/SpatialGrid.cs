@@ -4,7 +4,8 @@ namespace Tilerun.Platform.Physics;
 
 /// <summary>
 /// A uniform grid over x and z: each collider is listed in every cell its world box covers. Boxes that
-/// would cover very many cells are kept aside and tested by every query instead.
+/// would cover very many cells are kept aside and tested by every query instead. A cell that empties gives
+/// its list back for the next cell to be entered, so levels laid one after another reuse the same few lists.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -14,8 +15,12 @@ internal sealed class SpatialGrid
 
     private readonly Dictionary<long, List<Collider>> cells = new();
     private readonly List<Collider> oversized = new();
+    private readonly Stack<List<Collider>> spareCells = new();
     private int minCellX = int.MaxValue, minCellZ = int.MaxValue, maxCellX = int.MinValue, maxCellZ = int.MinValue;
     private int stamp;
+
+    /// <summary>Cell lists made so far; stays put once the grid has held as many cells at a time as it will.</summary>
+    public int CellsMade { get; private set; }
 
     public void Insert(Collider c)
     {
@@ -37,7 +42,12 @@ internal sealed class SpatialGrid
                 var key = Key(x, z);
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    list = new List<Collider>(4);
+                    if (spareCells.Count > 0) list = spareCells.Pop();
+                    else
+                    {
+                        list = new List<Collider>(4);
+                        CellsMade++;
+                    }
                     cells.Add(key, list);
                 }
                 list.Add(c);
@@ -60,11 +70,15 @@ internal sealed class SpatialGrid
         {
             for (int z = c.cellMinZ; z <= c.cellMaxZ; z++)
             {
-                if (!cells.TryGetValue(Key(x, z), out var list)) continue;
+                var key = Key(x, z);
+                if (!cells.TryGetValue(key, out var list)) continue;
                 int i = list.IndexOf(c);
                 if (i < 0) continue;
                 list[i] = list[^1];
                 list.RemoveAt(list.Count - 1);
+                if (list.Count > 0) continue;
+                cells.Remove(key);
+                spareCells.Push(list);
             }
         }
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tilerun.Game.Core;
 using Tilerun.Game.Run;
@@ -125,7 +124,7 @@ public sealed class RunDlg : BaseDlg
     private void CountScore()
     {
         score++;
-        if (lScore is not null) lScore.Content = score.ToString(CultureInfo.InvariantCulture);
+        if (lScore is not null) lScore.Content = DecimalText.Of(score);
     }
 
     public void ResetWoodRedPacket() => _isShowWoodRedPacket = false;
@@ -144,7 +143,7 @@ public sealed class RunDlg : BaseDlg
         }
         coin.SetActive(true);
         if (coin.Transform.Find(WoodPriceLabel)?.GameObject.GetComponent<Text>() is { } label)
-            label.Content = woodRedPacketPrice.ToString(CultureInfo.InvariantCulture);
+            label.Content = DecimalText.Of(woodRedPacketPrice);
         coin.Transform.MoveTo(target.Position, 1f).OnComplete(() =>
         {
             _woodRedPacketPool.Push(coin);
