@@ -13,14 +13,20 @@ internal sealed class SpatialGrid
     private const float InverseCellSize = 1f / CellSize;
     private const int MaxCellsPerCollider = 256;
 
+    // Roomy from the start: a stack of boxes carried along fills each cell it passes, and growing lists is garbage.
+    private const int CellCapacity = 64;
+
     private readonly Dictionary<long, List<Collider>> cells = new();
     private readonly List<Collider> oversized = new();
     private readonly Stack<List<Collider>> spareCells = new();
     private int minCellX = int.MaxValue, minCellZ = int.MaxValue, maxCellX = int.MinValue, maxCellZ = int.MinValue;
     private int stamp;
 
-    /// <summary>Cell lists made so far; stays put once the grid has held as many cells at a time as it will.</summary>
-    public int CellsMade { get; private set; }
+    /// <summary>
+    /// Cell lists made or grown so far; stays put once the grid has held as many cells, and as full, at a time as
+    /// it will.
+    /// </summary>
+    public int CellAllocations { get; private set; }
 
     public void Insert(Collider c)
     {
@@ -42,14 +48,10 @@ internal sealed class SpatialGrid
                 var key = Key(x, z);
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    if (spareCells.Count > 0) list = spareCells.Pop();
-                    else
-                    {
-                        list = new List<Collider>(4);
-                        CellsMade++;
-                    }
+                    list = spareCells.Count > 0 ? spareCells.Pop() : NewCell();
                     cells.Add(key, list);
                 }
+                else if (list.Count == list.Capacity) CellAllocations++;
                 list.Add(c);
             }
         }
@@ -81,6 +83,12 @@ internal sealed class SpatialGrid
                 spareCells.Push(list);
             }
         }
+    }
+
+    private List<Collider> NewCell()
+    {
+        CellAllocations++;
+        return new List<Collider>(CellCapacity);
     }
 
     /// <summary>Moves a collider whose world box changed; nothing to do while it stays in the same cells.</summary>

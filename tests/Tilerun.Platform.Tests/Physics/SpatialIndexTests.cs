@@ -144,7 +144,9 @@ public class SpatialIndexTests
     {
         var host = NewHost();
         var world = host.Engine.Physics;
+        // The body carries a stack of boxes, as the avatar does, filling each cell it passes.
         var body = Box("body", new Vector3(0, 0.5f, -10), Vector3.One);
+        for (int k = 1; k <= 40; k++) Box($"carried {k}", new Vector3(0, k * 0.3f, 0), Vector3.One, parent: body.Transform);
         GameObject Play(float z)
         {
             var root = new GameObject("level");
@@ -160,11 +162,11 @@ public class SpatialIndexTests
         }
 
         var first = Play(0);
-        int made = world.GridCellsMade;
+        int made = world.GridCellAllocations;
         EngineObject.DestroyImmediate(first);
         var second = Play(200);
 
-        Assert.Equal(made, world.GridCellsMade);
+        Assert.Equal(made, world.GridCellAllocations);
         Assert.False(world.Raycast(new Vector3(-5, 0.5f, 0), Vector3.UnitX, out _, 100f));
         Assert.True(world.Raycast(new Vector3(-5, 0.5f, 200), Vector3.UnitX, out var hit, 100f));
         Assert.Equal(4.5f, hit.Distance, 4);

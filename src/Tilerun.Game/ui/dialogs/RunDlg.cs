@@ -42,6 +42,7 @@ public sealed class RunDlg : BaseDlg
     private AppData? _thisAppData;
     private bool _isShowWoodRedPacket;
     private readonly Stack<GameObject> _woodRedPacketPool = new();
+    private readonly Dictionary<GameObject, Action> _coinLanded = new();
     private Action? createOneFloat;
     private Action? createOneDrop;
     private Action? resetWood;
@@ -144,11 +145,20 @@ public sealed class RunDlg : BaseDlg
         coin.SetActive(true);
         if (coin.Transform.Find(WoodPriceLabel)?.GameObject.GetComponent<Text>() is { } label)
             label.Content = DecimalText.Of(woodRedPacketPrice);
-        coin.Transform.MoveTo(target.Position, 1f).OnComplete(() =>
+        coin.Transform.MoveTo(target.Position, 1f).OnComplete(LandedCall(coin));
+    }
+
+    // One landing call per coin, made once: coins fly on every pick-up.
+    private Action LandedCall(GameObject coin)
+    {
+        if (_coinLanded.TryGetValue(coin, out var landed)) return landed;
+        landed = () =>
         {
             _woodRedPacketPool.Push(coin);
             coin.SetActive(false);
-        });
+        };
+        _coinLanded.Add(coin, landed);
+        return landed;
     }
 
     public void InitFLOAT()
