@@ -1,8 +1,6 @@
-using System.Collections;
 using Tilerun.Game.Pool;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
-using Tilerun.Platform.Tasks;
 
 namespace Tilerun.Game.Run;
 
@@ -14,6 +12,8 @@ public sealed class AddScore : Pooled_BehaviorUnit
 
     public ClipPlayer? anim;
 
+    private Action? removeLater;
+
     protected override void OnInitFirst() { }
 
     protected override void OnInitSecond() { }
@@ -23,12 +23,8 @@ public sealed class AddScore : Pooled_BehaviorUnit
     public void Init()
     {
         anim?.Play();
-        StartCoroutine(RemoveLater());
+        StartDelayedCall(removeLater ??= Remove, LifeTime);
     }
 
-    private IEnumerator RemoveLater()
-    {
-        yield return Wait.Seconds(LifeTime);
-        AddScorePool.instance?.Remove(this);
-    }
+    private void Remove() => AddScorePool.instance?.Remove(this);
 }

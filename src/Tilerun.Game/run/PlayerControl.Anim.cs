@@ -1,4 +1,3 @@
-using Tilerun.Platform.Tasks;
 using Tilerun.Platform.Tweening;
 
 namespace Tilerun.Game.Run;
@@ -17,12 +16,12 @@ public sealed partial class PlayerControl
         else playerAnim.Play(StateNames[(int)name]);
     }
 
-    /// <summary>Plays a state after <paramref name="delay"/> seconds.</summary>
-    public void PlayAnim1(AnimName name, float delay) => StartCoroutine(PlayAnimLater(name, delay));
+    // One call per state, made once: a delayed play asked for per pick-up then allocates nothing.
+    private readonly Action?[] playLater = new Action?[StateNames.Length];
 
-    private System.Collections.IEnumerator PlayAnimLater(AnimName name, float delay)
-    {
-        yield return Wait.Seconds(delay);
-        PlayAnim(name, false);
-    }
+    /// <summary>Plays a state after <paramref name="delay"/> seconds.</summary>
+    public void PlayAnim1(AnimName name, float delay) => StartDelayedCall(playLater[(int)name] ??= PlayLater(name), delay);
+
+    // Its own method, so the closure over the name is made only when the call is.
+    private Action PlayLater(AnimName name) => () => PlayAnim(name, false);
 }

@@ -3,8 +3,8 @@ using Tilerun.Game.Core;
 using Tilerun.Game.Level;
 using Tilerun.Game.Sound;
 using Tilerun.Platform;
-
 using Tilerun.Platform.Tasks;
+
 using Tilerun.Platform.Tweening;
 
 namespace Tilerun.Game.Run;
@@ -16,6 +16,8 @@ public sealed partial class PlayerControl
 
     /// <summary>Seconds after a pick-up within which the next one continues the chain.</summary>
     private const float ComboWindow = 0.5f;
+
+    private Action? resetCombo;
 
     /// <summary>Gives the avatar its starting tiles (no combo for these).</summary>
     public void InitDimian(int count)
@@ -52,13 +54,12 @@ public sealed partial class PlayerControl
         combo = Math.Min(combo + 1, MaxCombo);
         PlaySound((SoundId)(combo + 23));
         if (comboCore is TaskHandle running) StopCoroutine(running);
-        comboCore = StartCoroutine(ResetCombo());
+        comboCore = StartDelayedCall(resetCombo ??= ResetCombo, ComboWindow);
     }
 
     /// <summary>When the chain breaks off, its length may earn a praise.</summary>
-    public System.Collections.IEnumerator ResetCombo()
+    public void ResetCombo()
     {
-        yield return Wait.Seconds(ComboWindow);
         if (!gameOver)
         {
             if (combo == 5)

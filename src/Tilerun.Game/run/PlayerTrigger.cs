@@ -19,7 +19,7 @@ public sealed class PlayerTrigger : Behaviour
         {
             case "Puck":
                 var tile = go.GetComponentInParent<DimianItem>();
-                if (tile is not null && !tile.isGetInAvator) tile.StartCoroutine(tile.CreateItem());
+                if (tile is not null && !tile.isGetInAvator) tile.CreateItem();
                 break;
             case nameof(Obst.CubeHole):
                 var hole = go.GetComponent<CubeHoleNEW>();

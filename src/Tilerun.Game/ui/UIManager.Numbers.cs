@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.UI;
 
@@ -11,6 +12,7 @@ public sealed partial class UIManager
 
     internal static string ShortNumber(double num)
     {
+        if (num >= 0 && num < 1000 && !double.IsNegative(num)) return DecimalText.Of((int)MathF.Truncate((float)num));
         if (num < 1000) return MathF.Truncate((float)num).ToString("0", CultureInfo.InvariantCulture);
         if (!(num < 1e30)) return string.Empty;
         int unit = 0;

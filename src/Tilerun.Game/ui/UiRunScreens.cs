@@ -10,8 +10,7 @@ internal sealed class UiRunScreens(UIManager ui) : IRunScreens
 
     public void CountTile()
     {
-        var hud = RunHud();
-        if (hud is not null) hud.StartCoroutine(hud.AddScore());
+        RunHud()?.AddScore();
     }
 
     public void HideMoveHint() => ui.HideMoveTips();

@@ -72,6 +72,16 @@ public abstract class Behaviour : Component
     /// <summary>Runs <paramref name="routine"/> up to its first wait now, then from the frame's task phase.</summary>
     public TaskHandle StartCoroutine(IEnumerator routine) => Engine.Tasks.Start(this, routine);
 
+    /// <summary>
+    /// Calls <paramref name="action"/> once after <paramref name="seconds"/> of scaled time, on the frame and at the
+    /// place in the task phase where a routine yielding <c>Wait.Seconds(seconds)</c> would resume, and without
+    /// allocating. It is a task: StopCoroutine cancels it, and it ends with the object's other tasks.
+    /// </summary>
+    public TaskHandle StartDelayedCall(Action action, float seconds) => Engine.Tasks.StartCall(this, action, seconds);
+
+    /// <summary>Calls <paramref name="action"/> at the end of this frame, as a task yielding <c>Wait.EndOfFrame</c> would.</summary>
+    public TaskHandle StartEndOfFrameCall(Action action) => Engine.Tasks.StartCall(this, action, null);
+
     public void StopCoroutine(TaskHandle handle) => Engine.Tasks.Stop(handle);
 
     public void StopAllCoroutines() => Engine.Tasks.StopAll(this);

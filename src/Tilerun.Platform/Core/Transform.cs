@@ -196,14 +196,19 @@ public class Transform : Component
     /// <summary>The child with that name, or the descendant at a path like "a/b" (inactive ones too).</summary>
     public Transform? Find(string path)
     {
+        // Walked over spans: game code looks children up per event, and splitting the path allocates.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (!rest.IsEmpty)
         {
-            if (part.Length == 0) continue;
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (part.IsEmpty) continue;
             Transform? next = null;
             foreach (var child in current.children)
             {
-                if (child.GameObject.Name == part) { next = child; break; }
+                if (part.SequenceEqual(child.GameObject.Name)) { next = child; break; }
             }
             if (next is null) return null;
             current = next;

@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Colliders taking part now.</summary>
     public int ColliderCount => count;
 
+    /// <summary>Lists the spatial grid has made or grown for its cells: it stays put once the area in use has been covered.</summary>
+    public int GridCellAllocations => grid.CellAllocations;
+
     /// <summary>
     /// The nearest collider (triggers included) that a ray from <paramref name="origin"/> enters within
     /// <paramref name="maxDistance"/>, on a layer in <paramref name="layerMask"/>. Colliders that contain

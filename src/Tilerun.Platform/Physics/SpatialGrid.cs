@@ -4,7 +4,8 @@ namespace Tilerun.Platform.Physics;
 
 /// <summary>
 /// A uniform grid over x and z: each collider is listed in every cell its world box covers. Boxes that
-/// would cover very many cells are kept aside and tested by every query instead.
+/// would cover very many cells are kept aside and tested by every query instead. A cell that empties gives
+/// its list back for the next cell to be entered, so levels laid one after another reuse the same few lists.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -12,10 +13,20 @@ internal sealed class SpatialGrid
     private const float InverseCellSize = 1f / CellSize;
     private const int MaxCellsPerCollider = 256;
 
+    // Roomy from the start: a stack of boxes carried along fills each cell it passes, and growing lists is garbage.
+    private const int CellCapacity = 64;
+
     private readonly Dictionary<long, List<Collider>> cells = new();
     private readonly List<Collider> oversized = new();
+    private readonly Stack<List<Collider>> spareCells = new();
     private int minCellX = int.MaxValue, minCellZ = int.MaxValue, maxCellX = int.MinValue, maxCellZ = int.MinValue;
     private int stamp;
+
+    /// <summary>
+    /// Cell lists made or grown so far; stays put once the grid has held as many cells, and as full, at a time as
+    /// it will.
+    /// </summary>
+    public int CellAllocations { get; private set; }
 
     public void Insert(Collider c)
     {
@@ -37,9 +48,10 @@ internal sealed class SpatialGrid
                 var key = Key(x, z);
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    list = new List<Collider>(4);
+                    list = spareCells.Count > 0 ? spareCells.Pop() : NewCell();
                     cells.Add(key, list);
                 }
+                else if (list.Count == list.Capacity) CellAllocations++;
                 list.Add(c);
             }
         }
@@ -60,13 +72,23 @@ internal sealed class SpatialGrid
         {
             for (int z = c.cellMinZ; z <= c.cellMaxZ; z++)
             {
-                if (!cells.TryGetValue(Key(x, z), out var list)) continue;
+                var key = Key(x, z);
+                if (!cells.TryGetValue(key, out var list)) continue;
                 int i = list.IndexOf(c);
                 if (i < 0) continue;
                 list[i] = list[^1];
                 list.RemoveAt(list.Count - 1);
+                if (list.Count > 0) continue;
+                cells.Remove(key);
+                spareCells.Push(list);
             }
         }
+    }
+
+    private List<Collider> NewCell()
+    {
+        CellAllocations++;
+        return new List<Collider>(CellCapacity);
     }
 
     /// <summary>Moves a collider whose world box changed; nothing to do while it stays in the same cells.</summary>

@@ -13,10 +13,14 @@ internal enum WaitKind
     Task,
 }
 
-/// <summary>One running task: a stack of enumerators (nested routines) and what the top one waits for.</summary>
+/// <summary>
+/// One running task: a stack of enumerators (nested routines) and what the top one waits for; or, for a
+/// delayed call, no routine but the one call made when the wait is over.
+/// </summary>
 internal sealed class TaskRecord
 {
     public readonly Stack<IEnumerator> Routines = new();
+    public Action? Call;
     public int Generation;
     public bool Running;
     public Behaviour? Owner;
@@ -30,6 +34,7 @@ internal sealed class TaskRecord
     public void Reset()
     {
         Routines.Clear();
+        Call = null;
         Running = false;
         Owner = null;
         Condition = null;
@@ -38,6 +43,7 @@ internal sealed class TaskRecord
     }
 }
 
+/// <summary>One pending call of Invoke/InvokeRepeating; reused once it has run or been cancelled.</summary>
 internal sealed class InvokeRecord
 {
     public Behaviour Owner = null!;

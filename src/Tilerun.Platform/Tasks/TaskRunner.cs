@@ -11,6 +11,7 @@ public sealed class TaskRunner
     private readonly List<TaskRecord> active = new();
     private readonly Stack<TaskRecord> spare = new();
     private readonly List<InvokeRecord> invokes = new();
+    private readonly Stack<InvokeRecord> spareInvokes = new();
     private bool tasksFinished;
 
     internal TaskRunner(Engine engine) => this.engine = engine;
@@ -20,20 +21,52 @@ public sealed class TaskRunner
     internal TaskHandle Start(Behaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
+        var record = Begin(owner);
+        if (record is null) return default;
+        record.Routines.Push(routine);
+        var handle = new TaskHandle(record);
+        Advance(record);
+        return handle;
+    }
+
+    /// <summary>
+    /// A task that makes one call after <paramref name="seconds"/> of scaled time, or at the end of this frame
+    /// when <paramref name="seconds"/> is null: it resumes exactly where a routine yielding that wait would.
+    /// </summary>
+    internal TaskHandle StartCall(Behaviour owner, Action action, float? seconds)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var record = Begin(owner);
+        if (record is null) return default;
+        record.Call = action;
+        var time = engine.Time;
+        if (seconds is float s)
+        {
+            record.Kind = WaitKind.ScaledSeconds;
+            record.WaitFrame = time.FrameCount;
+            record.ResumeAt = time.Time + s;
+        }
+        else
+        {
+            record.Kind = WaitKind.EndOfFrame;
+            record.WaitFrame = int.MinValue;
+        }
+        return new TaskHandle(record);
+    }
+
+    private TaskRecord? Begin(Behaviour owner)
+    {
         if (owner.destroyed || !owner.GameObject.activeInHierarchy)
         {
             engine.Log.Error($"Task not started: '{owner.GameObject.Name}' is inactive or destroyed. Activate it first.");
-            return default;
+            return null;
         }
         var record = spare.Count > 0 ? spare.Pop() : new TaskRecord();
         record.Running = true;
         record.Owner = owner;
-        record.Routines.Push(routine);
         owner.taskCount++;
         active.Add(record);
-        var handle = new TaskHandle(record);
-        Advance(record);
-        return handle;
+        return record;
     }
 
     internal void Stop(TaskHandle handle)
@@ -52,7 +85,13 @@ public sealed class TaskRunner
     {
         ArgumentNullException.ThrowIfNull(action);
         if (owner.destroyed) return;
-        invokes.Add(new InvokeRecord { Owner = owner, Action = action, Due = engine.Time.Time + Math.Max(0f, seconds), Repeat = repeat });
+        var call = spareInvokes.Count > 0 ? spareInvokes.Pop() : new InvokeRecord();
+        call.Owner = owner;
+        call.Action = action;
+        call.Due = engine.Time.Time + Math.Max(0f, seconds);
+        call.Repeat = repeat;
+        call.Cancelled = false;
+        invokes.Add(call);
         owner.invokeCount++;
     }
 
@@ -130,6 +169,19 @@ public sealed class TaskRunner
 
     private void Advance(TaskRecord r)
     {
+        if (r.Call is { } call)
+        {
+            try
+            {
+                call();
+            }
+            catch (Exception ex)
+            {
+                engine.Log.Exception(ex, $"A delayed call {call.Method.Name} on '{r.Owner?.GameObject.Name}'");
+            }
+            Finish(r);
+            return;
+        }
         while (r.Running)
         {
             var top = r.Routines.Peek();
@@ -244,6 +296,18 @@ public sealed class TaskRunner
                 engine.Log.Exception(ex, $"Delayed call {call.Action.Method.Name} on '{call.Owner.GameObject.Name}'");
             }
         }
-        invokes.RemoveAll(static c => c.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < invokes.Count; i++)
+        {
+            var call = invokes[i];
+            if (call.Cancelled)
+            {
+                call.Owner = null!;
+                call.Action = null!;
+                spareInvokes.Push(call);
+            }
+            else invokes[kept++] = call;
+        }
+        invokes.RemoveRange(kept, invokes.Count - kept);
     }
 }

@@ -143,8 +143,8 @@ public sealed class LevelAssemblyTests : GameTest
         var joined = new List<DimianItem>();
         DimianItem.handOver = joined.Add;
         var tile = world.Tiles.CreateItem(0, null, Vector3.Zero)!.GetComponent<DimianItem>()!;
-        tile.StartCoroutine(tile.CreateItem());
-        tile.StartCoroutine(tile.CreateItem());
+        tile.CreateItem();
+        tile.CreateItem();
         Host.Step();
         Assert.Equal([tile], joined);
         Assert.True(tile.isGetInAvator);

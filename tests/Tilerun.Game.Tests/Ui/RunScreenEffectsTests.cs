@@ -57,8 +57,8 @@ public sealed class RunScreenEffectsTests : IDisposable
     public void Each_tile_pops_up_over_the_hud_for_half_a_second()
     {
         var hud = game.OpenDlg<RunDlg>(DlgId.RunDlg)!;
-        hud.StartCoroutine(hud.AddScore());
-        hud.StartCoroutine(hud.AddScore());
+        hud.AddScore();
+        hud.AddScore();
         game.Host.Step();
 
         var popups = AddScorePool.instance!.itemList0;

@@ -198,4 +198,93 @@ public class TaskTests
         Assert.Equal(before, repeats);
         Assert.Equal(0, cancelled);
     }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    [InlineData(0.1f)]
+    [InlineData(null)]
+    public void DelayedCallsRunOnTheFrameAndInTheOrderOfTheRoutinesTheyReplace(float? seconds)
+    {
+        // Started interleaved with routines that yield the same wait, each call runs in its routine's place.
+        var log = new List<(string What, int Frame)>();
+        Action Note(string what) => () => log.Add((what, host.Engine.Time.FrameCount));
+        object wait = seconds is float s ? Wait.Seconds(s) : Wait.EndOfFrame;
+        void StartCall(Action a)
+        {
+            if (seconds is float s) runner.StartDelayedCall(a, s);
+            else runner.StartEndOfFrameCall(a);
+        }
+        host.Step();
+        runner.StartCoroutine(WaitThen(wait, Note("routine 1")));
+        StartCall(Note("call 1"));
+        runner.StartCoroutine(WaitThen(wait, Note("routine 2")));
+        StartCall(Note("call 2"));
+        host.Step(40);
+        Assert.Equal(new[] { "routine 1", "call 1", "routine 2", "call 2" }, log.Select(e => e.What));
+        Assert.Single(log.Select(e => e.Frame).Distinct());
+    }
+
+    [Fact]
+    public void StoppedDelayedCallsNeverRun()
+    {
+        int calls = 0;
+        void Count() => calls++;
+        var timed = runner.StartDelayedCall(Count, 0.2f);
+        var endOfFrame = runner.StartEndOfFrameCall(Count);
+        Assert.True(timed.IsRunning);
+        runner.StopCoroutine(timed);
+        runner.StopCoroutine(endOfFrame);
+        host.Step(30);
+        Assert.Equal(0, calls);
+
+        // Like any task, they end when their object is deactivated or destroyed.
+        runner.StartDelayedCall(Count, 0.2f);
+        runner.StartEndOfFrameCall(Count);
+        runner.GameObject.SetActive(false);
+        runner.GameObject.SetActive(true);
+        host.Step(30);
+        Assert.Equal(0, calls);
+        runner.StartEndOfFrameCall(Count);
+        EngineObject.Destroy(runner.GameObject);
+        host.Step();
+        Assert.Equal(1, calls); // a deferred destroy comes after the end of the frame
+        Assert.False(runner.StartDelayedCall(Count, 0f).IsRunning);
+    }
+
+    [Fact]
+    public void DelayedCallIsRunningUntilItHasRunAndAFailingCallIsLogged()
+    {
+        var sink = new Diagnostics.CapturingLogSink();
+        host.Engine.Log.AddSink(sink);
+        TaskHandle handle = default;
+        bool sawItselfRunning = false;
+        handle = runner.StartDelayedCall(() => sawItselfRunning = handle.IsRunning, 0.1f);
+        runner.StartEndOfFrameCall(() => throw new InvalidOperationException("boom"));
+        host.Step(10);
+        Assert.True(sawItselfRunning);
+        Assert.False(handle.IsRunning);
+        Assert.Single(sink.Errors);
+        Assert.Equal(0, host.Engine.Tasks.RunningCount);
+    }
+
+    [Fact]
+    public void ReusedDelayedCallRecordsKeepTheirOwnTimesAndTargets()
+    {
+        // Records of calls that ran or were cancelled serve later calls; nothing of the old call may leak.
+        var ran = new List<string>();
+        runner.Invoke(() => ran.Add("a"), 0.1f);
+        runner.Invoke(() => ran.Add("cancelled"), 0.1f);
+        runner.CancelInvoke();
+        runner.Invoke(() => ran.Add("b"), 0.1f);
+        host.Step(10);
+        Assert.Equal(new[] { "b" }, ran);
+        var other = new GameObject("other").AddComponent<Runner>();
+        other.Invoke(() => ran.Add("c"), 0.5f);
+        runner.Invoke(() => ran.Add("d"), 0.2f);
+        runner.CancelInvoke();
+        Assert.True(other.IsInvoking());
+        host.Step(40);
+        Assert.Equal(new[] { "b", "c" }, ran);
+    }
 }

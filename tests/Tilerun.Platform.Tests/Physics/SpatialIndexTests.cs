@@ -138,4 +138,38 @@ public class SpatialIndexTests
         Assert.Equal(-1, new LayerNameTable().NameToLayer("Wall")); // names belong to one engine
         GC.KeepAlive(host);
     }
+
+    [Fact]
+    public void Levels_laid_one_after_another_reuse_the_cells_of_the_last()
+    {
+        var host = NewHost();
+        var world = host.Engine.Physics;
+        // The body carries a stack of boxes, as the avatar does, filling each cell it passes.
+        var body = Box("body", new Vector3(0, 0.5f, -10), Vector3.One);
+        for (int k = 1; k <= 40; k++) Box($"carried {k}", new Vector3(0, k * 0.3f, 0), Vector3.One, parent: body.Transform);
+        GameObject Play(float z)
+        {
+            var root = new GameObject("level");
+            for (int i = 0; i < 6; i++)
+                for (int j = 0; j < 6; j++)
+                    Box($"tile {i} {j}", new Vector3(i * 2.5f, 0.5f, z + j * 2.5f), Vector3.One, parent: root.Transform);
+            for (float at = z - 5; at < z + 20; at += 0.3f)
+            {
+                body.Transform.Position = new Vector3(0, 0.5f, at);
+                host.Step();
+            }
+            return root;
+        }
+
+        var first = Play(0);
+        int made = world.GridCellAllocations;
+        EngineObject.DestroyImmediate(first);
+        var second = Play(200);
+
+        Assert.Equal(made, world.GridCellAllocations);
+        Assert.False(world.Raycast(new Vector3(-5, 0.5f, 0), Vector3.UnitX, out _, 100f));
+        Assert.True(world.Raycast(new Vector3(-5, 0.5f, 200), Vector3.UnitX, out var hit, 100f));
+        Assert.Equal(4.5f, hit.Distance, 4);
+        Assert.Same(second, hit.Collider.Transform.Parent!.GameObject);
+    }
 }

@@ -1,8 +1,6 @@
-using System.Collections;
 using Tilerun.Game.Pool;
 using Tilerun.Platform;
 using Tilerun.Platform.Rendering;
-using Tilerun.Platform.Tasks;
 
 namespace Tilerun.Game.Level;
 
@@ -29,14 +27,17 @@ public sealed class DimianItem : Pooled_BehaviorUnit
         isInBridge = false;
     }
 
+    private Action? joinStack;
+
     /// <summary>
-    /// The deferred pick-up, run as a task by the avatar's contact handling: every contact of this frame
+    /// The deferred pick-up, asked for by the avatar's contact handling: every contact of this frame
     /// has been seen by the end of it, so a tile touched twice joins the stack once.
     /// </summary>
-    public IEnumerator CreateItem()
+    public void CreateItem() => StartEndOfFrameCall(joinStack ??= JoinStack);
+
+    private void JoinStack()
     {
-        yield return Wait.EndOfFrame;
-        if (isGetInAvator) yield break;
+        if (isGetInAvator) return;
         isGetInAvator = true;
         handOver?.Invoke(this);
     }

@@ -18,12 +18,21 @@ internal static class PieceTaking
             Log.Error($"{owner.GameObject.Name}: no piece template {id}; add it to itemPrefab.");
             return null;
         }
-        name = "Pool_" + templates[id].Name;
+        var template = templates[id].Name;
+        // Pieces are taken many times a run: make the name only when the template changed.
+        if (!IsPoolName(name, template)) name = PoolPrefix + template;
         var pool = Singletons.Get<Pool_Comp>(name);
         if (pool is null) return null;
         if (pool.Transform.Parent != owner) pool.Transform.SetParent(owner, true);
         return pool;
     }
+
+    private const string PoolPrefix = "Pool_";
+
+    private static bool IsPoolName(string name, string template) =>
+        name.Length == PoolPrefix.Length + template.Length
+        && name.StartsWith(PoolPrefix, StringComparison.Ordinal)
+        && name.AsSpan(PoolPrefix.Length).SequenceEqual(template);
 
     public static void ResetPool(Pool_Comp pool, Vector3 scale)
     {

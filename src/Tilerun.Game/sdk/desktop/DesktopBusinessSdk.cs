@@ -18,7 +18,7 @@ public sealed class DesktopBusinessSdk : IJavaBridge
     private readonly Engine engine;
     private readonly DesktopSdkState state;
     private readonly DesktopOffers offers = new();
-    private readonly Dictionary<string, Method> methods = new();
+    private readonly Dictionary<MethodKey, Method> methods = new();
     private DesktopVideoOverlay? playing;
 
     public DesktopBusinessSdk(Engine engine)
@@ -43,9 +43,11 @@ public sealed class DesktopBusinessSdk : IJavaBridge
 
     public JavaValue CallStatic(string className, string methodName, JavaType returnType, ReadOnlySpan<JavaValue> args)
     {
-        var key = Key(className, methodName, JavaSignature.Of(returnType, args));
-        if (!methods.TryGetValue(key, out var method))
-            throw new InvalidOperationException($"The desktop business SDK has no static method {key}; see the SDK classes' method table.");
+        long parameters = 0;
+        foreach (var arg in args) parameters = ParameterCode(parameters, arg.Type);
+        if (!methods.TryGetValue(new MethodKey(className, methodName, returnType, parameters), out var method))
+            throw new InvalidOperationException(
+                $"The desktop business SDK has no static method {className}.{methodName}{JavaSignature.Of(returnType, args)}; see the SDK classes' method table.");
         return method(args);
     }
 
@@ -233,8 +235,15 @@ public sealed class DesktopBusinessSdk : IJavaBridge
 
     private static JsonObject Data(object record) => (JsonObject)JsonText.Parse(JsonRecord.ToJson(record))!;
 
-    private void Add(string className, string methodName, JavaType returnType, JavaType[] parameters, Method method) =>
-        methods.Add(Key(className, methodName, JavaSignature.Of(returnType, parameters)), method);
+    private void Add(string className, string methodName, JavaType returnType, JavaType[] parameters, Method method)
+    {
+        long code = 0;
+        foreach (var type in parameters) code = ParameterCode(code, type);
+        methods.Add(new MethodKey(className, methodName, returnType, code), method);
+    }
 
-    private static string Key(string className, string methodName, string signature) => className + "." + methodName + signature;
+    // The parameter types as digits of one number, so that a call finds its method without building the descriptor.
+    private static long ParameterCode(long code, JavaType type) => code * 8 + (int)type + 1;
+
+    private readonly record struct MethodKey(string ClassName, string MethodName, JavaType ReturnType, long Parameters);
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Tilerun.Game.Core;
 using Tilerun.Game.Run;
@@ -8,7 +6,6 @@ using Tilerun.Game.Sound;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
 using Tilerun.Platform.Rendering;
-using Tilerun.Platform.Tasks;
 using Tilerun.Platform.Tweening;
 using Tilerun.Platform.UI;
 
@@ -45,9 +42,11 @@ public sealed class RunDlg : BaseDlg
     private AppData? _thisAppData;
     private bool _isShowWoodRedPacket;
     private readonly Stack<GameObject> _woodRedPacketPool = new();
+    private readonly Dictionary<GameObject, Action> _coinLanded = new();
     private Action? createOneFloat;
     private Action? createOneDrop;
     private Action? resetWood;
+    private Action? countScore;
 
     static RunDlg() => StaticState.Register(static () => instance = null);
 
@@ -59,6 +58,7 @@ public sealed class RunDlg : BaseDlg
         createOneFloat = CreateOneFLOAT;
         createOneDrop = CreateOneDrop;
         resetWood = ResetWoodRedPacket;
+        countScore = CountScore;
         ScreenButtons.Bind(GameObject, BtnClick);
     }
 
@@ -109,8 +109,9 @@ public sealed class RunDlg : BaseDlg
     }
 
     /// <summary>One tile went on the stack: it counts once its coin has flown.</summary>
-    public IEnumerator AddScore()
+    public void AddScore()
     {
+        if (!StartDelayedCall(countScore!, ScoreDelaySeconds).IsRunning) return;
         AddScorePool.instance?.CreateItem(0, addScoreParent, Vector3.Zero);
         if (!_isShowWoodRedPacket)
         {
@@ -119,9 +120,12 @@ public sealed class RunDlg : BaseDlg
             Invoke(resetWood!, resetTimeOfWoodRedPacket);
         }
         PlayWoodRedPacket();
-        yield return Wait.Seconds(ScoreDelaySeconds);
+    }
+
+    private void CountScore()
+    {
         score++;
-        if (lScore is not null) lScore.Content = score.ToString(CultureInfo.InvariantCulture);
+        if (lScore is not null) lScore.Content = DecimalText.Of(score);
     }
 
     public void ResetWoodRedPacket() => _isShowWoodRedPacket = false;
@@ -140,12 +144,21 @@ public sealed class RunDlg : BaseDlg
         }
         coin.SetActive(true);
         if (coin.Transform.Find(WoodPriceLabel)?.GameObject.GetComponent<Text>() is { } label)
-            label.Content = woodRedPacketPrice.ToString(CultureInfo.InvariantCulture);
-        coin.Transform.MoveTo(target.Position, 1f).OnComplete(() =>
+            label.Content = DecimalText.Of(woodRedPacketPrice);
+        coin.Transform.MoveTo(target.Position, 1f).OnComplete(LandedCall(coin));
+    }
+
+    // One landing call per coin, made once: coins fly on every pick-up.
+    private Action LandedCall(GameObject coin)
+    {
+        if (_coinLanded.TryGetValue(coin, out var landed)) return landed;
+        landed = () =>
         {
             _woodRedPacketPool.Push(coin);
             coin.SetActive(false);
-        });
+        };
+        _coinLanded.Add(coin, landed);
+        return landed;
     }
 
     public void InitFLOAT()
