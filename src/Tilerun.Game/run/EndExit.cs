@@ -52,11 +52,23 @@ public sealed class EndExit : Behaviour
         if (bottomMesh is not null) bottomMesh.Material.Color = new Color(0f, 0f, 0f, 1f);
     }
 
+    // Effects show at every finish: reuse one list for their particles. Per thread, as engines run side by side in tests.
+    [ThreadStatic] private static List<ParticleEffect>? particlesFound;
+
     /// <summary>Shows an effect object and restarts its particles.</summary>
     internal static void Show(GameObject? fx)
     {
         if (!fx.IsAlive()) return;
         fx!.SetActive(true);
-        foreach (var particles in fx.GetComponentsInChildren<ParticleEffect>()) particles.Play();
+        var found = particlesFound ??= new List<ParticleEffect>();
+        fx.GetComponentsInChildren(found);
+        try
+        {
+            foreach (var particles in found) particles.Play();
+        }
+        finally
+        {
+            found.Clear();
+        }
     }
 }
