@@ -12,7 +12,10 @@ public sealed class AddScore : Pooled_BehaviorUnit
 
     public ClipPlayer? anim;
 
-    private Action? removeLater;
+    // Made with the pop-up, not on its first showing mid-run.
+    private readonly Action removeLater;
+
+    public AddScore() => removeLater = Remove;
 
     protected override void OnInitFirst() { }
 
@@ -23,7 +26,7 @@ public sealed class AddScore : Pooled_BehaviorUnit
     public void Init()
     {
         anim?.Play();
-        StartDelayedCall(removeLater ??= Remove, LifeTime);
+        StartDelayedCall(removeLater, LifeTime);
     }
 
     private void Remove() => AddScorePool.instance?.Remove(this);

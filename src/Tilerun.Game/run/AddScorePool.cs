@@ -21,7 +21,26 @@ public sealed class AddScorePool : BaseBehavior
 
     protected override void OnInitFirst() => instance = this;
 
-    protected override void OnInitSecond() { }
+    /// <summary>
+    /// Most pop-ups out at once: one per tile picked up at the full dash speed of 18 tiles a second, for a
+    /// pop-up's half-second life, and one to spare.
+    /// </summary>
+    public const int MostOut = 10;
+
+    // Made up front: a pop-up copied from its template mid-run, when a chain of pick-ups is denser than any
+    // before, is garbage in the middle of a dash.
+    protected override void OnInitSecond() => Prewarm(0, MostOut);
+
+    private void Prewarm(int _id, int count)
+    {
+        if ((uint)_id >= (uint)itemPrefab.Count || !itemPrefab[_id].IsAlive()) return;
+        var pool = PieceTaking.PoolFor(itemPrefab, _id, Transform, ref _name);
+        if (pool is null) return;
+        pool.getList<AddScore>().setTemplate(itemPrefab[_id]);
+        var made = new AddScore[count];
+        for (int i = 0; i < count; i++) made[i] = pool.takeUnit<AddScore>();
+        foreach (var unit in made) unit.restore();
+    }
 
     protected override void OnUpdate() { }
 

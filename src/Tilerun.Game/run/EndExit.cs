@@ -20,27 +20,20 @@ public sealed class EndExit : Behaviour
     public GameObject? boxFx;
     public MeshRenderer? bottomMesh;
 
+    private FullFinish? fullFinish;
+    private ShortFinishRoutine? shortFinish;
+
     protected override void Awake() => instance = this;
 
     /// <summary>The full finish: the stage lights up, the celebration plays, then the run is won.</summary>
-    public IEnumerator OnEnd()
-    {
-        if (bottomMesh is not null) bottomMesh.Material.Color = Color.White;
-        yield return Wait.Seconds(0.5f);
-        Show(endFx);
-        Show(endFx1);
-        yield return Wait.Seconds(1.5f);
-        PlayerControl.instance?.OnResult(true, null);
-    }
+    public IEnumerator OnEnd() => (fullFinish is { IsIdle: true } ? fullFinish : fullFinish = new FullFinish(this)).Restart();
 
     /// <summary>The short finish: the run is won where the avatar stopped.</summary>
-    public IEnumerator OnEndLittle() => ShortFinish();
+    public IEnumerator OnEndLittle() =>
+        (shortFinish is { IsIdle: true } ? shortFinish : shortFinish = new ShortFinishRoutine()).Restart();
 
-    internal static IEnumerator ShortFinish()
-    {
-        yield return Wait.Seconds(0.01f);
-        PlayerControl.instance?.OnResult(true, null);
-    }
+    /// <summary>The short finish for a level without a finish object.</summary>
+    internal static IEnumerator ShortFinish() => new ShortFinishRoutine().Restart();
 
     public void ShowBoxFx() => Show(boxFx);
 
@@ -52,11 +45,61 @@ public sealed class EndExit : Behaviour
         if (bottomMesh is not null) bottomMesh.Material.Color = new Color(0f, 0f, 0f, 1f);
     }
 
+    // Effects show at every finish: reuse one list for their particles. Per thread, as engines run side by side in tests.
+    [ThreadStatic] private static List<ParticleEffect>? particlesFound;
+
     /// <summary>Shows an effect object and restarts its particles.</summary>
     internal static void Show(GameObject? fx)
     {
         if (!fx.IsAlive()) return;
         fx!.SetActive(true);
-        foreach (var particles in fx.GetComponentsInChildren<ParticleEffect>()) particles.Play();
+        var found = particlesFound ??= new List<ParticleEffect>();
+        fx.GetComponentsInChildren(found);
+        try
+        {
+            foreach (var particles in found) particles.Play();
+        }
+        finally
+        {
+            found.Clear();
+        }
+    }
+
+    private sealed class FullFinish(EndExit owner) : ReplayedRoutine
+    {
+        protected override bool Step(int index, out object? wait)
+        {
+            wait = null;
+            switch (index)
+            {
+                case 0:
+                    if (owner.bottomMesh is not null) owner.bottomMesh.Material.Color = Color.White;
+                    wait = Wait.Seconds(0.5f);
+                    return true;
+                case 1:
+                    Show(owner.endFx);
+                    Show(owner.endFx1);
+                    wait = Wait.Seconds(1.5f);
+                    return true;
+                default:
+                    PlayerControl.instance?.OnResult(true, null);
+                    return false;
+            }
+        }
+    }
+
+    private sealed class ShortFinishRoutine : ReplayedRoutine
+    {
+        protected override bool Step(int index, out object? wait)
+        {
+            wait = null;
+            if (index == 0)
+            {
+                wait = Wait.Seconds(0.01f);
+                return true;
+            }
+            PlayerControl.instance?.OnResult(true, null);
+            return false;
+        }
     }
 }

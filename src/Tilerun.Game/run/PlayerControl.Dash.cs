@@ -168,21 +168,54 @@ public sealed partial class PlayerControl
     /// <summary>Retargets the dash to a point on the ground.</summary>
     public void FreshEndPoint(Vector3 position) => endPoint = new Vector3(position.X, 0f, position.Z);
 
+    private TeleportMove? teleport;
+
     /// <summary>The teleport: the avatar sinks with its stack, comes up at <paramref name="target"/> and the dash ends there.</summary>
     public System.Collections.IEnumerator MoveTele(Vector3 target)
     {
-        dieBool = true;
-        if (!moveObj.IsAlive()) yield break;
-        var t = moveObj!.Transform;
-        float y = -(showCount * TileHeight) - 0.9f;
-        t.LocalMoveYTo(y, 0.5f);
-        yield return Wait.Seconds(0.5f);
-        t.KillTweens(complete: true);
-        t.Position = new Vector3(target.X, y, target.Z);
-        t.LocalMoveYTo(0f, 0.5f);
-        yield return Wait.Seconds(0.5f);
-        t.KillTweens(complete: true);
-        endPoint = t.Position;
-        dieBool = false;
+        var tele = teleport is { IsIdle: true } ? teleport : teleport = new TeleportMove(this);
+        tele.target = target;
+        return tele.Restart();
+    }
+
+    private sealed class TeleportMove(PlayerControl pc) : ReplayedRoutine
+    {
+        public Vector3 target;
+        private Transform? body;
+        private float y;
+
+        protected override bool Step(int index, out object? wait)
+        {
+            wait = null;
+            switch (index)
+            {
+                case 0:
+                    pc.dieBool = true;
+                    if (!pc.moveObj.IsAlive()) return false;
+                    body = pc.moveObj!.Transform;
+                    y = -(pc.showCount * TileHeight) - 0.9f;
+                    body.LocalMoveYTo(y, 0.5f);
+                    wait = Wait.Seconds(0.5f);
+                    return true;
+                case 1:
+                    {
+                        var t = body!;
+                        t.KillTweens(complete: true);
+                        t.Position = new Vector3(target.X, y, target.Z);
+                        t.LocalMoveYTo(0f, 0.5f);
+                        wait = Wait.Seconds(0.5f);
+                        return true;
+                    }
+                default:
+                    {
+                        var t = body!;
+                        body = null;
+                        t.KillTweens(complete: true);
+                        pc.endPoint = t.Position;
+                        pc.dieBool = false;
+                        return false;
+                    }
+            }
+        }
     }
 }

@@ -24,7 +24,7 @@ public sealed partial class PlayerControl
         if (isSuccess)
         {
             PlaySound(SoundId.win);
-            StartCoroutine(ActExit(AfterWin));
+            StartCoroutine(ActExit(afterWin ??= AfterWin));
             return;
         }
         if (remainReviveCount > 0)
@@ -38,11 +38,34 @@ public sealed partial class PlayerControl
         AfterLoss();
     }
 
+    private ExitAfterDelay? actExit;
+    private Action? afterWin;
+
     /// <summary>Waits 1.8 s, then calls <paramref name="callback"/>.</summary>
     public System.Collections.IEnumerator ActExit(Action callback)
     {
-        yield return Wait.Seconds(WinDelay);
-        callback();
+        var exit = actExit is { IsIdle: true } ? actExit : actExit = new ExitAfterDelay();
+        exit.callback = callback;
+        return exit.Restart();
+    }
+
+    private sealed class ExitAfterDelay : ReplayedRoutine
+    {
+        public Action? callback;
+
+        protected override bool Step(int index, out object? wait)
+        {
+            wait = null;
+            if (index == 0)
+            {
+                wait = Wait.Seconds(WinDelay);
+                return true;
+            }
+            var call = callback;
+            callback = null;
+            call?.Invoke();
+            return false;
+        }
     }
 
     /// <summary>The rewarded video was watched: walk back to where the fatal dash began and play on.</summary>

@@ -19,6 +19,7 @@ internal sealed class SpatialGrid
     private readonly Dictionary<long, List<Collider>> cells = new();
     private readonly List<Collider> oversized = new();
     private readonly Stack<List<Collider>> spareCells = new();
+    private readonly Stack<List<Collider>> spareWideCells = new();
     private int minCellX = int.MaxValue, minCellZ = int.MaxValue, maxCellX = int.MinValue, maxCellZ = int.MinValue;
     private int stamp;
 
@@ -51,7 +52,7 @@ internal sealed class SpatialGrid
                     list = spareCells.Count > 0 ? spareCells.Pop() : NewCell();
                     cells.Add(key, list);
                 }
-                else if (list.Count == list.Capacity) CellAllocations++;
+                else if (list.Count == list.Capacity) list = Widen(key, list);
                 list.Add(c);
             }
         }
@@ -78,12 +79,47 @@ internal sealed class SpatialGrid
                 if (i < 0) continue;
                 list[i] = list[^1];
                 list.RemoveAt(list.Count - 1);
-                if (list.Count > 0) continue;
-                cells.Remove(key);
-                spareCells.Push(list);
+                if (list.Count == 0)
+                {
+                    cells.Remove(key);
+                    Spare(list);
+                }
+                else if (list.Count <= CellCapacity / 2 && list.Capacity > CellCapacity)
+                {
+                    Narrow(key, list);
+                }
             }
         }
     }
+
+    // A tall stack passing by overfills the cells it crosses, then leaves a few colliders behind in each. Those
+    // cells give the wide list back for the next crossing, so the grid keeps as many wide lists as cells overfill
+    // at once, not one for every cell ever crossed.
+    private List<Collider> Widen(long key, List<Collider> list)
+    {
+        if (spareWideCells.Count == 0 || spareWideCells.Peek().Capacity <= list.Count)
+        {
+            CellAllocations++;
+            return list;
+        }
+        var wide = spareWideCells.Pop();
+        wide.AddRange(list);
+        cells[key] = wide;
+        list.Clear();
+        spareCells.Push(list);
+        return wide;
+    }
+
+    private void Narrow(long key, List<Collider> wide)
+    {
+        var list = spareCells.Count > 0 ? spareCells.Pop() : NewCell();
+        list.AddRange(wide);
+        cells[key] = list;
+        wide.Clear();
+        spareWideCells.Push(wide);
+    }
+
+    private void Spare(List<Collider> list) => (list.Capacity > CellCapacity ? spareWideCells : spareCells).Push(list);
 
     private List<Collider> NewCell()
     {

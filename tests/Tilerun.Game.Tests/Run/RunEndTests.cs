@@ -120,6 +120,34 @@ public sealed class RunEndTests : RunFixture
     }
 
     [Fact]
+    public void A_finish_started_again_runs_every_step_whether_the_last_one_ended_or_was_stopped_half_way()
+    {
+        var finish = new GameObject("Finish").AddComponent<EndExit>();
+        var floor = new GameObject("Floor").AddComponent<Tilerun.Platform.Rendering.MeshRenderer>();
+        finish.bottomMesh = floor;
+        finish.endFx = new GameObject("Fx");
+        StartRun();
+        Tilerun.Platform.Tasks.TaskHandle PlayFromItsStart()
+        {
+            finish.Reset();
+            var handle = finish.StartCoroutine(finish.OnEnd());
+            Host.Step();
+            Assert.Equal(Color.White, floor.Color);
+            Assert.False(finish.endFx.ActiveSelf);
+            Host.RunFor(0.55f);
+            Assert.True(finish.endFx.ActiveSelf);
+            return handle;
+        }
+
+        finish.StopCoroutine(PlayFromItsStart());
+        PlayFromItsStart();
+        Assert.False(Player.gameOver);
+        Host.RunFor(1.5f);
+        Assert.True(Player.gameOver);
+        PlayFromItsStart();
+    }
+
+    [Fact]
     public void Confetti_shows_when_the_avatar_passes_and_hides_on_reset()
     {
         var trigger = Block("Confetti", new Vector3(0, 0, 3f), trigger: true, layer: HoleLayer);

@@ -172,4 +172,38 @@ public class SpatialIndexTests
         Assert.Equal(4.5f, hit.Distance, 4);
         Assert.Same(second, hit.Collider.Transform.Parent!.GameObject);
     }
+
+    [Fact]
+    public void A_stack_taller_than_a_cell_holds_reuses_its_wide_cells_on_longer_walks()
+    {
+        var host = NewHost();
+        var world = host.Engine.Physics;
+        // More boxes than a cell list holds at first: each cell the stack crosses overfills, and keeps its tile.
+        var body = Box("body", new Vector3(0, 0.5f, -10), Vector3.One);
+        for (int k = 1; k <= 90; k++) Box($"carried {k}", new Vector3(0, k * 0.3f, 0), Vector3.One, parent: body.Transform);
+        const int Rows = 30;
+        GameObject Play(float z, int rowsWalked)
+        {
+            var root = new GameObject("level");
+            for (int j = 0; j < Rows; j++) Box($"tile {j}", new Vector3(0, 0.5f, z + j * 2f), Vector3.One, parent: root.Transform);
+            for (float at = z - 5; at < z + rowsWalked * 2f + 5; at += 0.3f)
+            {
+                body.Transform.Position = new Vector3(0, 0.5f, at);
+                host.Step();
+            }
+            return root;
+        }
+
+        EngineObject.DestroyImmediate(Play(0, 6));
+        int made = world.GridCellAllocations;
+        var longer = Play(300, Rows);
+
+        Assert.Equal(made, world.GridCellAllocations);
+        body.Transform.Position = new Vector3(0, 0.5f, 300 + 14f);
+        host.Step();
+        Assert.True(world.Raycast(new Vector3(-5, 0.5f, 300 + 20f), Vector3.UnitX, out var hit, 100f));
+        Assert.Same(longer, hit.Collider.Transform.Parent!.GameObject);
+        Assert.True(world.Raycast(new Vector3(-5, 20f, 300 + 14.5f), Vector3.UnitX, out var carried, 100f));
+        Assert.Same(body.Transform, carried.Collider.Transform.Parent);
+    }
 }

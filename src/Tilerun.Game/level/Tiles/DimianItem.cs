@@ -27,13 +27,16 @@ public sealed class DimianItem : Pooled_BehaviorUnit
         isInBridge = false;
     }
 
-    private Action? joinStack;
+    // Made with the tile, so that a tile new to the pool costs nothing on its first pick-up mid-run.
+    private readonly Action joinStack;
+
+    public DimianItem() => joinStack = JoinStack;
 
     /// <summary>
     /// The deferred pick-up, asked for by the avatar's contact handling: every contact of this frame
     /// has been seen by the end of it, so a tile touched twice joins the stack once.
     /// </summary>
-    public void CreateItem() => StartEndOfFrameCall(joinStack ??= JoinStack);
+    public void CreateItem() => StartEndOfFrameCall(joinStack);
 
     private void JoinStack()
     {

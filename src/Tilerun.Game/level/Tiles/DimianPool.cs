@@ -67,7 +67,7 @@ public sealed class DimianPool : BaseBehavior
         foreach (var item in itemList1) item.restore();
         localPositionY = 0;
         index = 0;
-        itemList0 = new List<DimianItem>();
-        itemList1 = new List<DimianItem>();
+        itemList0.Clear();
+        itemList1.Clear();
     }
 }

@@ -52,6 +52,6 @@ public sealed class LineStraightPool : BaseBehavior
     {
         foreach (var strip in itemList0) strip.restore();
         index = 0;
-        itemList0 = new List<LineStraight>();
+        itemList0.Clear();
     }
 }
