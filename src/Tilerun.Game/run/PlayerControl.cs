@@ -59,7 +59,7 @@ public sealed partial class PlayerControl : Behaviour
     public Transform? trial;
     public Transform? dimianObj;
     public int showCount;
-    public List<DimianItem> dimianItems = new();
+    public List<DimianItem> dimianItems = new(StackRoom);
     public Transform? dimianOnAvator;
     private int remainReviveCount = 1;
     private int combo;
@@ -71,6 +71,9 @@ public sealed partial class PlayerControl : Behaviour
     private AnimName _curPlayerAnimName = AnimName.stand;
     private bool resultBool;
     public Action? failFn;
+
+    /// <summary>Room kept for the stack, above the most tiles any level hands out, so a tall stack never grows its lists.</summary>
+    public const int StackRoom = 256;
 
     // Where the current dash began: the way back from an empty hole when the stored safe point is off this line.
     private Vector3 dashOrigin;

@@ -33,6 +33,9 @@ public class Transform : Component
 
     public int ChildCount => children.Count;
 
+    /// <summary>Makes room for <paramref name="capacity"/> children up front, so objects that gather many (a stack) never grow mid-frame.</summary>
+    public void ReserveChildren(int capacity) => children.EnsureCapacity(capacity);
+
     public Transform GetChild(int index) => children[index];
 
     public IReadOnlyList<Transform> Children => children;

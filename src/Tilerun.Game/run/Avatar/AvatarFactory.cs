@@ -43,6 +43,7 @@ public static class AvatarFactory
         pc.moveObj = body.GameObject;
         pc.rayPoint = Child(body, "RayPoint", new Vector3(0f, RayHeight, 0f));
         pc.dimianObj = Child(body, "DimianObj", new Vector3(0f, 0.1f, 0f));
+        pc.dimianObj.ReserveChildren(PlayerControl.StackRoom);
         var lift = Child(body, "DimianOnAvator", Vector3.Zero);
         pc.dimianOnAvator = lift;
         lift.GameObject.AddComponent<AfterImage>();
