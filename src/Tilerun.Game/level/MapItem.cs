@@ -21,6 +21,8 @@ public sealed class MapItem : Behaviour
     {
         if (type == MapCellType.Bridge)
         {
+            // Tiles laid into the holes join this segment; room for them now keeps the dash from growing the list.
+            Transform.ReserveChildren(Transform.ChildCount + cubeHoleNews.Count);
             foreach (var hole in cubeHoleNews) hole?.Reset();
             return;
         }

@@ -28,6 +28,17 @@ public sealed partial class PhysicsWorld
     public int GridCellAllocations => grid.CellAllocations;
 
     /// <summary>
+    /// Makes room up front for <paramref name="cells"/> cells holding up to <paramref name="collidersPerCell"/>
+    /// colliders each (a tall stack carried along), so crossing them grows no list mid-frame.
+    /// </summary>
+    public void ReserveCrowdedCells(int cells, int collidersPerCell)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(cells);
+        ArgumentOutOfRangeException.ThrowIfNegative(collidersPerCell);
+        grid.ReserveCrowdedCells(cells, collidersPerCell);
+    }
+
+    /// <summary>
     /// The nearest collider (triggers included) that a ray from <paramref name="origin"/> enters within
     /// <paramref name="maxDistance"/>, on a layer in <paramref name="layerMask"/>. Colliders that contain
     /// the origin are not hit.

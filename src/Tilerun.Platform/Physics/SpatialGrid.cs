@@ -22,12 +22,31 @@ internal sealed class SpatialGrid
     private readonly Stack<List<Collider>> spareWideCells = new();
     private int minCellX = int.MaxValue, minCellZ = int.MaxValue, maxCellX = int.MinValue, maxCellZ = int.MinValue;
     private int stamp;
+    private int wideCapacity;
 
     /// <summary>
     /// Cell lists made or grown so far; stays put once the grid has held as many cells, and as full, at a time as
     /// it will.
     /// </summary>
     public int CellAllocations { get; private set; }
+
+    /// <summary>
+    /// Keeps <paramref name="cells"/> lists of room for <paramref name="collidersPerCell"/> colliders ready for
+    /// crowded cells, and widens any cell straight to that room, so the tallest crowd grows no list mid-frame.
+    /// </summary>
+    public void ReserveCrowdedCells(int cells, int collidersPerCell)
+    {
+        wideCapacity = Math.Max(wideCapacity, collidersPerCell);
+        if (wideCapacity <= CellCapacity) return;
+        int ready = 0;
+        foreach (var list in spareWideCells)
+            if (list.Capacity >= wideCapacity) ready++;
+        for (; ready < cells; ready++)
+        {
+            CellAllocations++;
+            spareWideCells.Push(new List<Collider>(wideCapacity));
+        }
+    }
 
     public void Insert(Collider c)
     {
@@ -100,6 +119,7 @@ internal sealed class SpatialGrid
         if (spareWideCells.Count == 0 || spareWideCells.Peek().Capacity <= list.Count)
         {
             CellAllocations++;
+            if (wideCapacity > list.Count) list.Capacity = wideCapacity;
             return list;
         }
         var wide = spareWideCells.Pop();

@@ -6,7 +6,8 @@ namespace Tilerun.Platform.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    private readonly List<MeshRenderer> meshRenderers = new();
+    // Roomy from the start: effects switched on for the first time mid-run would otherwise grow the list then.
+    private readonly List<MeshRenderer> meshRenderers = new(1024);
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
     private readonly SimulatedSet<ParticleEffect> particleEffects = new();

@@ -37,6 +37,8 @@ public sealed class LineStraight : Pooled_BehaviorUnit
         for (int i = 0; i < meshs.Length && i < ColouredMeshes; i++)
             if (meshs[i] is { } mesh) mesh.Material.Color = colour;
         foreach (var hole in cubeHoleNews) hole?.Reset();
+        // Tiles laid into the holes join the strip; room for them now keeps the dash from growing the list.
+        Transform.ReserveChildren(Transform.ChildCount + cubeHoleNews.Count);
         foreach (var confetti in confettiTriggers) confetti?.Reset();
     }
 
