@@ -108,6 +108,8 @@ public sealed partial class PlayerControl : Behaviour
     {
         instance = this;
         DimianItem.handOver = AddDimian;
+        // Made now, not at the first teleport mid-dash.
+        teleport ??= new TeleportMove(this);
     }
 
     protected override void OnEnable() => Init();

@@ -30,6 +30,19 @@ public sealed class TweenRunner
     /// <summary>Pooled records waiting for reuse.</summary>
     public int SpareCount => spareProperties.Count + spareSequences.Count;
 
+    /// <summary>
+    /// Fills the pool up to <paramref name="properties"/> tweens and <paramref name="sequences"/> sequences, so the
+    /// first busy moments of play make no records mid-frame.
+    /// </summary>
+    public void Reserve(int properties, int sequences)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(properties);
+        ArgumentOutOfRangeException.ThrowIfNegative(sequences);
+        active.EnsureCapacity(properties + sequences);
+        while (spareProperties.Count < properties) spareProperties.Push(new PropertyTween { Runner = this, InPool = true });
+        while (spareSequences.Count < sequences) spareSequences.Push(new SequenceTween { Runner = this, InPool = true });
+    }
+
     /// <summary>Kills every tween and sequence whose target is <paramref name="target"/>; returns how many.</summary>
     public int KillAll(EngineObject target, bool complete = false)
     {
