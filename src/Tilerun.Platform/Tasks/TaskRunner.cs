@@ -18,6 +18,22 @@ public sealed class TaskRunner
 
     public int RunningCount => active.Count(r => r.Running);
 
+    /// <summary>
+    /// Fills the pool up to <paramref name="tasks"/> records, so a burst of tasks and delayed calls bigger than any
+    /// before makes none mid-frame.
+    /// </summary>
+    public void Reserve(int tasks)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(tasks);
+        active.EnsureCapacity(tasks);
+        while (spare.Count < tasks)
+        {
+            var record = new TaskRecord();
+            record.Routines.EnsureCapacity(4);
+            spare.Push(record);
+        }
+    }
+
     internal TaskHandle Start(Behaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);

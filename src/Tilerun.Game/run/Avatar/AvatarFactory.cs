@@ -60,6 +60,8 @@ public static class AvatarFactory
         pc.Engine.Physics.ReserveCarriedColliders(PlayerControl.StackRoom + 8);
         // The sink and rise of a teleport, the lift of the stack and the finish's moves, all at once.
         pc.Engine.Tweens.Reserve(32, 8);
+        // Every pick-up of a chain starts delayed calls of its own.
+        pc.Engine.Tasks.Reserve(64);
 
         root.SetActive(true);
         return pc;
