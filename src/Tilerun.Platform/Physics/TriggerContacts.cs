@@ -11,7 +11,6 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> bodyColliders = new();
     private readonly List<Collider> found = new();
     private readonly List<TriggerEvent> events = new();
-    private readonly Stack<List<Collider>> spareContacts = new();
     private bool delivering;
 
     /// <summary>Kinematic bodies taking part now.</summary>
@@ -23,17 +22,6 @@ public sealed partial class PhysicsWorld
         FlushBounds();
         for (int i = 0; i < bodyColliders.Count; i++) UpdateContacts(bodyColliders[i]);
         Deliver();
-    }
-
-    /// <summary>
-    /// Makes room up front for <paramref name="colliders"/> colliders moving with bodies at once (a stack being
-    /// carried), so picking them up grows no list mid-frame.
-    /// </summary>
-    public void ReserveCarriedColliders(int colliders)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(colliders);
-        bodyColliders.EnsureCapacity(colliders);
-        for (int i = bodyColliders.Count + spareContacts.Count; i < colliders; i++) spareContacts.Push(new List<Collider>(4));
     }
 
     internal void AddBody(KinematicBody body)
@@ -69,14 +57,8 @@ public sealed partial class PhysicsWorld
             bodyColliders.Remove(c);
         }
         c.body = body;
-        if (body is null)
-        {
-            // A collider leaving its body hands its list on to the next one carried.
-            if (c.contacts is { } emptied) spareContacts.Push(emptied);
-            c.contacts = null;
-            return;
-        }
-        c.contacts ??= spareContacts.Count > 0 ? spareContacts.Pop() : new List<Collider>(4);
+        if (body is null) return;
+        c.contacts ??= new List<Collider>(4);
         c.previousBounds = c.bounds;
         bodyColliders.Add(c);
     }

@@ -78,6 +78,21 @@ public class TweenLifetimeTests
     }
 
     [Fact]
+    public void ReservedRecordsServeTweensAndComeBackToThePool()
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        host.Engine.Tweens.Reserve(2, 1);
+        Assert.Equal(3, host.Engine.Tweens.SpareCount);
+        float value = 0f;
+        var tween = Tween.To(() => value, v => value = v, 1f, 0.1f);
+        Assert.Equal(2, host.Engine.Tweens.SpareCount);
+        host.RunFor(0.5f);
+        Assert.False(tween.IsPlaying);
+        Assert.Equal(1f, value);
+        Assert.Equal(3, host.Engine.Tweens.SpareCount);
+    }
+
+    [Fact]
     public void StaleHandleCannotStopTheTweenThatReusesItsRecord()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });

@@ -57,7 +57,6 @@ public static class AvatarFactory
         root.Transform.ReserveChildren(root.Transform.ChildCount + PlayerControl.StackRoom);
         // The stack's column stands in up to four grid cells at once, beside the floor and walls already there.
         pc.Engine.Physics.ReserveCrowdedCells(4, PlayerControl.StackRoom + 64);
-        pc.Engine.Physics.ReserveCarriedColliders(PlayerControl.StackRoom + 8);
         // The sink and rise of a teleport, the lift of the stack and the finish's moves, all at once.
         pc.Engine.Tweens.Reserve(32, 8);
         // Every pick-up of a chain starts delayed calls of its own.
