@@ -12,7 +12,7 @@ internal static class HeadlessAutoplay
 {
     public static int Run(string dataDir, int levels, bool stats, TextWriter output)
     {
-        var logs = new CapturingLogSink();
+        var logs = new ErrorLogSink();
         var host = new HeadlessHost(new EngineOptions
         {
             Seed = 1,

@@ -16,7 +16,7 @@ internal static class WindowAutoplay
 {
     public static int Run(string dataDir, int levels, string? screenshot, TextWriter output)
     {
-        var logs = new CapturingLogSink();
+        var logs = new ErrorLogSink();
         var engine = new Engine(new EngineOptions
         {
             Seed = 1,

@@ -1,0 +1,19 @@
+using Tilerun.Platform.Diagnostics;
+
+namespace Tilerun.Editor.Autoplay;
+
+/// <summary>
+/// Keeps the errors of a run for the failure message and drops every other line: a run of a hundred levels logs
+/// thousands of lines, and keeping them all grows a list in the frames being measured.
+/// </summary>
+internal sealed class ErrorLogSink : ILogSink
+{
+    private readonly List<string> errors = new();
+
+    public IReadOnlyList<string> Errors => errors;
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error) errors.Add(message);
+    }
+}
