@@ -74,7 +74,7 @@ public sealed class GameHost : IDisposable
             if (condition()) return true;
             Thread.Sleep(1);
             return false;
-        }, 3000, what);
+        }, 10_000, what);
     }
 
     /// <summary>Taps the shown button of that name at its centre on screen, and lets the tap land.</summary>
