@@ -29,16 +29,6 @@ public sealed class Lifecycle
         if (component is Behaviour b) AwakeAndEnable(b);
     }
 
-    /// <summary>Runs hooks for components copied into an active tree, in tree order.</summary>
-    internal void TreeCreated(GameObject root)
-    {
-        if (!root.activeInHierarchy) return;
-        var objects = RentObjects();
-        CollectActive(root, objects);
-        foreach (var go in objects) ActivateHooks(go);
-        Return(objects);
-    }
-
     internal void PropagateActive(GameObject root, bool active)
     {
         if (root.Transform.children.Count == 0)

@@ -43,19 +43,19 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Changed(); }
+        set { localPosition = value; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Changed(); }
+        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Changed(); }
+        set { localScale = value; MarkDirty(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -123,7 +123,7 @@ public class Transform : Component
     {
         localPosition = position;
         localRotation = Quaternion.Normalize(rotation);
-        Changed();
+        MarkDirty();
     }
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
@@ -176,7 +176,7 @@ public class Transform : Component
                 localScale = new Vector3(Divide(worldScale.X, ps.X), Divide(worldScale.Y, ps.Y), Divide(worldScale.Z, ps.Z));
             }
         }
-        Changed();
+        MarkDirty();
 
         bool nowActive = owner.activeSelf && (parent is null || parent.gameObject!.activeInHierarchy);
         if (nowActive != wasActive) owner.Engine.Lifecycle.PropagateActive(owner, nowActive);
@@ -257,11 +257,6 @@ public class Transform : Component
         var ma = a is null ? Matrix4x4.Identity : a.LocalToWorldMatrix;
         var mb = b is null ? Matrix4x4.Identity : b.LocalToWorldMatrix;
         return ma == mb && (a is null ? Quaternion.Identity : a.Rotation) == (b is null ? Quaternion.Identity : b.Rotation);
-    }
-
-    private void Changed()
-    {
-        MarkDirty();
     }
 
     private void MarkDirty()
