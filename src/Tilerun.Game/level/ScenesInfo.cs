@@ -69,7 +69,15 @@ public sealed class ScenesInfo : Behaviour
             Log.Error($"ScenesInfo: no level table: {error}");
             return levelInfoConfig;
         }
-        levelInfoConfig = TableLoader.Load(new LevelInfoConfig(), path);
+        try
+        {
+            levelInfoConfig = TableLoader.Load(new LevelInfoConfig(), path);
+        }
+        catch (TableLoadException ex)
+        {
+            // Like the other tables: no game on half a level table.
+            GameStartupError.Report(Engine, ex.Message);
+        }
         return levelInfoConfig;
     }
 }
