@@ -2,7 +2,7 @@ using Tilerun.Game.Level;
 using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Level.Segments;
 
-namespace Tilerun.Game.Tests.Levels;
+namespace Tilerun.Game.Tests.LevelContent;
 
 public class LevelSolverTests
 {

@@ -1,11 +1,12 @@
 using Tilerun.Game.Level;
 using Tilerun.Game.Level.Segments;
+using Tilerun.Game.Tests.Support;
 
-namespace Tilerun.Game.Tests.Levels;
+namespace Tilerun.Game.Tests.LevelContent;
 
 public class ShippedSegmentsTests
 {
-    private static readonly Dictionary<string, SegmentDefinition> Segments = SegmentFile.LoadFolder(Folder());
+    private static readonly Dictionary<string, SegmentDefinition> Segments = SegmentFile.LoadFolder(Path.Combine(RepoPaths.Root, "content", "levels", "segments"));
 
     [Fact]
     public void Every_segment_family_and_every_block_kind_is_authored()
@@ -27,13 +28,5 @@ public class ShippedSegmentsTests
             Assert.True(s.KindAt(s.OffX, s.H - 1).IsWalkable(), $"{s.Name} has no exit at x = {s.OffX}");
             if (s.Type != MapCellType._Pattern_Start) Assert.True(s.KindAt(0, 0).IsWalkable(), $"{s.Name} has no entrance at x = 0");
         }
-    }
-
-    private static string Folder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tilerun.slnx")))
-                return Path.Combine(dir.FullName, "content", "levels", "segments");
-        throw new DirectoryNotFoundException("run the tests inside the repository (no Tilerun.slnx above the test binaries)");
     }
 }

@@ -2,7 +2,7 @@ using Tilerun.Game.Level;
 using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Level.Segments;
 
-namespace Tilerun.Game.Tests.Levels;
+namespace Tilerun.Game.Tests.LevelContent;
 
 /// <summary>Builds segment texts and one-segment levels from grids written top row first.</summary>
 internal static class Fixtures

@@ -1,6 +1,6 @@
 using Tilerun.Game.Level;
 
-namespace Tilerun.Game.Tests.Levels;
+namespace Tilerun.Game.Tests.LevelContent;
 
 public class MapCellTextTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tilerun.Game.Level.Segments;
 
-namespace Tilerun.Game.Tests.Levels;
+namespace Tilerun.Game.Tests.LevelContent;
 
 public class TileRunTests
 {
