@@ -42,8 +42,8 @@ public sealed partial class PlayerControl : Behaviour
     public StatePlayer? playerAnim;
     public bool moveBoolIng;
     private float moveSpeed = 18f;
-    private readonly List<Vector3> direction = new() { new(-1, 0, 0), new(1, 0, 0), new(0, 0, 1), new(0, 0, -1) };
-    private int moveDirection;
+    private readonly List<Vector3> direction = Directions.All.Select(Directions.Vector).ToList();
+    private Direction moveDirection;
     private float des = 10f;
     private Vector3 endPoint;
     private Vector3 startPoint;
@@ -87,8 +87,6 @@ public sealed partial class PlayerControl : Behaviour
     internal Vector3 EndPoint => endPoint;
 
     internal Vector3 StartPoint => startPoint;
-
-    internal int MoveDirection => moveDirection;
 
     internal int Combo => combo;
 
