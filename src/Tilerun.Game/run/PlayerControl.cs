@@ -69,7 +69,9 @@ public sealed partial class PlayerControl : Behaviour
     public CubeDanger? curCubeDanger;
     public TaskHandle? comboCore;
     private AnimName _curPlayerAnimName = AnimName.stand;
+#pragma warning disable CS0414 // part of the run state the reset clears; the run end decides by gameResult
     private bool resultBool;
+#pragma warning restore CS0414
     public Action? failFn;
 
     /// <summary>Room kept for the stack, above the most tiles any level hands out, so a tall stack never grows its lists.</summary>
@@ -93,14 +95,6 @@ public sealed partial class PlayerControl : Behaviour
     internal int RemainReviveCount => remainReviveCount;
 
     internal AnimName CurrentAnimName => _curPlayerAnimName;
-
-    internal float MoveSpeed => moveSpeed;
-
-    internal float Des => des;
-
-    internal float DesObst => desObst;
-
-    internal bool ResultBool => resultBool;
 
     protected override void Awake()
     {
