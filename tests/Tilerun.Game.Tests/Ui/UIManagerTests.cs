@@ -22,6 +22,8 @@ public sealed class UIManagerTests : GameTest
     [InlineData(0, "0")]
     [InlineData(999.9, "999")]
     [InlineData(-5.7, "-5")]
+    [InlineData(-0.5, "0")]
+    [InlineData(-0.0, "0")]
     [InlineData(1000, "1K")]
     [InlineData(1234.5, "1.2K")]
     [InlineData(999999, "999.9K")]
