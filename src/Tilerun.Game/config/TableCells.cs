@@ -56,6 +56,6 @@ public static class TableCells
     private static void RequireColumn(IReadOnlyList<string?> cells, int row, int column)
     {
         if (column >= cells.Count)
-            throw new TableFormatException(row, column, $"the row has only {cells.Count} cells");
+            throw new TableFormatException(row, column, $"the row has only {cells.Count} cell{(cells.Count == 1 ? "" : "s")}");
     }
 }
