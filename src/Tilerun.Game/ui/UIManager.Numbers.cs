@@ -15,8 +15,9 @@ public sealed partial class UIManager
         if (num < 1000)
         {
             float whole = MathF.Truncate((float)num);
-            // Between -1 and 0 the whole part is zero, written "0" rather than "-0".
-            return whole >= 0f ? DecimalText.Of((int)whole) : whole.ToString("0", CultureInfo.InvariantCulture);
+            // Between -1 and 0 the whole part is zero, written "0" rather than "-0". Below, every digit of the
+            // single-precision value is written: a float's own "0" format would round past seven digits.
+            return whole >= 0f ? DecimalText.Of((int)whole) : ((double)whole).ToString("0", CultureInfo.InvariantCulture);
         }
         if (!(num < 1e30)) return string.Empty;
         int unit = 0;
