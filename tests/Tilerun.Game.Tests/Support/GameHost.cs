@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilerun.Game.Boot;
 using Tilerun.Game.Core;
+using Tilerun.Game.Level;
 using Tilerun.Game.Level.Segments;
 using Tilerun.Game.Run;
 using Tilerun.Game.UI;
