@@ -9,11 +9,16 @@ namespace Tilerun.Game.Sound;
 
 /// <summary>
 /// A synthesised sound file ("*.sound.yaml"): one or more recipe layers mixed into one clip, so a sound
-/// can combine waveforms (a noise burst under a tone, a bass under a melody).
+/// can combine waveforms (a noise burst under a tone, a bass under a melody), with a gain for the whole
+/// sound. However loud its layers add up, a clip never peaks above <see cref="CeilingDbfs"/>: the mix is
+/// turned down as a whole instead of clipping.
 /// </summary>
 public sealed class SoundClipFile
 {
     public const string Extension = ".sound.yaml";
+
+    /// <summary>The highest peak a clip may reach, leaving headroom for the device's conversion.</summary>
+    public const float CeilingDbfs = -1f;
 
     private static readonly IDeserializer Reader = new DeserializerBuilder()
         .WithNamingConvention(CamelCaseNamingConvention.Instance)
@@ -24,6 +29,9 @@ public sealed class SoundClipFile
     private static readonly ConcurrentDictionary<(string Text, string Name, float Semitones), AudioClip> Rendered = new();
 
     public List<SynthRecipe> Layers { get; set; } = new();
+
+    /// <summary>dB applied to the mixed layers: how loud this sound sits in the game's mix.</summary>
+    public float Gain { get; set; }
 
     /// <summary>Lets resources and scene files load these files as audio clips (<c>{ asset: "sounds/win" }</c>).</summary>
     public static void Register() =>
@@ -71,19 +79,23 @@ public sealed class SoundClipFile
     public AudioClip ToClip(string name, float semitones = 0f)
     {
         var layers = semitones == 0f ? Layers : Layers.ConvertAll(l => Transposed(l, semitones));
-        // One layer renders lazily, when the clip is first sounded; a mix is rendered now.
-        if (layers.Count == 1) return AudioClip.FromRecipe(name, layers[0]);
-        int rate = AudioClip.DefaultSampleRate;
-        var rendered = layers.ConvertAll(l => l.Render(rate));
-        var mix = new short[rendered.Max(r => r.Length)];
-        for (int i = 0; i < mix.Length; i++)
-        {
-            int sum = 0;
-            foreach (var r in rendered)
-                if (i < r.Length) sum += r[i];
-            mix[i] = (short)Math.Clamp(sum, short.MinValue, short.MaxValue);
-        }
-        return AudioClip.FromSamples(name, mix, 1, rate);
+        return AudioClip.FromSamples(name, SynthRecipe.ToPcm(Mix(layers, AudioClip.DefaultSampleRate, Gain)), 1, AudioClip.DefaultSampleRate);
+    }
+
+    /// <summary>The layers summed, turned by <paramref name="gainDb"/>, and turned down as a whole if they would peak above the ceiling.</summary>
+    internal static float[] Mix(List<SynthRecipe> layers, int rate, float gainDb)
+    {
+        var rendered = layers.ConvertAll(l => l.RenderFloat(rate));
+        var mix = new float[rendered.Max(r => r.Length)];
+        foreach (var r in rendered)
+            for (int i = 0; i < r.Length; i++) mix[i] += r[i];
+        float gain = ClipLevels.Gain(gainDb);
+        float peak = 0f;
+        foreach (float s in mix) peak = Math.Max(peak, Math.Abs(s) * gain);
+        float ceiling = ClipLevels.Gain(CeilingDbfs);
+        if (peak > ceiling) gain *= ceiling / peak;
+        for (int i = 0; i < mix.Length; i++) mix[i] *= gain;
+        return mix;
     }
 
     private static SynthRecipe Transposed(SynthRecipe recipe, float semitones)
@@ -98,6 +110,7 @@ public sealed class SoundClipFile
             VibratoRate = recipe.VibratoRate,
             Volume = recipe.Volume,
             NoiseSeed = recipe.NoiseSeed,
+            Filters = recipe.Filters,
             Notes = recipe.Notes.ConvertAll(n => new SynthNote
             {
                 Pitch = (SynthRecipe.ParsePitch(n.Pitch) * factor).ToString("R", System.Globalization.CultureInfo.InvariantCulture),
