@@ -33,6 +33,12 @@ public sealed class SoundClipFile
     /// <summary>dB applied to the mixed layers: how loud this sound sits in the game's mix.</summary>
     public float Gain { get; set; }
 
+    /// <summary>
+    /// Seconds of a sound that loops (0 for none): the clip is cut to exactly this length and what rings on
+    /// past it (the last notes' release) is laid over its beginning, so the loop joins without a click.
+    /// </summary>
+    public float Loop { get; set; }
+
     /// <summary>Lets resources and scene files load these files as audio clips (<c>{ asset: "sounds/win" }</c>).</summary>
     public static void Register() =>
         ResourceLoaders.Register(new ResourceLoader(Extension, typeof(AudioClip), r => LoadClip(r.FullPath, r.ResourcePath)));
@@ -61,6 +67,8 @@ public sealed class SoundClipFile
         }
         if (file is null || file.Layers.Count == 0 || file.Layers.Exists(l => l.Notes.Count == 0))
             throw new ContentException(fileName, 1, "layers", "a sound needs at least one layer, and every layer at least one note");
+        if (file.Loop < 0f || float.IsNaN(file.Loop))
+            throw new ContentException(fileName, 1, "loop", "a loop is a length in seconds above 0, or 0 for a sound that does not loop");
         foreach (var note in file.Layers.SelectMany(l => l.Notes))
         {
             try
@@ -79,16 +87,22 @@ public sealed class SoundClipFile
     public AudioClip ToClip(string name, float semitones = 0f)
     {
         var layers = semitones == 0f ? Layers : Layers.ConvertAll(l => Transposed(l, semitones));
-        return AudioClip.FromSamples(name, SynthRecipe.ToPcm(Mix(layers, AudioClip.DefaultSampleRate, Gain)), 1, AudioClip.DefaultSampleRate);
+        int rate = AudioClip.DefaultSampleRate;
+        return AudioClip.FromSamples(name, SynthRecipe.ToPcm(Mix(layers, rate, Gain, (int)Math.Round(Loop * rate))), 1, rate);
     }
 
-    /// <summary>The layers summed, turned by <paramref name="gainDb"/>, and turned down as a whole if they would peak above the ceiling.</summary>
-    internal static float[] Mix(List<SynthRecipe> layers, int rate, float gainDb)
+    /// <summary>
+    /// The layers summed (folded at <paramref name="loopSamples"/> when it is above 0), turned by
+    /// <paramref name="gainDb"/>, and turned down as a whole if they would peak above the ceiling.
+    /// </summary>
+    internal static float[] Mix(List<SynthRecipe> layers, int rate, float gainDb, int loopSamples = 0)
     {
-        var rendered = layers.ConvertAll(l => l.RenderFloat(rate));
-        var mix = new float[rendered.Max(r => r.Length)];
+        // Layers render apart from each other, so the long music takes its time on several cores at once.
+        var rendered = new float[layers.Count][];
+        Parallel.For(0, layers.Count, i => rendered[i] = layers[i].RenderFloat(rate));
+        var mix = new float[loopSamples > 0 ? loopSamples : rendered.Max(r => r.Length)];
         foreach (var r in rendered)
-            for (int i = 0; i < r.Length; i++) mix[i] += r[i];
+            for (int i = 0; i < r.Length; i++) mix[i % mix.Length] += r[i];
         float gain = ClipLevels.Gain(gainDb);
         float peak = 0f;
         foreach (float s in mix) peak = Math.Max(peak, Math.Abs(s) * gain);

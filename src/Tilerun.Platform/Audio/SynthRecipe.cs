@@ -130,9 +130,10 @@ public sealed class SynthRecipe
         for (int k = 0; k < length && first + k < mix.Length; k++)
         {
             float t = k / (float)sampleRate;
-            float semitones = (held > 0f ? SlideSemitones * Math.Min(t / held, 1f) : 0f)
-                + VibratoDepth * MathF.Sin(2f * MathF.PI * VibratoRate * t);
-            float step = baseHz * MathF.Pow(2f, semitones / 12f) / sampleRate;
+            float semitones = 0f;
+            if (SlideSemitones != 0f && held > 0f) semitones += SlideSemitones * Math.Min(t / held, 1f);
+            if (VibratoDepth != 0f) semitones += VibratoDepth * MathF.Sin(2f * MathF.PI * VibratoRate * t);
+            float step = (semitones == 0f ? baseHz : baseHz * MathF.Pow(2f, semitones / 12f)) / sampleRate;
             phase += step;
             phase -= Math.Floor(phase);
             mix[first + k] += Wave((float)phase, Math.Min(step, 0.5f), ref noise) * Level(t, held, env) * note.Volume;
