@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tilerun.Game.Level;
+using Tilerun.Game.Sound;
 using Tilerun.Platform;
 
 using Tilerun.Platform.Tasks;
@@ -46,6 +47,7 @@ public sealed partial class PlayerControl
         {
             moveDirection = found;
             CheckRay();
+            if (moveBoolIng) PlaySound(DashSound(found));
         }
         drag_X = 0f;
         drag_Y = 0f;
@@ -62,6 +64,15 @@ public sealed partial class PlayerControl
         if (dy > threshold && ax < ay) return 2;
         return -1;
     }
+
+    /// <summary>The whoosh of a swiped dash in direction <paramref name="dir"/>.</summary>
+    internal static SoundId DashSound(int dir) => dir switch
+    {
+        0 => SoundId.MoveLeft,
+        1 => SoundId.MoveRight,
+        2 => SoundId.MoveUp1,
+        _ => SoundId.MoveDown1,
+    };
 
     /// <summary>Tries to start a dash in the current direction: the ray picks where it stops.</summary>
     public void CheckRay()
@@ -125,11 +136,13 @@ public sealed partial class PlayerControl
         }
         else if (curCubeTeleport is not null)
         {
+            PlaySound(SoundId.MoveDown2);
             StartCoroutine(MoveTele(curCubeTeleport.GetGlobalPos()));
             curCubeTeleport = null;
         }
         else if (curCubeArrow is not null)
         {
+            PlaySound(SoundId.Player_ATK2);
             moveDirection = curCubeArrow.dir;
             CheckRay();
             HideTip();
@@ -140,7 +153,12 @@ public sealed partial class PlayerControl
             if (curCubeDanger is not null)
             {
                 Log.Info("游戏失败");
+                PlaySound(SoundId.Player_dead);
                 OnResult(false, null);
+            }
+            else
+            {
+                PlaySound(SoundId.Player_ATK1);
             }
             moveBoolIng = false;
             if (isUpMouse) mouseBool = false;
