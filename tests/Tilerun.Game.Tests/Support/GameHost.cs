@@ -85,6 +85,13 @@ public sealed class GameHost : IDisposable
         Host.Step(3);
     }
 
+    /// <summary>Presses the board's start button and waits while the panel slides away and the run opens.</summary>
+    public void PressStart()
+    {
+        Press("StartBtn");
+        Host.RunUntil(() => OpenDlg<RunDlg>(DlgId.RunDlg) is not null, 120, "the run opening");
+    }
+
     public Button WaitForButton(string buttonName, int maxFrames = 120)
     {
         Button? found = null;
