@@ -14,7 +14,6 @@ public static class MoneyTexts
     public const string BackTomorrow = "TixianBackTomorrow";
     public const string Unlimited = "TixianUnlimited";
     public const string Yuan = "TixianYuan";
-    public const string YuanSuffix = "TixianYuanSuffix";
     public const string AboutYuan = "TixianAboutYuan";
     public const string Bound = "TixianBound";
     public const string BindWx = "TixianBindWx";

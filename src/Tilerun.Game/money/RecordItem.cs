@@ -20,7 +20,7 @@ public sealed class RecordItem : Behaviour
     {
         record = entry;
         if (lRecordTime is not null) lRecordTime.Content = entry.date;
-        if (lRecordPrice is not null) lRecordPrice.Content = entry.amount + MoneyTexts.Get(MoneyTexts.YuanSuffix);
+        if (lRecordPrice is not null) lRecordPrice.Content = MoneyTexts.Format(MoneyTexts.Yuan, entry.amount);
         if (lRecordState is not null) lRecordState.Content = entry.msg;
     }
 

@@ -44,6 +44,12 @@ public sealed class DesktopBusinessSdk : IJavaBridge
     /// <summary>How many frames after a command its answer arrives.</summary>
     public int ReplyFrames { get; set; } = 3;
 
+    /// <summary>
+    /// Seconds before a free claim is granted: the server's answer takes a moment, and the game's opening animation
+    /// (1 s) closes the dialog itself before it comes.
+    /// </summary>
+    public float FreeClaimSeconds { get; set; } = 1.5f;
+
     public int Beans => state.beans;
 
     public bool HasClass(string className) => className is TrevikClasses.TrevikSdk or TrevikClasses.Storage
@@ -116,7 +122,7 @@ public sealed class DesktopBusinessSdk : IJavaBridge
         }
         if (!playvideo)
         {
-            Grant(configId, video: false);
+            After(FreeClaimSeconds, () => Grant(configId, video: false));
             return JavaValue.Void;
         }
         PlayVideo(watched =>
@@ -237,6 +243,18 @@ public sealed class DesktopBusinessSdk : IJavaBridge
     {
         var text = new JsonObject { ["action"] = action, ["jsonData"] = data }.ToJsonString(JsonText.WriteOptions);
         Later(ReplyFrames, () => SceneMessages.Deliver(engine, TrevikSdkCallback.Address, TrevikSdkCallback.EntryPoint, text));
+    }
+
+    /// <summary>Runs <paramref name="action"/> once <paramref name="seconds"/> of real time have passed, checked each frame.</summary>
+    private void After(float seconds, Action action)
+    {
+        double due = engine.Time.UnscaledTime + seconds;
+        void Check()
+        {
+            if (engine.Time.UnscaledTime >= due) action();
+            else engine.Post(Check);
+        }
+        engine.Post(Check);
     }
 
     private void Later(int frames, Action action) => engine.Post(frames <= 1 ? action : () => Later(frames - 1, action));

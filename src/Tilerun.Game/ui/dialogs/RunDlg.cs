@@ -70,6 +70,9 @@ public sealed partial class RunDlg : BaseDlg
         resetWood = ResetWoodRedPacket;
         countScore = CountScore;
         ScreenButtons.Bind(GameObject, BtnClick);
+        // The airdrop answers its own clicks, and only when the avatar is not moving; the HUD's click sound is not for it.
+        if (DropPacket is not null)
+            foreach (var button in DropPacket.GetComponentsInChildren<Button>(includeInactive: true)) button.OnClick.RemoveListener(BtnClick);
     }
 
     public override void OnShow(object? obj)
