@@ -1,51 +1,42 @@
+using System.CommandLine;
+using Tilerun.CommandLine;
 using Tilerun.Editor.Commands;
 using Tilerun.Game.Sound;
 using Tilerun.Platform.Content;
 
 namespace Tilerun.Editor.Sounds;
 
-/// <summary>
-/// sounds export DIR [--content DIR]: every clip of the sound table as WAV.
-/// sounds check [--content DIR]: every clip's levels and the mix's figures; exit 1 when the mix clips or is off balance.
-/// </summary>
-public sealed class SoundsCommand : IEditorCommand
+/// <summary>sounds export|check: the game's clips rendered from their recipes, written out or measured.</summary>
+internal sealed class SoundsCommand : EditorCommand
 {
-    public string Name => "sounds";
-
-    public string Usage => "export DIR | check [--content DIR]";
-
-    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public SoundsCommand()
+        : base("sounds", "Render the sound table's clips from their recipes: write them as WAV files or measure the mix.")
     {
-        var rest = args.ToList();
-        string content = "content";
-        int at = rest.IndexOf("--content");
-        if (at >= 0 && at + 1 < rest.Count)
+        Subcommands.Add(new SoundsExportCommand());
+        Subcommands.Add(new SoundsCheckCommand());
+    }
+
+    /// <summary>The --content option both subcommands take.</summary>
+    public static Option<string> ContentOption() =>
+        PathOption.Create("--content", "the content folder (default: the repository's)", "DIR");
+
+    /// <summary>The sound table of the content folder the option names or the one found; null after an error is written.</summary>
+    public static List<SoundInfo>? LoadTable(ParseResult result, Option<string> content, string command)
+    {
+        string? folder = result.GetValue(content) ?? ContentFolder.Find();
+        if (folder is null)
         {
-            content = rest[at + 1];
-            rest.RemoveRange(at, 2);
+            ProgramCommandLine.Fail(result, "no content folder found above the current directory; name one with --content.");
+            return null;
         }
-        List<SoundInfo> infos;
         try
         {
-            infos = SoundTable.Load(new DataFolders(content, Path.GetTempPath()), SoundTable.DefaultPath);
+            return SoundTable.Load(new DataFolders(folder, Path.GetTempPath()), SoundTable.DefaultPath);
         }
         catch (ContentException ex)
         {
-            error.WriteLine(ex.Message);
-            return 1;
-        }
-        switch (rest)
-        {
-            case ["export", var folder]:
-                foreach (var file in SoundReport.Export(infos, folder)) output.WriteLine(file);
-                return 0;
-            case ["check"]:
-                var problems = SoundReport.Write(SoundLevels.Measure(infos), output);
-                foreach (var p in problems) error.WriteLine("sounds check: " + p);
-                return problems.Count == 0 ? 0 : 1;
-            default:
-                error.WriteLine($"usage: Tilerun.Editor sounds {Usage}");
-                return 2;
+            result.InvocationConfiguration.Error.WriteLine($"sounds {command}: {ex.Message}");
+            return null;
         }
     }
 }
