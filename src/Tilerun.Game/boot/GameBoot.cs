@@ -22,6 +22,7 @@ public static class GameBoot
             engine.Log.Error($"The content folder '{folders.ContentRoot}' has no scene '{FirstScene}'.");
             return false;
         }
+        Sound.SoundTable.Prepare(engine, folders);
         engine.Scenes.LoadScene(FirstScene);
         return true;
     }
