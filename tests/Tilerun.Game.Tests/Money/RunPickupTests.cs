@@ -173,14 +173,13 @@ public sealed class RunPickupTests : IDisposable
         var coin = hud.woodRedPacket!.Transform.Parent!.Children.First(c => c.GameObject != hud.woodRedPacket && c.GameObject.ActiveSelf && c.Name.StartsWith("WoodCoin", StringComparison.Ordinal));
         Assert.Equal("20", coin.Find("GameObject/Text")!.GameObject.GetComponent<Text>()!.Content);
 
-        var landing = Vector2.Zero;
-        game.Host.RunUntil(() =>
-        {
-            if (!coin.GameObject.ActiveSelf) return true;
-            landing = ((RectTransform)coin).GetScreenRect().Center;
-            return false;
-        }, 120, "the coin landing");
-        var icon = ((RectTransform)TopMoney.instance!.RedPacketIcon!.Transform).GetScreenRect().Center;
-        Assert.True(Vector2.Distance(landing, icon) < 8f, $"the coin lands at {landing}, the icon is at {icon}");
+        game.Host.RunUntil(() => !coin.GameObject.ActiveSelf, 120, "the coin landing");
+
+        // Where the coin's flight ends, in its own frame, is where the icon is drawn.
+        var rect = (RectTransform)coin;
+        Assert.Equal(TopMoney.instance!.GetPosOfRedPacketOnButtom(), rect.AnchoredPosition);
+        var landing = rect.GetScreenRect().Center;
+        var icon = ((RectTransform)TopMoney.instance.RedPacketIcon!.Transform).GetScreenRect().Center;
+        Assert.True(Vector2.Distance(landing, icon) < 1f, $"the coin lands at {landing}, the icon is at {icon}");
     }
 }
