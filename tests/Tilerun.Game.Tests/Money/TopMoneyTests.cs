@@ -113,4 +113,27 @@ public sealed class TopMoneyTests : IDisposable
         Assert.False(Bar.ImgRedPointPacket.ActiveSelf);
         Assert.NotNull(game.OpenDlg<TixianDlg>(DlgId.TixianDlg));
     }
+
+    [Fact]
+    public void The_sdks_red_dot_message_lights_the_withdraw_button()
+    {
+        game.BootToMain();
+        Bar.ImgRedPointPacket!.SetActive(false);
+
+        Tilerun.Game.Sdk.TrevikSdkCallback.instance!.callback("{\"action\":\"withdraw_redot\",\"jsonData\":{}}");
+
+        Assert.True(Bar.ImgRedPointPacket.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_settings_button_opens_the_dialog_of_the_settings_id_once_there_is_one()
+    {
+        game.BootToMain();
+        bool known = game.Ui.dlgs.Values.Any(d => d.id == DlgId.SetDlg) || ResourceManager.instance!.GetResource<GameObject>(nameof(DlgId.SetDlg)) is not null;
+
+        game.Press("SetBtn");
+
+        Assert.Equal(known, game.Ui.showDlgs.Any(d => d.id == DlgId.SetDlg && d.GameObject.ActiveSelf));
+        Assert.Empty(game.Logs.Errors);
+    }
 }
