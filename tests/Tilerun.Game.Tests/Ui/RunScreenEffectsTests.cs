@@ -22,7 +22,7 @@ public sealed class RunScreenEffectsTests : IDisposable
     public RunScreenEffectsTests()
     {
         game.BootToMain();
-        game.Press("Start1Btn");
+        game.PressStart();
     }
 
     public void Dispose() => game.Dispose();

@@ -201,7 +201,7 @@ public sealed partial class RunDlg : BaseDlg
         return landed;
     }
 
-    /// <summary>Colour of the run's ground: nothing on the HUD follows it.</summary>
+    /// <summary>Told the colour of the run's ground; the HUD looks the same on every ground.</summary>
     public void FreshBgColor(int groundId) { }
 
     public void FreshFLOAT() { }
