@@ -55,7 +55,7 @@ public sealed class MoneyFlowTests : IDisposable
     [Fact]
     public void A_floating_red_packet_claimed_by_video_in_a_run_counts_up_the_money_bar()
     {
-        game.Press("Start1Btn");
+        game.PressStart();
         var pc = PlayerControl.instance!;
         Play(20.1f);
 

@@ -90,7 +90,7 @@ public sealed class RedPacketDlgTests : IDisposable
     [Fact]
     public void A_type_2_offer_claimed_during_a_run_pauses_it_then_sends_ten_coins_of_a_tenth()
     {
-        game.Press("Start1Btn");
+        game.PressStart();
         var pc = PlayerControl.instance!;
         var dlg = Show(Offer(2, 25));
         Assert.False(pc.gameStart);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tilerun.Game.Core;
 using Tilerun.Game.Level.Checking;
-using Tilerun.Game.Level.Segments;
+using Tilerun.Game.Level;
 using Tilerun.Game.Money;
 using Tilerun.Game.Run;
 using Tilerun.Game.Tests.Support;
@@ -29,7 +29,7 @@ public sealed class RunPickupTests : IDisposable
 
     private RunDlg StartRun()
     {
-        game.Press("Start1Btn");
+        game.PressStart();
         return Hud;
     }
 

@@ -147,7 +147,7 @@ public sealed class TixianDlgTests : IDisposable
     [Fact]
     public void Opening_during_a_run_pauses_it_until_the_dialog_closes()
     {
-        game.Press("Start1Btn");
+        game.PressStart();
         var pc = Tilerun.Game.Run.PlayerControl.instance!;
         var dlg = Open();
         Assert.False(pc.gameStart);
