@@ -109,9 +109,9 @@ public sealed class ScreensFlowTests : IDisposable
         game.BootToMain();
         game.PressKey(Key.Pause);
         Assert.True(MainLayer.instance!.GameObject.ActiveSelf);
-        Assert.Null(game.OpenDlg<RunDlg>(DlgId.RunDlg));
+        Assert.False(game.Ui.IsShowDlg());
 
-        game.Press("Start1Btn");
+        game.PressStart();
         game.PressKey(Key.Pause);
         Assert.NotNull(game.OpenDlg<PauseDlg>(DlgId.PauseDlg));
         Assert.False(PlayerControl.instance!.gameStart);
