@@ -55,13 +55,12 @@ public sealed class HTTP : MonoSingleton<HTTP>
         var request = new LevelRequest
         {
             deviceId = deviceId,
-            startLevel = "-1",
+            startLevel = level,
             finishLevel = "-1",
             failLevel = "-1",
             timeStamp = TimeStamp(),
             deviceType = "android",
         };
-        request.startLevel = level;
         Send<LevelResponse>(RPC.RPCLevel, request, _ => { });
     }
 
