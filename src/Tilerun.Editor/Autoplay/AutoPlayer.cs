@@ -20,7 +20,7 @@ namespace Tilerun.Editor.Autoplay;
 /// </summary>
 internal sealed class AutoPlayer
 {
-    private const string StartButton = "Start1Btn";
+    private const string StartButton = "StartBtn";
     private const string NextButton = "BtnNext";
     private const float SwipeLength = 200f;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tilerun.Game.Level;
+using Tilerun.Game.Sound;
 using Tilerun.Platform;
 
 using Tilerun.Platform.Tasks;
@@ -40,6 +41,7 @@ public sealed partial class PlayerControl
         {
             moveDirection = swiped;
             CheckRay();
+            if (moveBoolIng) PlaySound(DashSound(swiped));
         }
         drag_X = 0f;
         drag_Y = 0f;
@@ -56,6 +58,15 @@ public sealed partial class PlayerControl
         if (dy > threshold && ax < ay) return Direction.Up;
         return null;
     }
+
+    /// <summary>The whoosh of a swiped dash in direction <paramref name="dir"/>.</summary>
+    internal static SoundId DashSound(Direction dir) => dir switch
+    {
+        Direction.Left => SoundId.MoveLeft,
+        Direction.Right => SoundId.MoveRight,
+        Direction.Up => SoundId.MoveUp1,
+        _ => SoundId.MoveDown1,
+    };
 
     /// <summary>Tries to start a dash in the current direction: the ray picks where it stops.</summary>
     public void CheckRay()
@@ -105,10 +116,12 @@ public sealed partial class PlayerControl
                 curCubeCorner = null;
                 break;
             case Arrival.Teleport:
+                PlaySound(SoundId.MoveDown2);
                 StartCoroutine(MoveTele(curCubeTeleport!.GetGlobalPos()));
                 curCubeTeleport = null;
                 break;
             case Arrival.ArrowPush:
+                PlaySound(SoundId.Player_ATK2);
                 moveDirection = DashRules.ArrowPush(curCubeArrow!.dir, moveDirection);
                 CheckRay();
                 HideTip();
@@ -118,7 +131,12 @@ public sealed partial class PlayerControl
                 if (arrival == Arrival.Lost)
                 {
                     Log.Info("游戏失败");
+                    PlaySound(SoundId.Player_dead);
                     OnResult(false, null);
+                }
+                else
+                {
+                    PlaySound(SoundId.Player_ATK1);
                 }
                 moveBoolIng = false;
                 if (isUpMouse) mouseBool = false;

@@ -104,6 +104,7 @@ public sealed partial class PlayerControl
         LiftAvatarAndCamera();
         if (gameReadyOver && dimianObj is not null) dimianObj.LocalPosition = Vector3.Zero;
         var laid = tile.Transform.Position;
+        PlaySound(SoundId.money_fall_2);
         startPoint = new Vector3(laid.X, 0f, laid.Z);
         return true;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilerun.Game.Core;
 using Tilerun.Game.Level;
+using Tilerun.Game.Sound;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
 using Tilerun.Platform.Rendering;
@@ -169,6 +170,7 @@ public sealed partial class PlayerControl : Behaviour
     public void StartGame(int tankCount)
     {
         _ = tankCount;
+        PlaySound(SoundId.level_fade_in);
         moveBoolIng = false;
         gameStart = true;
         gameOver = false;

@@ -33,7 +33,7 @@ public sealed class RunEndScreensTests : IDisposable
         game.BootToMain();
         Assert.Equal("关卡 1", game.TextOf("lLev"));
         double coins = AppData.instance.moneyNum;
-        game.Press("Start1Btn");
+        game.PressStart();
         var hud = game.OpenDlg<RunDlg>(DlgId.RunDlg);
         Assert.NotNull(hud);
         Assert.Equal("关卡 1", hud.lLev!.Content);
@@ -115,7 +115,7 @@ public sealed class RunEndScreensTests : IDisposable
         if (won)
         {
             game.BootToMain();
-            game.Press("Start1Btn");
+            game.PressStart();
             PlayerControl.instance!.OnResult(true, null);
         }
         else
@@ -172,7 +172,7 @@ public sealed class RunEndScreensTests : IDisposable
         game.SaveProgress(level);
         game.BootToMain();
         Assert.Equal($"关卡 {level}", game.TextOf("lLev"));
-        game.Press("Start1Btn");
+        game.PressStart();
         return level;
     }
 

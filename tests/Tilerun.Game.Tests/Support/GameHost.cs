@@ -27,11 +27,11 @@ public sealed class GameHost : IDisposable
 
     private readonly string playerData;
 
-    public GameHost(int width = 540, int height = 960)
+    public GameHost(int width = 540, int height = 960, IClock? clock = null)
     {
         Tilerun.Game.Core.StaticState.ResetForTests();
         Device = new DeviceInfo { ScreenWidth = width, ScreenHeight = height, UniqueDeviceId = "device-1" };
-        Host = new HeadlessHost(new EngineOptions { Seed = 1, Device = Device, LogSinks = { Logs } });
+        Host = new HeadlessHost(new EngineOptions { Seed = 1, Device = Device, LogSinks = { Logs }, Clock = clock });
         playerData = Directory.CreateTempSubdirectory("tilerun-game-host-").FullName;
         Engine.MakeCurrent();
     }
@@ -70,6 +70,22 @@ public sealed class GameHost : IDisposable
         var button = WaitForButton(buttonName);
         Host.Input.Tap(UiQuery.ScreenCenterOf(button));
         Host.Step(3);
+    }
+
+    /// <summary>Presses the board's start button and waits while the panel slides away and the run opens.</summary>
+    public void PressStart()
+    {
+        Press("StartBtn");
+        Host.RunUntil(() => OpenDlg<RunDlg>(DlgId.RunDlg) is not null, 120, "the run opening");
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over some frames and, unless told to hold, lets go there.</summary>
+    public void Drag(Vector2 from, Vector2 to, bool release = true, int frames = 8)
+    {
+        Host.Input.Press(from);
+        for (int i = 1; i <= frames; i++) Host.Input.MoveTo(Vector2.Lerp(from, to, (float)i / frames));
+        if (release) Host.Input.Release();
+        Host.Step(frames + 3);
     }
 
     public Button WaitForButton(string buttonName, int maxFrames = 120)
