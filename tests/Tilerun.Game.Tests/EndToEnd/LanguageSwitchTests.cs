@@ -56,7 +56,8 @@ public sealed partial class LanguageSwitchTests : IDisposable
             if (Chinese().IsMatch(text)) leftInChinese.Add($"{screen}: {where} \"{text}\"");
     }
 
-    private static readonly MethodInfo ShowDlg = typeof(UIManager).GetMethod(nameof(UIManager.ShowDlg))!;
+    private static readonly MethodInfo ShowDlg = typeof(UIManager).GetMethods()
+        .Single(m => m.Name == nameof(UIManager.ShowDlg) && m.IsGenericMethod);
     private static readonly MethodInfo HideDlg = typeof(UIManager).GetMethods()
         .Single(m => m.Name == nameof(UIManager.HideDlg) && m.IsGenericMethod);
 
@@ -119,7 +120,7 @@ public sealed partial class LanguageSwitchTests : IDisposable
         Assert.Equal("The video did not load; please try again later", game.OpenDlg<TipDlg>(DlgId.TipDlg)!.tip!.Content);
 
         game.Host.RunFor(2f);
-        game.Press("Start1Btn");
+        game.PressStart();
         var hud = game.OpenDlg<RunDlg>(DlgId.RunDlg)!;
         Look("RunDlg");
         foreach (var praise in Enum.GetValues<AdmireType>())

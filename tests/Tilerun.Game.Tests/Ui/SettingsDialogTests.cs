@@ -46,7 +46,7 @@ public sealed class SettingsDialogTests : IDisposable
         Close();
         Assert.False(pc.gameStart); // the menu's run had not started
 
-        game.Press("Start1Btn");
+        game.PressStart();
         Assert.True(pc.gameStart);
         game.Ui.ShowDlg<SetDlg>(null); // as the money bar's settings button does during a run
         Assert.False(pc.gameStart);

@@ -73,7 +73,7 @@ public sealed class SignInDialogTests : IDisposable
         Assert.Equal(3, data.moneyNum);
         game.Host.RunUntil(() => EfPool.instance.itemList.Count == 0, 300, "every coin landing");
         Assert.Equal(30, data.moneyNum);
-        Assert.Equal("30", game.TextOf("Coins"));
+        game.Host.RunUntil(() => game.TextOf("Coins") == "30", 120, "the money bar counting up to 30");
     }
 
     [Fact]

@@ -162,7 +162,7 @@ public sealed class SkinDialogTests : IDisposable
         var pc = PlayerControl.instance!;
         Assert.True(pc.playerList[1].ActiveSelf);
 
-        game.Press("Start1Btn");
+        game.PressStart();
         Assert.Equal([false, true, false, false], pc.playerList.Select(m => m.ActiveSelf));
         foreach (var swipe in route.Swipes) game.Dash(swipe);
         game.Host.RunUntil(() => game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg) is not null, 600, "the revive dialog");
