@@ -23,6 +23,8 @@ static int Play(DesktopOptions options)
     engine.MakeCurrent();
     engine.Device.ScreenWidth = WindowHostOptions.CanvasWidth;
     engine.Device.ScreenHeight = WindowHostOptions.CanvasHeight;
+    engine.Device.SystemLanguage = LangOption.OfSystem();
+    GameLanguage.Override = options.Get(LangOption.Value);
 
     string playerData;
     try
