@@ -7,6 +7,7 @@ using Tilerun.Platform.Content;
 using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Hosting;
 using Tilerun.Platform.Raylib.Hosting;
+using Tilerun.Platform.Rendering;
 using Tilerun.Platform.Storage;
 
 var bench = args.Contains("--bench-render") ? new RenderBench() : null;
@@ -68,6 +69,7 @@ var window = new RaylibWindowHost(engine, new WindowHostOptions
     Uncapped = options.BenchRender,
     FontPath = Path.Combine(fonts, "game.ttf"),
     FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
+    ArtAtlasPath = SpriteAtlasIndex.PathIn(folders.ContentRoot),
 });
 if (bench is not null) window.FrameShown = bench.OnFrameShown;
 int code = window.Run();

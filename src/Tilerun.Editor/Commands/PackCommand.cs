@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tilerun.Editor.Art;
 using Tilerun.Platform.Content;
 using Tilerun.Platform.Content.ObjectTree;
 using Tilerun.Platform.Content.Packages;
@@ -7,7 +8,7 @@ namespace Tilerun.Editor.Commands;
 
 /// <summary>
 /// Builds the asset packages: every content/packages/*.yaml becomes "&lt;name&gt;.u" and the list of
-/// them "Android.u", all scrambled with the key of the content's settings file.
+/// them "Android.u", all scrambled with the key of the content's settings file; the art is rasterised into atlas pages.
 /// </summary>
 public sealed class PackCommand : IEditorCommand
 {
@@ -28,6 +29,7 @@ public sealed class PackCommand : IEditorCommand
         {
             var written = Pack(args[0], args[1]);
             output.WriteLine($"Packed {written.Count} package(s) into {Path.GetFullPath(args[1])}: {string.Join(", ", written)}");
+            output.WriteLine($"Rasterised {ArtAtlasBuilder.Build(args[0], args[1])} picture(s) into the art atlas");
             return 0;
         }
         catch (Exception ex) when (ex is ContentException or IOException or UnauthorizedAccessException)
