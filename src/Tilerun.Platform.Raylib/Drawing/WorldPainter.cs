@@ -90,7 +90,7 @@ internal sealed class WorldPainter : IDisposable
         if (meshes.Get(draw.Mesh) is not { } gpu) return;
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = draw.Color.ToRaylib();
-        map->Texture = draw.Texture is { } sprite && textures.Get(sprite, 256, 256) is { } t ? t : whiteTexture;
+        map->Texture = draw.Texture is { } sprite && textures.GetWhole(sprite) is { } t ? t : whiteTexture;
         if (draw.RimStrength > 0f) shader.SetRim(draw.RimStrength, draw.RimColor);
         // System.Numerics is row-vector; raylib's matrices are the transpose.
         RaylibApi.DrawMesh(gpu, material, Matrix4x4.Transpose(draw.World));
