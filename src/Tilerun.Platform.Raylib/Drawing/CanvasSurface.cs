@@ -19,6 +19,9 @@ internal readonly record struct CanvasSurface(int Left, int Bottom, int Width, i
         return new CanvasSurface(left, windowHeight - top - height, width, height, box.Scale);
     }
 
+    /// <summary>Whether the canvas fills a framebuffer of this size, leaving no bars.</summary>
+    public bool Covers(int width, int height) => Left <= 0 && Bottom <= 0 && Left + Width >= width && Bottom + Height >= height;
+
     /// <summary>The framebuffer pixels a canvas rectangle (origin bottom left) covers, cut to the canvas.</summary>
     public (int X, int Y, int Width, int Height) Scissor(Rect canvas)
     {

@@ -77,17 +77,22 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         canvas.Clear();
         CanvasSource.Collect(engine, canvas);
         OpenFrame();
-        Paint(CanvasSurface.Window(Letterbox, RaylibApi.GetRenderHeight()));
+        var surface = CanvasSurface.Window(Letterbox, RaylibApi.GetRenderHeight());
+        // The world's own clear fills the canvas; only bars need the black one (software GL pays for every clear).
+        if (!surface.Covers(RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight())) RaylibApi.ClearBackground(Raylib_cs.Color.Black);
+        Paint(surface);
         drawnOnce = true;
     }
-
-    /// <summary>Shows the frame: swaps buffers (a frame the engine did not draw shows black).</summary>
-    public void Present() => Present(null);
 
     /// <summary>Shows the frame; with <paramref name="windowShot"/> the window as it is, bars and all, is written there first as a PNG.</summary>
     public bool Present(string? windowShot)
     {
-        OpenFrame();
+        if (!frameOpen)
+        {
+            // A frame the engine did not draw shows black.
+            OpenFrame();
+            RaylibApi.ClearBackground(Raylib_cs.Color.Black);
+        }
         bool ok = true;
         if (windowShot is not null)
         {
@@ -135,7 +140,6 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     {
         if (frameOpen) return;
         RaylibApi.BeginDrawing();
-        RaylibApi.ClearBackground(Raylib_cs.Color.Black);
         frameOpen = true;
     }
 
