@@ -16,6 +16,7 @@ public sealed class EngineWorldSource : IWorldDrawSource
     public const int SettleFrames = 30;
 
     private static readonly Comparison<MeshDraw> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<MeshDraw> NearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     private readonly Dictionary<MeshRenderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly StaticBatcher batcher = new();
@@ -63,7 +64,9 @@ public sealed class EngineWorldSource : IWorldDrawSource
         var frustum = new ViewFrustum(view.ViewProjection);
         foreach (var renderer in world.MeshRenderers) Visit(renderer, mask, view, frustum, list);
         SweepGone(list);
-        batcher.Emit(list.Opaque, list.Released, frustum);
+        batcher.Emit(list.Opaque, list.Released, view, frustum);
+        // Near surfaces first: what they hide then fails the depth test before it is shaded.
+        list.Opaque.Sort(NearestFirst);
         CulledCount += batcher.CulledCount;
         AddAfterImages(world, view, frustum, list);
         AddParticles(world, view, frustum, list);

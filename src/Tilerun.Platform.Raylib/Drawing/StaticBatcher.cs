@@ -79,7 +79,7 @@ internal sealed class StaticBatcher
     }
 
     /// <summary>Rebuilds the changed batches (their old meshes go to <paramref name="released"/>) and lists those the view can see.</summary>
-    public void Emit(List<MeshDraw> opaque, List<Mesh> released, in ViewFrustum view)
+    public void Emit(List<MeshDraw> opaque, List<Mesh> released, in WorldView view, in ViewFrustum frustum)
     {
         CulledCount = 0;
         foreach (var batch in dirty)
@@ -94,8 +94,13 @@ internal sealed class StaticBatcher
             foreach (var batch in list)
             {
                 if (batch.Merged is not { } mesh) continue;
-                if (view.Intersects(mesh.Bounds)) opaque.Add(new MeshDraw(mesh, Matrix4x4.Identity, Color.White));
-                else CulledCount++;
+                if (!frustum.Intersects(mesh.Bounds))
+                {
+                    CulledCount++;
+                    continue;
+                }
+                float depth = Vector3.Dot(mesh.Bounds.Center - view.Position, view.Forward);
+                opaque.Add(new MeshDraw(mesh, Matrix4x4.Identity, Color.White, Depth: depth));
             }
         }
     }

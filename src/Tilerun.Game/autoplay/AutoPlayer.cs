@@ -1,6 +1,7 @@
 using System.Numerics;
-using Tilerun.Editor.Levels;
+using Tilerun.Game.Config;
 using Tilerun.Game.Core;
+using Tilerun.Game.Level;
 using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Level.Segments;
 using Tilerun.Game.Run;
@@ -10,14 +11,14 @@ using Tilerun.Platform;
 using Tilerun.Platform.Hosting;
 using Tilerun.Platform.UI;
 
-namespace Tilerun.Editor.Autoplay;
+namespace Tilerun.Game.Autoplay;
 
 /// <summary>
 /// Plays levels of a booted game with the checker's swipes, pressing buttons where a player would. The play is
 /// a frame script: each step of <see cref="Frames"/> asks for one engine frame, so a headless loop or a window
-/// can drive it alike.
+/// can drive it alike (the editor's autoplay, the desktop's render benchmark).
 /// </summary>
-internal sealed class AutoPlayer
+public sealed class AutoPlayer
 {
     private const string StartButton = "Start1Btn";
     private const string NextButton = "BtnNext";
@@ -57,7 +58,7 @@ internal sealed class AutoPlayer
         foreach (var f in WaitLoaded(() => ResourceManager.instance?.IsLoaded == true, "the screen packages")) yield return f;
 
         var segments = SegmentFile.LoadFolder(Path.Combine(dataDir, "levels", "segments"));
-        var plans = LevelTableFile.Read(Path.Combine(dataDir, LevelTableFile.RelativePath));
+        var plans = ReadPlans(Path.Combine(dataDir, "tables", LevelInfoConfig.FileName));
         for (Level = 1; Level <= levels; Level++)
         {
             var plan = plans.Find(p => p.Id == AppData.instance.lv_Id);
@@ -114,6 +115,10 @@ internal sealed class AutoPlayer
         foreach (var f in RunUntil(() => MainLayer.instance is { } main && main.GameObject.ActiveInHierarchy, 600, "the main layer after the result")) yield return f;
     }
 
+    private static List<LevelPlan> ReadPlans(string levelTable) =>
+        TableLoader.Load(new LevelInfoConfig(), levelTable).infos?
+            .Select(i => new LevelPlan(i.id, i.mapStrs, i.multiCount, i.stageHeight)).ToList() ?? [];
+
     /// <summary>Reports the first swipe after which the avatar stands elsewhere than the checker expects.</summary>
     private bool Diverged(int swipe, Direction direction, GridPoint expected, PlayerControl pc)
     {
@@ -169,8 +174,8 @@ internal sealed class AutoPlayer
 
     private static string Describe(PlayerControl? pc) => pc?.moveObj is not { } body
         ? "no avatar"
-        : $"level segments {Tilerun.Game.Level.GroundInfo.instance?.Shown.Count}, body set {Tilerun.Game.Level.GroundInfo.instance?.playerBody is not null}, avatar at {body.Transform.Position}, start {pc.gameStart}, dashing {pc.moveBoolIng}, paused {pc.dieBool}, finishing {pc.gameReadyOver}, tiles {pc.showCount}";
+        : $"level segments {GroundInfo.instance?.Shown.Count}, body set {GroundInfo.instance?.playerBody is not null}, avatar at {body.Transform.Position}, start {pc.gameStart}, dashing {pc.moveBoolIng}, paused {pc.dieBool}, finishing {pc.gameReadyOver}, tiles {pc.showCount}";
 }
 
 /// <summary>One frame asked of the driver.</summary>
-internal readonly record struct FrameRequest;
+public readonly record struct FrameRequest;
