@@ -20,7 +20,7 @@ namespace Tilerun.Game.Autoplay;
 /// </summary>
 public sealed class AutoPlayer
 {
-    private const string StartButton = "Start1Btn";
+    private const string StartButton = "StartBtn";
     private const string NextButton = "BtnNext";
     private const float SwipeLength = 200f;
 
@@ -160,13 +160,15 @@ public sealed class AutoPlayer
         if (!condition()) throw new TimeoutException($"waited {maxFrames} frames for {what}; {Describe(PlayerControl.instance)}.");
     }
 
-    /// <summary>Screen packages load off the main thread: give them a moment between frames.</summary>
+    /// <summary>
+    /// Screen packages load off the main thread. The headless host lets background work finish between frames; in
+    /// a window each frame is real time, so the limit is generous.
+    /// </summary>
     private static IEnumerable<FrameRequest> WaitLoaded(Func<bool> condition, string what)
     {
         for (int i = 0; i < 3000; i++)
         {
             if (condition()) yield break;
-            Thread.Sleep(1);
             yield return default;
         }
         if (!condition()) throw new TimeoutException($"{what} did not load within 3000 frames.");

@@ -27,6 +27,7 @@ public static class SoundTable
         /// <summary>Resource path of the sound file, without its ending.</summary>
         public string Clip { get; set; } = string.Empty;
         public float Transpose { get; set; }
+        public bool DucksMusic { get; set; }
     }
 
     /// <summary>
@@ -69,7 +70,7 @@ public static class SoundTable
             string clipFile = folders.ResolveContent(clipPath + SoundClipFile.Extension, out error)
                 ?? throw new ContentException($"Sound table '{path}', sound {row.Id}: {error}.");
             string name = row.Transpose == 0f ? clipPath : $"{clipPath}{row.Transpose:+0.##;-0.##}";
-            infos.Add(new SoundInfo { id = row.Id, type = row.Type, clip = SoundClipFile.LoadClip(clipFile, name, row.Transpose) });
+            infos.Add(new SoundInfo { id = row.Id, type = row.Type, clip = SoundClipFile.LoadClip(clipFile, name, row.Transpose), ducksMusic = row.DucksMusic });
         }
         return infos;
     }

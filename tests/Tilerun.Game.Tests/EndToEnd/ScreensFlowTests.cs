@@ -22,9 +22,9 @@ public sealed class ScreensFlowTests : IDisposable
     {
         game.BootToMain();
         Assert.Equal("关卡 1", game.TextOf("lLev"));
-        Assert.False(game.IsShown("StartBtn"));
+        Assert.False(game.IsShown("Start1Btn"));
 
-        game.Press("Start1Btn");
+        game.PressStart();
 
         Assert.False(MainLayer.instance!.GameObject.ActiveSelf);
         var hud = game.OpenDlg<RunDlg>(DlgId.RunDlg);
@@ -41,7 +41,7 @@ public sealed class ScreensFlowTests : IDisposable
         var swipes = LevelSolver.Solve(world).Solution!.Swipes;
         var afterFirst = DashSimulator.Swipe(world, RunState.AtStart(world), swipes[0]).State;
         game.BootToMain();
-        game.Press("Start1Btn");
+        game.PressStart();
         var pc = PlayerControl.instance!;
         game.Dash(swipes[0]);
         game.Dash(swipes[1]);
@@ -77,7 +77,7 @@ public sealed class ScreensFlowTests : IDisposable
         Assert.Equal(world.Start, GameHost.AvatarCell(pc));
 
         // The tiles of the first dash lie there again.
-        game.Press("Start1Btn");
+        game.PressStart();
         Assert.True(pc.gameStart);
         Assert.Equal("0", game.OpenDlg<RunDlg>(DlgId.RunDlg)!.lScore!.Content);
         game.Dash(swipes[0]);
@@ -91,7 +91,7 @@ public sealed class ScreensFlowTests : IDisposable
     {
         game.BootToMain();
         game.PressKey(Key.Enter);
-        Assert.NotNull(game.OpenDlg<RunDlg>(DlgId.RunDlg));
+        game.Host.RunUntil(() => game.OpenDlg<RunDlg>(DlgId.RunDlg) is not null, 120, "the run opening");
         Assert.True(PlayerControl.instance!.gameStart);
 
         game.PressKey(Key.Escape);

@@ -118,7 +118,6 @@ public sealed class UIManagerTests : GameTest
             {
                 if (UiQuery.Find<Text>(Engine, "Percent") is { } label && (labels.Count == 0 || labels[^1] != label.Content))
                     labels.Add(label.Content);
-                Thread.Sleep(1);
                 return Engine.Scenes.ActiveScene.Name == SplashLayer.GameScene;
             }, 3000, "the game scene taking over");
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tilerun.Game.Core;
 using Tilerun.Game.Level;
+using Tilerun.Game.Merge;
 using Tilerun.Game.Sdk;
 using Tilerun.Game.Sound;
 using Tilerun.Game.UI.Dialogs;
@@ -73,12 +74,17 @@ public sealed partial class MainLayer : BaseLayer
         FreshMergeInfo();
         InitMergeTank();
         UIManager.instance?.ShowTopMoney(true);
+        StartBoard();
         ShowMerge();
         ShowDailyBonus(obj);
         SetType();
     }
 
-    public override void OnHide(Action? callback) => base.OnHide(callback);
+    public override void OnHide(Action? callback)
+    {
+        base.OnHide(callback);
+        TimeMergeManager.Ins?.Off();
+    }
 
     public void OnBtnListener(Button btn)
     {
@@ -89,6 +95,9 @@ public sealed partial class MainLayer : BaseLayer
             case "StartBtn":
             case StartWithoutMerge:
                 HideMerge(StartRun);
+                break;
+            case BuyTankButton:
+                BuyTank();
                 break;
             case "SoundBtn":
                 data.isEffectOn = !data.isEffectOn;
