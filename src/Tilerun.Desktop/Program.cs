@@ -1,4 +1,5 @@
 using Tilerun.Desktop;
+using Tilerun.Desktop.Bench;
 using Tilerun.Desktop.CommandLine;
 using Tilerun.Desktop.Demo;
 using Tilerun.Game.Boot;
@@ -37,9 +38,19 @@ static int Play(DesktopOptions options)
     engine.Preferences = new PreferenceStore(Path.Combine(playerData, "preferences.json"), engine.Log, engine.Clock);
     var folders = new DataFolders(Path.Combine(AppContext.BaseDirectory, "data"), playerData);
 
-    if (options.Demo || !GameBoot.Start(engine, folders))
+    // Measuring without --demo plays the real game first (its own engine and window), then draws the demo scene.
+    bool demo = options.Demo;
+    if (bench is not null && !demo)
     {
-        if (!options.Demo) engine.Log.Warning("The game could not start; showing the demonstration scene instead.");
+        int played = GameRenderBench.Run(folders.ContentRoot, options.WindowWidth, options.WindowHeight, bench);
+        if (played != 0) return played;
+        engine.MakeCurrent();
+        demo = true;
+    }
+
+    if (demo || !GameBoot.Start(engine, folders))
+    {
+        if (!demo) engine.Log.Warning("The game could not start; showing the demonstration scene instead.");
         else ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
         DemoScene.Build(engine, folders);
     }
@@ -59,6 +70,7 @@ static int Play(DesktopOptions options)
         WindowHeight = options.WindowHeight,
         MaxFrames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
+        WindowScreenshotPath = options.Get(ScreenshotWindowOption.Value),
         Uncapped = options.BenchRender,
         FontPath = Path.Combine(fonts, "game.ttf"),
         FontCharsPath = Path.Combine(fonts, "game-chars.txt"),

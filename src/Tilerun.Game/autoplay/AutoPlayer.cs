@@ -22,6 +22,8 @@ public sealed class AutoPlayer
 {
     private const string StartButton = "StartBtn";
     private const string NextButton = "BtnNext";
+    /// <summary>The close button of the red-packet offers that may open over the result or the main screen.</summary>
+    private const string DeclineButton = "BtnExit";
     private const float SwipeLength = 200f;
 
     private readonly Engine engine;
@@ -111,6 +113,7 @@ public sealed class AutoPlayer
         result(won);
         if (!won) yield break;
         foreach (var f in RunUntil(() => UiQuery.FindButton(engine, NextButton) is not null, 600, "the result dialog")) yield return f;
+        foreach (var f in DeclineOffers()) yield return f;
         foreach (var f in Press(NextButton)) yield return f;
         foreach (var f in RunUntil(() => MainLayer.instance is { } main && main.GameObject.ActiveInHierarchy, 600, "the main layer after the result")) yield return f;
     }
@@ -140,9 +143,20 @@ public sealed class AutoPlayer
 
     private IEnumerable<FrameRequest> Press(string button)
     {
+        foreach (var f in DeclineOffers()) yield return f;
         foreach (var f in RunUntil(() => UiQuery.FindButton(engine, button) is { } b && UiQuery.IsTappable(engine, b), 600, $"the button {button}")) yield return f;
         input.Tap(UiQuery.ScreenCenterOf(UiQuery.FindButton(engine, button)!));
         foreach (var f in Step(3)) yield return f;
+    }
+
+    /// <summary>Closes the offers that opened on top, as a player who declines them would.</summary>
+    private IEnumerable<FrameRequest> DeclineOffers()
+    {
+        for (int i = 0; i < 10 && UiQuery.FindButton(engine, DeclineButton) is { } close && UiQuery.IsTappable(engine, close); i++)
+        {
+            input.Tap(UiQuery.ScreenCenterOf(close));
+            foreach (var f in Step(30)) yield return f;
+        }
     }
 
     private static IEnumerable<FrameRequest> Step(int frames)
