@@ -34,13 +34,17 @@ static int Play(DesktopOptions options)
     }
     engine.Log.Info("data: " + playerData);
     engine.Preferences = new PreferenceStore(Path.Combine(playerData, "preferences.json"), engine.Log, engine.Clock);
-    var folders = new DataFolders(Path.Combine(AppContext.BaseDirectory, "data"), playerData);
+    string content = options.Get(ContentOption.Value) is { Length: > 0 } dir ? Path.GetFullPath(dir) : Path.Combine(AppContext.BaseDirectory, "data");
+    var folders = new DataFolders(content, playerData);
 
-    if (options.Demo || !GameBoot.Start(engine, folders))
+    if (options.Demo)
     {
-        if (!options.Demo) engine.Log.Warning("The game could not start; showing the demonstration scene instead.");
-        else ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
+        ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
         DemoScene.Build(engine, folders);
+    }
+    else if (!GameBoot.Start(engine, folders))
+    {
+        return StartupFailure() ?? 1;
     }
 
     if (headless is not null)
