@@ -19,7 +19,8 @@ public static class GameBoot
     /// </summary>
     public static bool Start(Engine engine, DataFolders folders)
     {
-        engine.Scenes.LoadFailed += (scene, reason) => GameStartupError.Report(engine, $"scene '{scene}': {reason}");
+        engine.Scenes.LoadFailed += (scene, reason) =>
+            GameStartupError.Report(engine, $"scene '{scene}' ({ContentSceneSource.Folder}/{scene}.yaml): {reason}");
         var content = ContentServices.Configure(engine, folders, typeof(GameBoot).Assembly, typeof(Engine).Assembly);
         try
         {
