@@ -82,6 +82,27 @@ public class SegmentFileTests
         Assert.StartsWith($"{file}:{line}:{column}: ", error.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_folder_gives_its_segment_files_by_name_and_passes_over_other_files()
+    {
+        string folder = Directory.CreateTempSubdirectory("tilerun-segments-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "Pattern_Easy_1.txt"), Fixtures.Segment("Pattern_Easy", "1", "#.#\n"));
+            File.WriteAllText(Path.Combine(folder, "Bridge_2.txt"), Fixtures.Segment("Bridge", "2", "#=#\n"));
+            File.WriteAllText(Path.Combine(folder, "README.md"), "# notes, not a segment\n");
+
+            var segments = SegmentFile.LoadFolder(folder);
+
+            Assert.Equal(["Bridge_2", "Pattern_Easy_1"], segments.Keys.Order(StringComparer.Ordinal));
+            Assert.Equal(CellKind.Hole, segments["Bridge_2"].KindAt(0, 0));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("type: Pattern_Nope\nvariant: 1\nh: 1\noffX: 0\n---\n.\n", "unknown segment type")]
     [InlineData("type: Pattern_Easy\nvariant: 2\nh: 1\noffX: 0\n---\n.\n", "rename the file")]
