@@ -33,14 +33,16 @@ public sealed class LayoutBoxTests : GameTest
     [Fact]
     public void Five_shown_cells_lie_in_rows_of_two_and_the_single_cell_of_the_last_row_is_centred()
     {
-        foreach (var box in grid.boxes.Take(5)) box.GameObject.SetActive(true);
+        // The third cell stays hidden and takes no place.
+        var shown = new[] { 0, 1, 3, 4, 5 }.Select(i => grid.boxes[i]).ToList();
+        foreach (var box in shown) box.GameObject.SetActive(true);
 
         grid.RefreshLayout();
 
         Assert.Equal((2, 3), (grid.maxCol, grid.maxRow));
         Assert.Equal(
             [new Vector3(-50, 0, 0), new Vector3(50, 0, 0), new Vector3(-50, -50, 0), new Vector3(50, -50, 0), new Vector3(0, -100, 0)],
-            grid.boxes.Take(5).Select(b => b.Transform.LocalPosition));
+            shown.Select(b => b.Transform.LocalPosition));
     }
 
     [Fact]
