@@ -53,6 +53,9 @@ public sealed class RunPickupTests : IDisposable
     [Fact]
     public void Closing_a_floating_packets_offer_keeps_the_packet_in_its_slot_and_resumes_the_run()
     {
+        // The offer dialog made on the main layer, before the run HUD, still opens over it.
+        game.Press("BtnCDPacket");
+        game.PressIn(OfferShown!, "BtnExit");
         var hud = StartRun();
         var pc = PlayerControl.instance!;
         game.Host.RunFor(FloatSeconds + 0.1f);
