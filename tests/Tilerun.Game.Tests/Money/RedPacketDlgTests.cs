@@ -127,4 +127,34 @@ public sealed class RedPacketDlgTests : IDisposable
         Assert.Equal(3600, AppData.instance.redPacketNum);
         Assert.Equal("3600", TopMoney.instance!.RedPacketNum!.Content);
     }
+
+    [Fact]
+    public void The_offer_after_merges_reaches_the_dialog_through_the_sdk_every_third_ask()
+    {
+        var asked = Enumerable.Range(0, 3).Select(_ => SDKControl.CheckRedPacket(AdType.REWARD_ID_RANDOM, true)).ToList();
+        game.Host.Step(2);
+
+        Assert.Equal([false, false, true], asked.Select(o => o is not null));
+        Assert.Same(asked[2], Open!.redPacketConfig);
+        Assert.Equal("80", Open.lAward!.Content);
+    }
+
+    [Theory]
+    [InlineData(1, "300")]
+    [InlineData(3, "300")]
+    [InlineData(2, "0")]
+    public void The_award_dialog_shows_the_video_amount_and_pauses_a_run(int type, string shown)
+    {
+        game.PressStart();
+        var pc = PlayerControl.instance!;
+
+        game.Ui.ShowDlg<RedPacketAwardDlg>(Offer(type, 100, 300));
+        game.Host.Step(2);
+        var dlg = game.OpenDlg<RedPacketAwardDlg>(DlgId.RedPacketAwardDlg)!;
+        Assert.Equal((shown, false), (dlg.lAward!.Content, pc.gameStart));
+
+        game.PressIn(dlg, "BtnExit");
+        Assert.Null(game.OpenDlg<RedPacketAwardDlg>(DlgId.RedPacketAwardDlg));
+        Assert.True(pc.gameStart);
+    }
 }
