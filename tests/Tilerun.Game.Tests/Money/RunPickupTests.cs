@@ -91,16 +91,17 @@ public sealed class RunPickupTests : IDisposable
         Assert.Same(second, hud.FLOATPacketList[1]);
     }
 
-    [Fact]
-    public void Taps_on_a_pickup_while_the_avatar_dashes_are_ignored_and_silent()
+    [Theory]
+    [InlineData(FLOATPacket.ButtonName)]
+    [InlineData("BtnCDPacket")]
+    [InlineData("BtnTixian")]
+    public void Taps_on_red_packet_buttons_while_the_avatar_dashes_are_ignored_and_silent(string buttonName)
     {
         var swipes = LevelSolver.Solve(ShippedLevels.World(1)).Solution!.Swipes;
-        var hud = StartRun();
+        StartRun();
         var pc = PlayerControl.instance!;
-        game.Host.RunFor(FloatSeconds + 0.1f);
-        var packet = hud.FLOATPacketList.Single()!;
-        var button = packet.GetComponentInChildren<Button>()!;
-        game.Host.RunFor(0.5f); // the click sound of the start has died away
+        game.Host.RunFor(FloatSeconds + 0.6f); // a floating packet is there, and the start's click has died away
+        var button = UiQuery.FindButton(game.Engine, buttonName)!;
 
         game.WaitStandingStill(pc);
         game.Swipe(swipes[0] switch
@@ -110,11 +111,13 @@ public sealed class RunPickupTests : IDisposable
             Direction.Up => new Vector2(0, 200),
             _ => new Vector2(0, -200),
         });
-        game.Host.RunUntil(() => pc.moveBoolIng, 30, "the dash starting");
+        game.Host.RunUntil(() => pc.moveBoolIng && game.Host.Input.PendingFrames == 0, 30, "the dash starting");
         game.Host.Input.Tap(UiQuery.ScreenCenterOf(button));
-        game.Host.Step(2);
+        game.Host.Step(3);
 
+        Assert.True(pc.moveBoolIng, "the tap landed while the avatar was still dashing");
         Assert.Null(OfferShown);
+        Assert.Null(game.OpenDlg<TixianDlg>(DlgId.TixianDlg));
         Assert.False(game.ClickSounding());
     }
 
