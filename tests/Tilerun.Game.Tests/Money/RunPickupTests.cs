@@ -91,6 +91,25 @@ public sealed class RunPickupTests : IDisposable
         Assert.Same(second, hud.FLOATPacketList[1]);
     }
 
+    [Fact]
+    public void Leaving_a_run_stops_the_pickup_timers_and_its_packets_wait_idle_for_the_next()
+    {
+        var hud = StartRun();
+        game.Host.RunFor(FloatSeconds + 0.1f);
+        var packet = hud.FLOATPacketList.Single()!;
+
+        game.Press("SetBtn");
+        game.PressIn(game.OpenDlg<PauseDlg>(DlgId.PauseDlg)!, "BtnToMain");
+        game.Host.RunFor(AirdropSeconds + 1f);
+        Assert.Same(packet, hud.FLOATPacketList.Single());
+        Assert.False(hud.DropPacket!.ActiveSelf);
+
+        StartRun();
+        Assert.Equal(MoneyClips.FloatIdle, packet.animator!.CurrentState);
+        game.Host.RunFor(FloatSeconds + 0.1f);
+        Assert.Equal(2, hud.FLOATPacketList.Count);
+    }
+
     [Theory]
     [InlineData(FLOATPacket.ButtonName)]
     [InlineData("BtnCDPacket")]
