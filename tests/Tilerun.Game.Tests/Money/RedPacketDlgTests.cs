@@ -111,6 +111,22 @@ public sealed class RedPacketDlgTests : IDisposable
     }
 
     [Fact]
+    public void Enter_takes_the_free_claim_and_Escape_closes_the_offer()
+    {
+        var cool = Show(SDKControl.CheckRedPacket(AdType.REWARD_ID_CD, false)!);
+        game.PressKey(Tilerun.Platform.Key.Enter);
+        Assert.True(cool.RedPacketAct!.ActiveSelf);
+        game.Host.RunFor(1.1f);
+        Assert.Null(Open);
+
+        Show(SDKControl.CheckRedPacket(AdType.REWARD_ID_AIRDROP, false)!);
+        game.PressKey(Tilerun.Platform.Key.Enter); // a video-only offer has no free claim to take
+        Assert.NotNull(Open);
+        game.PressKey(Tilerun.Platform.Key.Escape);
+        Assert.Null(Open);
+    }
+
+    [Fact]
     public void A_claim_by_video_closes_the_dialog_when_the_sdk_has_granted_it()
     {
         var dlg = Show(SDKControl.CheckRedPacket(AdType.REWARD_ID_LEVEL, false)!);
