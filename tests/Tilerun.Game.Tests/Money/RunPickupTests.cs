@@ -202,7 +202,7 @@ public sealed class RunPickupTests : IDisposable
 
         // Where the coin's flight ends, in its own frame, is where the icon is drawn.
         var rect = (RectTransform)coin;
-        Assert.Equal(TopMoney.instance!.GetPosOfRedPacketOnButtom(), rect.AnchoredPosition);
+        Assert.True(Vector2.Distance(TopMoney.instance!.GetPosOfRedPacketOnButtom(), rect.AnchoredPosition) < 0.01f);
         var landing = rect.GetScreenRect().Center;
         var icon = ((RectTransform)TopMoney.instance.RedPacketIcon!.Transform).GetScreenRect().Center;
         Assert.True(Vector2.Distance(landing, icon) < 1f, $"the coin lands at {landing}, the icon is at {icon}");

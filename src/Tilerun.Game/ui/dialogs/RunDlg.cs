@@ -193,8 +193,14 @@ public sealed partial class RunDlg : BaseDlg
         coin.SetActive(true);
         if (coin.Transform.Find(WoodPriceLabel)?.GameObject.GetComponent<Text>() is { } label)
             label.Content = DecimalText.Of(value);
-        if (coin.Transform is RectTransform rect && TopMoney.instance is { } bar)
-            rect.AnchorPosTo(bar.GetPosOfRedPacketOnButtom(), 1f).OnComplete(LandedCall(coin));
+        if (coin.Transform is not RectTransform rect || TopMoney.instance is not { } bar) return;
+        // The flight ends at the bar's anchored point; moving to the world place of that point costs no closure,
+        // and coins fly on every pick-up.
+        var start = rect.AnchoredPosition;
+        rect.AnchoredPosition = bar.GetPosOfRedPacketOnButtom();
+        var end = rect.Position;
+        rect.AnchoredPosition = start;
+        rect.MoveTo(end, 1f).OnComplete(LandedCall(coin));
     }
 
     // One landing call per coin, made once: coins fly on every pick-up.
