@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Tilerun.Game.Money;
 using Tilerun.Game.Core;
+using Tilerun.Game.Money;
 using Tilerun.Game.Run;
 using Tilerun.Game.Sdk;
 using Tilerun.Game.Sound;
@@ -11,7 +11,6 @@ using Tilerun.Platform.Rendering;
 using Tilerun.Platform.Tasks;
 using Tilerun.Platform.Tweening;
 using Tilerun.Platform.UI;
-
 using AirdropPacket = Tilerun.Game.Money.DropPacket;
 using FloatingPacket = Tilerun.Game.Money.FLOATPacket;
 
