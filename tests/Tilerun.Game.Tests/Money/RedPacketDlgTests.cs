@@ -87,12 +87,14 @@ public sealed class RedPacketDlgTests : IDisposable
         Assert.Equal(3150, AppData.instance.redPacketNum);
     }
 
-    [Fact]
-    public void A_type_2_offer_claimed_during_a_run_pauses_it_then_sends_ten_coins_of_a_tenth()
+    [Theory]
+    [InlineData(25, "2")]
+    [InlineData(5, "0")]
+    public void A_type_2_offer_claimed_during_a_run_pauses_it_then_sends_ten_coins_of_a_tenth(int value, string each)
     {
         game.PressStart();
         var pc = PlayerControl.instance!;
-        var dlg = Show(Offer(2, 25));
+        var dlg = Show(Offer(2, value));
         Assert.False(pc.gameStart);
 
         game.PressIn(dlg, "BtnGet");
@@ -105,7 +107,7 @@ public sealed class RedPacketDlgTests : IDisposable
             .Where(c => c.GameObject != hud.woodRedPacket && c.Name.StartsWith(hud.woodRedPacket.Name, StringComparison.Ordinal) && c.GameObject.ActiveSelf)
             .ToList();
         Assert.Equal(10, coins.Count);
-        Assert.All(coins, c => Assert.Equal("2", c.Find("GameObject/Text")!.GameObject.GetComponent<Text>()!.Content));
+        Assert.All(coins, c => Assert.Equal(each, c.Find("GameObject/Text")!.GameObject.GetComponent<Text>()!.Content));
         game.Host.RunFor(1f);
         Assert.DoesNotContain(coins, c => c.GameObject.ActiveSelf);
     }
