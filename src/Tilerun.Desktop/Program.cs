@@ -3,10 +3,12 @@ using Tilerun.Desktop.CommandLine;
 using Tilerun.Desktop.Demo;
 using Tilerun.Game.Boot;
 using Tilerun.Game.Core;
+using Tilerun.Game.Editor;
 using Tilerun.Platform;
 using Tilerun.Platform.Content;
 using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Hosting;
+using Tilerun.Platform.Raylib.Drawing;
 using Tilerun.Platform.Raylib.Hosting;
 using Tilerun.Platform.Storage;
 
@@ -21,6 +23,8 @@ static int Play(DesktopOptions options)
     engine.MakeCurrent();
     engine.Device.ScreenWidth = WindowHostOptions.CanvasWidth;
     engine.Device.ScreenHeight = WindowHostOptions.CanvasHeight;
+    engine.Device.SystemLanguage = LangOption.OfSystem();
+    GameLanguage.Override = options.Get(LangOption.Value);
 
     string playerData;
     try
@@ -63,6 +67,11 @@ static int Play(DesktopOptions options)
         FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
     });
     if (bench is not null) window.FrameShown = bench.OnFrameShown;
+    if (options.Get(EditorMarkersOption.Value))
+    {
+        LevelMarkers.Install();
+        EditorMarkerSources.Install(window.Renderer);
+    }
     int code = window.Run();
     if (StartupFailure() is int failed) return failed;
     if (code == 0) bench?.Print(Console.Out);
