@@ -56,7 +56,7 @@ public sealed class SoundTableTests : GameTest
         var levels = SoundLevels.Measure(Shipped.Value);
 
         Assert.Equal(0, levels.ClippedSamples);
-        Assert.True(levels.PeakDbfsMax <= SoundClipFile.CeilingDbfs + 0.01f, $"loudest peak {levels.PeakDbfsMax} dBFS");
+        Assert.True(levels.PeakDbfsMax <= SoundClipFile.CeilingDbfs, $"loudest peak {levels.PeakDbfsMax} dBFS");
         Assert.InRange(levels.MusicUnderEffectsDb, 3f, 8f);
     }
 
