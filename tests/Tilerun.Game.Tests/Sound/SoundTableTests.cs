@@ -178,7 +178,7 @@ public sealed class SoundTableTests : GameTest
     }
 
     [Fact]
-    public void A_table_that_cannot_be_read_leaves_the_game_silent_with_an_error_naming_it()
+    public void A_table_that_cannot_be_read_is_reported_once_naming_it_and_gives_no_sounds()
     {
         string folder = Directory.CreateTempSubdirectory("tilerun-sounds-").FullName;
         try
