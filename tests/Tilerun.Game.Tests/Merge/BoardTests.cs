@@ -189,7 +189,7 @@ public sealed class BoardTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { 1, 0, -7, E, -1 }, 5, new[] { 1, 0, -7, E, E })]
+    [InlineData(new[] { 1, 0, -7, E, -1 }, 5, new[] { 1, 0, -7, E, E, E, E, E, E, E, E, E })] // the hidden cells save as empty, and show next time
     [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 }, 15, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 })]
     public void Odd_saved_boards_still_build_and_are_written_back_whole(int[] saved, int shown, int[] written)
     {
