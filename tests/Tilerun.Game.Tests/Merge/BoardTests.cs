@@ -100,6 +100,22 @@ public sealed class BoardTests : IDisposable
 
         Assert.Equal(Board(E, 2, 2), Levels());
         Assert.Equal((2, 2), (AppData.instance.curMaxTankLevel, AppData.instance.curTankCount));
+        Assert.True(MainLayer.instance!.TipStartBtn!.ActiveSelf); // the start hint pulses over a full stack
+    }
+
+    [Fact]
+    public void Losing_focus_in_the_middle_of_a_drag_saves_the_carried_piece_in_its_cell()
+    {
+        BootWithBoard(game, Board(2, 5));
+        game.Drag(ScreenOf(0), ScreenOf(6), release: false);
+
+        game.Engine.SetFocus(false);
+
+        Assert.Equal(Board(2, 5), Saved(game));
+        game.Engine.SetFocus(true);
+        game.Host.Input.Release();
+        game.Host.Step(3);
+        Assert.Equal(Board(E, 5, E, E, E, E, 2), Saved(game));
     }
 
     [Theory]
