@@ -1,3 +1,5 @@
+using Tilerun.Desktop.CommandLine;
+
 namespace Tilerun.Desktop.Tests;
 
 public class OptionsTests
@@ -11,17 +13,18 @@ public class OptionsTests
         { "--bench-render --frames 600", true, "" },
         { "--data-dir /tmp/p", true, "" },
         { "--demo --headless --frames 3", true, "" },
-        { "--bogus", false, "unknown option '--bogus'" },
-        { "--frames", false, "--frames needs" },
-        { "--frames 0", false, "--frames needs" },
-        { "--frames -3", false, "--frames needs" },
-        { "--frames ten", false, "--frames needs" },
+        { "--bogus", false, "'--bogus'" },
+        { "--frames", false, "'--frames'" },
+        { "--frames 0", false, "'0' is not a valid value for --frames" },
+        { "--frames -3", false, "'-3' is not a valid value for --frames" },
+        { "--frames ten", false, "'ten' is not a valid value for --frames" },
         { "--screenshot out.png", false, "--screenshot needs --frames" },
         { "--headless", false, "--headless needs --frames" },
         { "--bench-render", false, "--bench-render needs --frames" },
         { "--headless --frames 5 --screenshot a.png", false, "need a window" },
-        { "--data-dir --frames 5", false, "--data-dir needs" },
-        { "--size", false, "--size needs" },
+        { "--data-dir --frames 5", false, "'--frames' is not a valid value for --data-dir" },
+        { "--size", false, "'--size'" },
+        { "--size 5x5", false, "'5x5' is not a valid value for --size" },
     };
 
     [Theory]
@@ -29,16 +32,16 @@ public class OptionsTests
     public void Parses_or_names_the_fault(string line, bool ok, string error)
     {
         var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(ok, DesktopOptions.TryParse(args, out _, out string message));
+        Assert.Equal(ok, DesktopCommandLine.TryParse(args, out _, out string message));
         Assert.Contains(error, message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void Values_land_in_the_options()
     {
-        Assert.True(DesktopOptions.TryParse(["--size", "1280x720", "--frames", "120", "--screenshot", "s.png", "--data-dir", "d"], out var o, out _));
+        Assert.True(DesktopCommandLine.TryParse(["--size", "1280x720", "--frames", "120", "--screenshot", "s.png", "--data-dir", "d"], out var o, out _));
         Assert.Equal((1280, 720, 120, "s.png", "d"), (o.WindowWidth, o.WindowHeight, o.Frames, o.ScreenshotPath, o.DataDirectory));
-        Assert.True(DesktopOptions.TryParse([], out var defaults, out _));
+        Assert.True(DesktopCommandLine.TryParse([], out var defaults, out _));
         Assert.Equal((540, 960, (int?)null, false), (defaults.WindowWidth, defaults.WindowHeight, defaults.Frames, defaults.Headless));
     }
 
@@ -56,8 +59,8 @@ public class OptionsTests
     [InlineData(" 540x960", false, 0, 0)]
     public void Window_size(string text, bool ok, int width, int height)
     {
-        Assert.Equal(ok, DesktopOptions.TryParseSize(text, out int w, out int h));
-        if (ok) Assert.Equal((width, height), (w, h));
+        Assert.Equal(ok, SizeOption.TryParse(text, out var size));
+        if (ok) Assert.Equal((width, height), (size.Width, size.Height));
     }
 
     [Fact]

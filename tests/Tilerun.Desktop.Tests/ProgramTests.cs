@@ -7,8 +7,8 @@ public class ProgramTests
     {
         var (code, _, err) = ProgramRunner.Run("--no-such-option");
         Assert.Equal(2, code);
-        Assert.Contains("unknown option '--no-such-option'", err, StringComparison.Ordinal);
-        Assert.Contains("usage: tilerun", err, StringComparison.Ordinal);
+        Assert.Contains("tilerun: Unrecognized command or argument '--no-such-option'", err, StringComparison.Ordinal);
+        Assert.Contains("Usage:\n  tilerun [options]", err, StringComparison.Ordinal);
     }
 
     [Fact]

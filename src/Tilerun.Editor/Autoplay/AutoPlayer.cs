@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilerun.Editor.Levels;
 using Tilerun.Game.Core;
+using Tilerun.Game.Level;
 using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Level.Segments;
 using Tilerun.Game.Run;
@@ -155,13 +156,15 @@ internal sealed class AutoPlayer
         if (!condition()) throw new TimeoutException($"waited {maxFrames} frames for {what}; {Describe(PlayerControl.instance)}.");
     }
 
-    /// <summary>Screen packages load off the main thread: give them a moment between frames.</summary>
+    /// <summary>
+    /// Screen packages load off the main thread. The headless host lets background work finish between frames; in
+    /// a window each frame is real time, so the limit is generous.
+    /// </summary>
     private static IEnumerable<FrameRequest> WaitLoaded(Func<bool> condition, string what)
     {
         for (int i = 0; i < 3000; i++)
         {
             if (condition()) yield break;
-            Thread.Sleep(1);
             yield return default;
         }
         if (!condition()) throw new TimeoutException($"{what} did not load within 3000 frames.");

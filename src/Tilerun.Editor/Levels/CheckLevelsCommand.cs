@@ -1,4 +1,6 @@
+using System.CommandLine;
 using System.Diagnostics;
+using Tilerun.CommandLine;
 using Tilerun.Editor.Commands;
 using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Level.Segments;
@@ -6,20 +8,33 @@ using Tilerun.Game.Level.Segments;
 namespace Tilerun.Editor.Levels;
 
 /// <summary>
-/// check-levels [contentDir]: lays out every level of the table, checks that its segments exist and join,
+/// check-levels [contentDir] [--show N]: lays out every level of the table, checks that its segments exist and join,
 /// and searches a winning swipe sequence. Exits 1 when a level cannot be won.
 /// </summary>
-internal sealed class CheckLevelsCommand : IEditorCommand
+internal sealed class CheckLevelsCommand : EditorCommand
 {
-    public string Name => "check-levels";
-
-    public string Usage => "[contentDir] [--show N]";
-
-    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    private readonly Argument<string?> contentDir = new("contentDir")
     {
-        string content = args.Count > 0 ? args[0] : "content";
-        // "--show N" draws level N with the places the search reached.
-        int show = args.Count > 2 && args[1] == "--show" ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : -1;
+        Description = "the content folder (default: the repository's)",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
+    private readonly Option<int?> show = WholeNumberOption.CreateOptional("--show", "draw level N with the places the search reached", min: 1);
+
+    public CheckLevelsCommand()
+        : base("check-levels", "Lay out every level of the table, check that its segments exist and join, and search a winning swipe sequence.")
+    {
+        Arguments.Add(contentDir);
+        Options.Add(show);
+        SetAction(Run);
+    }
+
+    private int Run(ParseResult result)
+    {
+        var output = result.InvocationConfiguration.Output;
+        string? content = result.GetValue(contentDir) ?? ContentFolder.Find();
+        if (content is null) return ProgramCommandLine.Fail(result, "no content folder found above the current directory; name one.");
+        int shown = result.GetValue(show) ?? -1;
         var clock = Stopwatch.StartNew();
         Dictionary<string, SegmentDefinition> segments;
         List<LevelPlan> plans;
@@ -33,6 +48,8 @@ internal sealed class CheckLevelsCommand : IEditorCommand
             output.WriteLine($"error: {ex.Message}");
             return 1;
         }
+        if (shown > 0 && !plans.Exists(p => p.Id == shown))
+            return ProgramCommandLine.Fail(result, $"--show {shown} is past the level table, which ends at level {plans.Count}.");
 
         int winnable = 0;
         var used = new HashSet<string>(StringComparer.Ordinal);
@@ -41,7 +58,7 @@ internal sealed class CheckLevelsCommand : IEditorCommand
             var report = LevelSolver.Solve(plan, segments);
             foreach (var seg in report.World.Segments) used.Add(seg.Segment.Name);
             output.WriteLine(Describe(report));
-            if (plan.Id == show && report.World.Segments.Count > 0) output.Write(LevelPicture.Draw(report));
+            if (plan.Id == shown && report.World.Segments.Count > 0) output.Write(LevelPicture.Draw(report));
             foreach (string problem in report.Problems) output.WriteLine($"  error: {problem}");
             foreach (string warning in report.Warnings) output.WriteLine($"  warning: {warning}");
             if (report.Winnable) winnable++;

@@ -16,11 +16,13 @@ public static class GameBoot
     {
         var content = ContentServices.Configure(engine, folders, typeof(GameBoot).Assembly, typeof(Engine).Assembly);
         Sdk.SdkSetup.Install(engine, content.Settings.Sdk);
+        Sdk.StatisticsSetup.Install(engine, content.Settings, folders.PlayerData);
         if (engine.Scenes.Source is null || !engine.Scenes.Source.Has(FirstScene))
         {
             engine.Log.Error($"The content folder '{folders.ContentRoot}' has no scene '{FirstScene}'.");
             return false;
         }
+        Sound.SoundTable.Prepare(engine, folders);
         engine.Scenes.LoadScene(FirstScene);
         return true;
     }

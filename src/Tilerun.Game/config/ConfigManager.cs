@@ -26,7 +26,7 @@ public sealed class ConfigManager : MonoSingleton<ConfigManager>
     public SkillDetailedConfig skillDetailedConfig = new();
     public LanguageConfig LanguageConfig = new();
 
-    /// <summary>Shipped with the others although the game looks nothing up in it.</summary>
+    /// <summary>The enemies' properties, imported and checked with the other tables.</summary>
     public EnemyPropConfig EnemyPropConfig = new();
 
     /// <summary>

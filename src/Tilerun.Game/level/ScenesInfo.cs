@@ -64,9 +64,10 @@ public sealed class ScenesInfo : Behaviour
     {
         if (levelInfoConfig.infos is { Count: > 0 }) return levelInfoConfig;
         string? path = ContentServices.For(Engine).Folders.ResolveContent(levelTablePath, out string error);
+        // Like the other tables: no game without a whole level table.
         if (path is null)
         {
-            Log.Error($"ScenesInfo: no level table: {error}");
+            GameStartupError.Report(Engine, $"Table '{levelTablePath}': no level table can be read there ({error}).");
             return levelInfoConfig;
         }
         try
@@ -75,7 +76,6 @@ public sealed class ScenesInfo : Behaviour
         }
         catch (TableLoadException ex)
         {
-            // Like the other tables: no game on half a level table.
             GameStartupError.Report(Engine, ex.Message);
         }
         return levelInfoConfig;

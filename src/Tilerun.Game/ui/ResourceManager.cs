@@ -35,7 +35,7 @@ public sealed class ResourceManager : MonoSingleton<ResourceManager>
 
     private IEnumerator LoadIndex()
     {
-        var read = Content.Folders.ReadContentBytesAsync(PackageIndex.FileName);
+        var read = Engine.Background.Track(Content.Folders.ReadContentBytesAsync(PackageIndex.FileName));
         while (!read.IsCompleted) yield return null;
         if (!read.IsCompletedSuccessfully)
         {
@@ -73,7 +73,7 @@ public sealed class ResourceManager : MonoSingleton<ResourceManager>
 
     private IEnumerator LoadPackage(string name)
     {
-        var read = Content.Folders.ReadContentBytesAsync(name + PackageName.Extension);
+        var read = Engine.Background.Track(Content.Folders.ReadContentBytesAsync(name + PackageName.Extension));
         while (!read.IsCompleted) yield return null;
         if (read.IsCompletedSuccessfully)
         {

@@ -41,7 +41,7 @@ public sealed class SceneManager
     {
         if (!CheckKnown(name)) return null;
         var source = Source!;
-        var op = new SceneLoadOperation(name, Task.Run(() => source.Prepare(name)));
+        var op = new SceneLoadOperation(name, engine.Background.Run(() => source.Prepare(name)));
         loads.Add(op);
         return op;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilerun.Game.Boot;
 using Tilerun.Game.Core;
+using Tilerun.Game.Level;
 using Tilerun.Game.Level.Segments;
 using Tilerun.Game.Run;
 using Tilerun.Game.UI;
@@ -53,28 +54,14 @@ public sealed class GameHost : IDisposable
         Assert.True(GameBoot.Start(Engine, new DataFolders(DataFolder, playerData)), "GameBoot.Start refused the data folder " + DataFolder);
         try
         {
-            RunUntilLoaded(() => MainLayer.instance is { } main && main.GameObject.ActiveInHierarchy, "the main layer showing");
-            RunUntilLoaded(() => ResourceManager.instance?.IsLoaded == true, "the screen packages loading");
+            Host.RunUntil(() => MainLayer.instance is { } main && main.GameObject.ActiveInHierarchy, 600, "the main layer showing");
+            Host.RunUntil(() => ResourceManager.instance?.IsLoaded == true, 600, "the screen packages loading");
         }
         catch (TimeoutException ex)
         {
             throw new TimeoutException(ex.Message + " Errors logged: " + string.Join(" | ", Logs.Errors), ex);
         }
         return this;
-    }
-
-    /// <summary>
-    /// Scenes and packages load on worker threads, which a frame-counting host can outrun: between frames this
-    /// gives the workers a moment, within a generous limit of frames.
-    /// </summary>
-    private void RunUntilLoaded(Func<bool> condition, string what)
-    {
-        Host.RunUntil(() =>
-        {
-            if (condition()) return true;
-            Thread.Sleep(1);
-            return false;
-        }, 10_000, what);
     }
 
     /// <summary>Taps the shown button of that name at its centre on screen, and lets the tap land.</summary>

@@ -98,9 +98,8 @@ public sealed class SegmentBuilder
             case CellKind.Reactive:
                 BlockShapes.Floor(batch, x, z);
                 BlockShapes.Reactive(batch, x, z);
-                // 1.5 wide: with the avatar's 1.25 margin a dash stops two cells before it.
                 Block(root, cell, nameof(Obst.Reactive), LevelLayers.Blocks, trigger: false)
-                    .GetComponent<BoxCollider>()!.Size = new Vector3(1.5f, LevelLook.WallHeight, 1.5f);
+                    .GetComponent<BoxCollider>()!.Size = new Vector3(LevelLook.ReactiveWidth, LevelLook.WallHeight, LevelLook.ReactiveWidth);
                 break;
         }
     }

@@ -35,7 +35,7 @@ public sealed class AssetPackage
     public static Task<AssetPackage> LoadFromBytesAsync(byte[] scrambled, byte key, ContentServices services)
     {
         ArgumentNullException.ThrowIfNull(scrambled);
-        return Task.Run(() => Open(scrambled, key, services));
+        return services.Engine.Background.Run(() => Open(scrambled, key, services));
     }
 
     /// <summary>The asset of that type and name ("GameObject" for templates), made on first use; null if absent or broken.</summary>
