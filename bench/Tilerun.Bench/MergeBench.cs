@@ -20,7 +20,7 @@ public sealed class MergeBench : IBenchmarkGroup
 
     public string Name => "merge";
 
-    public IEnumerable<(string Name, double Value, string Unit)> Run(string[] args)
+    public IEnumerable<(string Name, double Value, string Unit)> Run()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1, Device = new DeviceInfo { ScreenWidth = 540, ScreenHeight = 960 } });
         var engine = host.Engine;
