@@ -142,7 +142,7 @@ public sealed class Box : Behaviour
     {
         isScale = false;
         AirportManager.Instance?.SaveAirInfo();
-        // Shown by the red packet dialog once it exists; until then the SDK screens only log the offer.
+        // The merge offer, if the SDK has one now, opens in the red packet dialog.
         SDKControl.CheckRedPacket(AdType.REWARD_ID_RANDOM, true);
     }
 
