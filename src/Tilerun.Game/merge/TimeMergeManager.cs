@@ -110,8 +110,7 @@ public sealed class TimeMergeManager : Behaviour
             curTimeCount = resetTimeVal - switchTime % resetTimeVal;
             Fresh();
             FreshTime(false);
-            CancelInvoke(tick!);
-            Invoke(tick!, 1f);
+            ScheduleTick();
             return;
         }
         data.curCreateCount = maxCreateCount;
@@ -132,7 +131,7 @@ public sealed class TimeMergeManager : Behaviour
             FreshTime(false);
             if (curTimeCount != 0)
             {
-                Invoke(tick!, 1f);
+                ScheduleTick();
                 return;
             }
             data.curCreateCount++;
@@ -144,12 +143,22 @@ public sealed class TimeMergeManager : Behaviour
             }
             data.startMergeRecoveryTime = Utils.GetTimeStamp();
             curTimeCount = resetTimeVal + 1;
-            Invoke(tick!, 1f);
+            ScheduleTick();
             return;
         }
         data.startMergeRecoveryTime = Utils.GetTimeStamp();
         curTimeCount = resetTimeVal;
         FreshTime(false);
+        ScheduleTick();
+    }
+
+    /// <summary>
+    /// One tick pending at most: a tick left over from before a refill would otherwise run beside the one
+    /// a purchase in the same second starts, and the countdown would go twice as fast.
+    /// </summary>
+    private void ScheduleTick()
+    {
+        CancelInvoke(tick!);
         Invoke(tick!, 1f);
     }
 

@@ -148,6 +148,20 @@ public sealed class TimeMergeManagerTests : GameTest
     }
 
     [Fact]
+    public void A_purchase_just_after_a_refill_runs_one_countdown_not_two()
+    {
+        Store(5, Now);
+        var generator = Start();
+        Host.RunFor(0.5f);
+        generator.SetMaxCount();
+        generator.ReduceCreateCount();
+
+        Host.RunFor(3f);
+
+        Assert.Equal(("19/20", "00:17"), Shown);
+    }
+
+    [Fact]
     public void Off_unbinds_the_labels_so_later_ticks_leave_them_alone()
     {
         var generator = Start();
