@@ -98,9 +98,12 @@ public sealed class TimeMergeManager : Behaviour
         var data = timeMergeData;
         if (data.curCreateCount >= maxCreateCount) return;
         endSwitchTime = Utils.GetTimeStamp();
+        // The period already counted is at most a whole one: in the second a later period rests on 00:00 the
+        // countdown holds one more than a period, and the unsigned sum would wrap and fill the stock.
+        ulong counted = resetTimeVal - Math.Min(curTimeCount, resetTimeVal);
         switchTime = isFirst
             ? endSwitchTime - data.startMergeRecoveryTime
-            : endSwitchTime - beginSwitchTime + resetTimeVal - curTimeCount;
+            : endSwitchTime - beginSwitchTime + counted;
         ulong gained = switchTime / resetTimeVal;
         // A clock that went backwards makes the difference huge; the sum must not wrap past the maximum.
         data.curCreateCount = gained >= maxCreateCount - data.curCreateCount ? maxCreateCount : data.curCreateCount + gained;

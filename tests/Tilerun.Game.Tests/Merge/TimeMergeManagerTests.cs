@@ -94,6 +94,20 @@ public sealed class TimeMergeManagerTests : GameTest
     }
 
     [Fact]
+    public void Leaving_for_no_time_in_the_second_a_period_rests_on_00_00_credits_nothing()
+    {
+        Store(17, Now);
+        var generator = Start();
+        Host.RunFor(20f);
+        Assert.Equal(("18/20", "00:00"), Shown);
+
+        Engine.SetFocus(false);
+        Engine.SetFocus(true);
+
+        Assert.Equal(("18/20", "00:20"), Shown);
+    }
+
+    [Fact]
     public void Losing_focus_saves_the_stock_and_the_period_and_flushes_the_store()
     {
         UsePreferencesFile();
