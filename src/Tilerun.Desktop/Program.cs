@@ -40,7 +40,8 @@ static int Play(DesktopOptions options)
     }
     engine.Log.Info("data: " + playerData);
     engine.Preferences = new PreferenceStore(Path.Combine(playerData, "preferences.json"), engine.Log, engine.Clock);
-    var folders = new DataFolders(Path.Combine(AppContext.BaseDirectory, "data"), playerData);
+    string content = options.Get(ContentOption.Value) is { Length: > 0 } dir ? Path.GetFullPath(dir) : Path.Combine(AppContext.BaseDirectory, "data");
+    var folders = new DataFolders(content, playerData);
 
     // Measuring without --demo plays the real game first (its own engine and window), then draws the demo scene.
     bool demo = options.Demo;
@@ -52,11 +53,14 @@ static int Play(DesktopOptions options)
         demo = true;
     }
 
-    if (demo || !GameBoot.Start(engine, folders))
+    if (demo)
     {
-        if (!demo) engine.Log.Warning("The game could not start; showing the demonstration scene instead.");
-        else ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
+        ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
         DemoScene.Build(engine, folders);
+    }
+    else if (!GameBoot.Start(engine, folders))
+    {
+        return StartupFailure() ?? 1;
     }
 
     if (headless is not null)
