@@ -16,8 +16,8 @@ public sealed class TimeMergeManager : Behaviour
     public const ulong MaxCount = 20;
     public const ulong ResetSeconds = 20;
 
-    /// <summary>Where text that did not read as the record is kept; numbered so a later failure adds rather than overwrites.</summary>
-    public const string UnreadableKey = "TimeMergeManager.unreadable";
+    /// <summary>The name of the numbered files beside the preferences that keep saved text which did not read.</summary>
+    public const string UnreadableName = "TimeMergeManager.unreadable";
 
     public static TimeMergeManager? Ins;
     public static readonly string SaveKey = "TimeMergeManager";
@@ -222,9 +222,9 @@ public sealed class TimeMergeManager : Behaviour
         if (text.Length == 0) return new TimeMergeData();
         if (!JsonRecord.TryFromJson(text, out TimeMergeData? stored, out string? error))
         {
-            string keptUnder = KeepUnreadable(preferences, text);
+            string? kept = preferences.KeepAside(UnreadableName, text);
             Log.Error($"The saved piece stock is not readable ({error}); starting with a full stock. " +
-                      $"The old text is kept under the preference key \"{keptUnder}\".");
+                      (kept is null ? "The old text could not be kept in a file." : $"The old text is kept in '{kept}'."));
             return new TimeMergeData();
         }
         if (stored.curCreateCount > maxCreateCount)
@@ -234,14 +234,5 @@ public sealed class TimeMergeManager : Behaviour
             stored.startMergeRecoveryTime = 0;
         }
         return stored;
-    }
-
-    private static string KeepUnreadable(Platform.Storage.PreferenceStore preferences, string text)
-    {
-        string key = UnreadableKey;
-        for (int n = 2; preferences.HasKey(key); n++) key = UnreadableKey + "." + n.ToString(CultureInfo.InvariantCulture);
-        preferences.SetString(key, text);
-        preferences.Save();
-        return key;
     }
 }
