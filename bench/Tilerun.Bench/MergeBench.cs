@@ -13,7 +13,10 @@ using Tilerun.Platform.UI;
 
 namespace Tilerun.Bench;
 
-/// <summary>One frame of the booted game's main layer while a piece is carried to and fro across a full board.</summary>
+/// <summary>
+/// One frame of the booted game's main layer while a piece is carried to and fro across a full board, with the
+/// piece stock's countdown running.
+/// </summary>
 public sealed class MergeBench : IBenchmarkGroup
 {
     private const int Samples = 301;
@@ -30,6 +33,9 @@ public sealed class MergeBench : IBenchmarkGroup
         {
             var record = new AppData { airIds = Enumerable.Range(1, 12).Select(i => 1 + i % 4).ToList(), curMaxTankLevel = 5 };
             engine.Preferences.SetString(AppData.PreferenceKey, JsonRecord.ToJson(record));
+            // A stock below the maximum, so the countdown ticks while the piece is carried.
+            var stock = new TimeMergeData { curCreateCount = 10, startMergeRecoveryTime = Utils.GetDateTime(engine.Clock.Now) };
+            engine.Preferences.SetString(TimeMergeManager.SaveKey, JsonRecord.ToJson(stock));
             if (!GameBoot.Start(engine, new DataFolders(Path.Combine(AppContext.BaseDirectory, "data"), playerData)))
                 throw new InvalidOperationException("the game did not boot from " + AppContext.BaseDirectory);
             host.RunUntil(() =>
@@ -58,7 +64,8 @@ public sealed class MergeBench : IBenchmarkGroup
                 host.Step();
             }
 
-            for (int i = 0; i < 600; i++) Frame();
+            // Warm-up of a whole period and more, so the countdown's label texts have all been made once.
+            for (int i = 0; i < 1500; i++) Frame();
             if (!engine.Pointer.Pointer.Dragging || engine.Pointer.Pointer.PointerDrag?.GetComponent<DragOnPic>() is null)
                 throw new InvalidOperationException("no piece is being dragged: the figures would not measure a drag");
             double median = Measure.MedianMicroseconds(Samples, Frame);

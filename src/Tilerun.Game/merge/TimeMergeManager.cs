@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tilerun.Game.Core;
 using Tilerun.Platform;
 using Tilerun.Platform.Json;
@@ -37,6 +36,12 @@ public sealed class TimeMergeManager : Behaviour
     [NonSerialized] public Image? createTimePro;
 
     private Action? tick;
+    private Func<float>? readFill;
+    private Action<float>? writeFill;
+
+    // The labels change every second on the main layer; their texts are made once, not every tick.
+    private readonly LabelTexts countTexts = new("{0}/{1}");
+    private readonly LabelTexts timeTexts = new("00:{0:D2}");
 
     static TimeMergeManager() => StaticState.Register(static () => Ins = null);
 
@@ -44,6 +49,12 @@ public sealed class TimeMergeManager : Behaviour
     {
         Ins = this;
         tick = Update1;
+        // Made once: the fill is tweened every second while a period runs.
+        readFill = () => createTimePro?.FillAmount ?? 0f;
+        writeFill = amount =>
+        {
+            if (createTimePro is not null) createTimePro.FillAmount = amount;
+        };
         timeMergeData = Load();
         CheckTime(true);
     }
@@ -168,13 +179,13 @@ public sealed class TimeMergeManager : Behaviour
     public void Fresh()
     {
         if (lCreateCount is not null)
-            lCreateCount.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", timeMergeData.curCreateCount, maxCreateCount);
+            lCreateCount.Content = countTexts.Get(timeMergeData.curCreateCount, maxCreateCount);
     }
 
     public void FreshTime(bool isFirst)
     {
         if (lCreateTime is not null)
-            lCreateTime.Content = string.Format(CultureInfo.InvariantCulture, "00:{0:D2}", curTimeCount);
+            lCreateTime.Content = timeTexts.Get(curTimeCount, 0);
         if (createTimePro is null) return;
         float target = 1f - (float)curTimeCount / resetTimeVal;
         if (isFirst)
@@ -184,7 +195,7 @@ public sealed class TimeMergeManager : Behaviour
             return;
         }
         float seconds = curTimeCount == resetTimeVal ? 0.2f : 1f;
-        createTimePro.FillTo(target, seconds).SetEase(Ease.Linear);
+        Tween.To(readFill!, writeFill!, target, seconds).SetTarget(createTimePro, "fill").SetEase(Ease.Linear);
     }
 
     /// <summary>Declared for the buy button's look; the button keeps its colours.</summary>
