@@ -91,6 +91,20 @@ public sealed class BoardTests : IDisposable
     }
 
     [Fact]
+    public void The_brick_a_merge_earns_starts_its_flight_from_the_merged_cell()
+    {
+        BootWithBoard(game, Board(E, E, E, E, E, E, E, E, E, E, 2, 2), best: 2);
+
+        Drag(game, 10, 11);
+        game.Host.RunUntil(() => AppData.instance.curTankCount == 1, 60, "the merge to earn a brick");
+
+        var brick = MainLayer.instance!.tankList[^1];
+        Assert.True(brick.ActiveSelf);
+        var from = UiQuery.ScreenCenterOf(brick.Transform);
+        Assert.True(Vector2.Distance(from, ScreenOf(11)) < 30f, $"the brick starts at {from}, the cell is at {ScreenOf(11)}");
+    }
+
+    [Fact]
     public void A_merge_with_the_bricks_at_the_cap_adds_none()
     {
         BootWithBoard(game, Board(1, 1, 2), best: 2, bricks: 2);
