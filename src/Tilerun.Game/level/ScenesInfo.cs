@@ -72,7 +72,12 @@ public sealed class ScenesInfo : Behaviour
         }
         try
         {
-            levelInfoConfig = TableLoader.Load(new LevelInfoConfig(), path);
+            var loaded = TableLoader.Load(new LevelInfoConfig(), path);
+            // Like the other tables: no game on half a level table, nor on levels that cannot be laid.
+            if (GroundInfo.instance is { } ground && LevelTableCheck.FirstFault(loaded, ground.Transform, path) is { } fault)
+                GameStartupError.Report(Engine, fault);
+            else
+                levelInfoConfig = loaded;
         }
         catch (TableLoadException ex)
         {

@@ -43,8 +43,8 @@ public static class SoundTable
         prepared = (engine, path, engine.Background.Run(() => Load(folders, path)));
 
     /// <summary>
-    /// Reads the table of an engine's content. A table that cannot be read is logged and gives no sounds:
-    /// the game goes on silent rather than not at all.
+    /// Reads the table of an engine's content. A table that cannot be read stops the game with its content error,
+    /// like every other piece of content: a silent game would hide the broken file.
     /// </summary>
     public static List<SoundInfo> LoadFromContent(Engine engine, string path)
     {
@@ -60,7 +60,7 @@ public static class SoundTable
         }
         catch (ContentException ex)
         {
-            engine.Log.Error($"The sound table cannot be read, the game plays no sounds: {ex.Message}");
+            GameStartupError.Report(engine, ex.Message);
             return new();
         }
     }
