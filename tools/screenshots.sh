@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Plays the desktop build under a virtual X display and takes the README's screenshots into
 # docs/screenshots/: splash, main, run, result-won, revive, result-lost, pause (540 x 960) and
-# letterbox (1280 x 720).
+# letterbox (1280 x 720); and the red packets and withdrawal: money-main, money-run, pickups,
+# redpacket-type1/2/3, redpacket-open, tixian-tab0, tixian-tab1, tixian-history.
 #
 # Needs Xvfb, xdotool and ImageMagick (Debian: xvfb xdotool imagemagick).
 # Usage: tools/screenshots.sh [--no-build]
@@ -89,7 +90,12 @@ click() {
     local x y
     x="$(awk -v v="$1" -v s="$SCALE" -v o="$OX" 'BEGIN { printf "%d", o + v * s }')"
     y="$(awk -v v="$2" -v s="$SCALE" -v o="$OY" 'BEGIN { printf "%d", o + v * s }')"
-    xdotool mousemove --window "$WIN" "$x" "$y" click 1
+    # Held for a moment, like a key: a press and release inside one frame would not be seen.
+    xdotool mousemove --window "$WIN" "$x" "$y"
+    sleep 0.1
+    xdotool mousedown 1
+    sleep 0.12
+    xdotool mouseup 1
 }
 
 # play LETTERS [SECONDS]: one arrow key per letter, a pause after each for the dash.
@@ -163,3 +169,53 @@ wait_log "Scene 'Game' loading" 30
 sleep 2.5
 shot letterbox
 stop_game
+
+# Red packets: the money bar, the offers of each type, the opening, the pickups of a run (canvas places
+# from the screen templates: the bar's buttons sit 44 units from the top).
+launch money 540x960
+wait_log "Scene 'Game' loading" 30
+sleep 2.5
+shot money-main
+click 550 44              # the cool-down red packet: a free offer
+sleep 1
+shot redpacket-type2
+click 360 770             # claim it: the packet opens
+sleep 0.7
+shot redpacket-open
+sleep 2
+key Return
+sleep 21                  # the first floating packet comes after 20 s
+shot money-run
+click 80 1080             # the floating packet: free or more by video
+sleep 1
+shot redpacket-type3
+click 596 290
+sleep 21                  # the second floating packet and the airdrop come at 40 s
+shot pickups
+click 590 520             # the airdrop: by video only
+sleep 1
+shot redpacket-type1
+click 596 290
+sleep 1
+stop_game
+
+# Withdrawal: both tabs, then a bound account, a withdrawal of 0.3 and its history.
+launch tixian 540x960
+wait_log "Scene 'Game' loading" 30
+sleep 2.5
+click 460 44
+sleep 1
+shot tixian-tab0
+click 510 560
+sleep 0.5
+shot tixian-tab1
+click 210 560
+click 210 1070            # bind the account
+sleep 2
+click 360 930             # withdraw the selected 0.3
+sleep 2.5
+click 510 1070
+sleep 1
+shot tixian-history
+stop_game
+
