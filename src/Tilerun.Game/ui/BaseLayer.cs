@@ -28,4 +28,7 @@ public class BaseLayer : Behaviour
     }
 
     public virtual void Reset() { }
+
+    /// <summary>Escape while this layer is the topmost screen and names no back button.</summary>
+    public virtual void OnBackKey() { }
 }

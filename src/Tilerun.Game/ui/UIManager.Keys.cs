@@ -16,12 +16,14 @@ public sealed partial class UIManager
         bool enter = input.GetKeyDown(Key.Enter);
         bool escape = input.GetKeyDown(Key.Escape);
         if (!enter && !escape) return;
-        var target = TopmostKeys(enter);
-        target?.Click();
+        var target = TopmostKeys(enter, out bool layerOnTop);
+        if (target is not null) target.Click();
+        else if (escape && !enter && layerOnTop) showLayer!.OnBackKey();
     }
 
-    private Button? TopmostKeys(bool enter)
+    private Button? TopmostKeys(bool enter, out bool layerOnTop)
     {
+        layerOnTop = false;
         if (dlgRoot is not null)
         {
             for (int i = dlgRoot.ChildCount - 1; i >= 0; i--)
@@ -34,6 +36,7 @@ public sealed partial class UIManager
             }
         }
         if (showLayer is null || !showLayer.GameObject.ActiveInHierarchy) return null;
+        layerOnTop = true;
         var own = enter ? showLayer.keys.primary : showLayer.keys.back;
         return own.IsAlive() && own.IsInteractable() ? own : null;
     }

@@ -104,6 +104,29 @@ public sealed class ScreensFlowTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_the_main_layer_asks_before_quitting_and_the_quit_button_ends_the_program_with_the_record_saved()
+    {
+        game.BootToMain();
+        game.PressKey(Key.Escape);
+        var exit = game.OpenDlg<ExitDlg>(DlgId.ExitDlg);
+        Assert.NotNull(exit);
+        Assert.Equal("要退出游戏吗？", exit.lTitle!.Content);
+        Assert.False(game.Device.QuitRequested);
+
+        game.PressKey(Key.Escape);
+        Assert.Null(game.OpenDlg<ExitDlg>(DlgId.ExitDlg));
+        Assert.True(MainLayer.instance!.GameObject.ActiveSelf);
+        Assert.False(game.Device.QuitRequested);
+
+        game.PressKey(Key.Escape);
+        AppData.instance.moneyNum = 77;
+        game.Press(ExitDlg.QuitButton);
+        Assert.True(game.Device.QuitRequested);
+        game.Engine.Quit();
+        Assert.Equal(77, game.StoredRecord().moneyNum);
+    }
+
+    [Fact]
     public void The_message_dialog_closes_itself_one_and_a_half_seconds_after_its_last_message()
     {
         game.BootToMain();

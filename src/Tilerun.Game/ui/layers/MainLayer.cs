@@ -80,6 +80,9 @@ public sealed partial class MainLayer : BaseLayer
 
     public override void OnHide(Action? callback) => base.OnHide(callback);
 
+    /// <summary>A desktop player leaving the home screen with Escape is asked before the game quits.</summary>
+    public override void OnBackKey() => UIManager.instance?.ShowDlg<ExitDlg>(null);
+
     public void OnBtnListener(Button btn)
     {
         SoundManager.instance?.Play(SoundId.UIBtn);
