@@ -20,6 +20,8 @@ internal sealed class CheckLevelsCommand : IEditorCommand
         string content = args.Count > 0 ? args[0] : "content";
         // "--show N" draws level N with the places the search reached.
         int show = args.Count > 2 && args[1] == "--show" ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : -1;
+        bool stats = args.Contains("--stats");
+        var difficulty = new List<(int, LevelDifficulty)>();
         var clock = Stopwatch.StartNew();
         Dictionary<string, SegmentDefinition> segments;
         List<LevelPlan> plans;
@@ -45,7 +47,14 @@ internal sealed class CheckLevelsCommand : IEditorCommand
             foreach (string problem in report.Problems) output.WriteLine($"  error: {problem}");
             foreach (string warning in report.Warnings) output.WriteLine($"  warning: {warning}");
             if (report.Winnable) winnable++;
+            if (stats)
+            {
+                var d = LevelStats.Measure(report.World, report.Solution);
+                difficulty.Add((plan.Id, d));
+                output.WriteLine(DifficultyReport.Line(plan.Id, d));
+            }
         }
+        if (stats) DifficultyReport.Summary(difficulty, output);
         foreach (string unused in segments.Keys.Where(k => !used.Contains(k)))
             output.WriteLine($"warning: segment {unused} is used by no level");
         output.WriteLine($"checked {segments.Count} segments in {clock.Elapsed.TotalSeconds:0.0} s");
