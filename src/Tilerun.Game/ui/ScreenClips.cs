@@ -14,9 +14,15 @@ public static class ScreenClips
     public const string AdmireEnd = "AdmireEnd";
     public const string ScorePop = "ScorePop";
 
-    /// <summary>The clip of that name, or null for a name this game has no clip for.</summary>
-    public static AnimationClip? Make(string name) => name switch
+    /// <summary>
+    /// The clip of that name, or null for a name this game has no clip for. An opening clip with a
+    /// <paramref name="holdBack"/> keeps the screen out of sight that long first, so what happened beneath it shows.
+    /// </summary>
+    public static AnimationClip? Make(string name, float holdBack = 0f) => name switch
     {
+        CenterIn when holdBack > 0f => new AnimationClip(CenterIn, holdBack + 0.2f)
+            .Scale("", Interpolation.Smooth, (0f, Vector3.Zero), (holdBack, Vector3.Zero), (holdBack + 0.001f, new Vector3(0.7f)),
+                (holdBack + 0.14f, new Vector3(1.06f)), (holdBack + 0.2f, Vector3.One)),
         CenterIn => new AnimationClip(CenterIn, 0.2f)
             .Scale("", Interpolation.Smooth, (0f, new Vector3(0.7f)), (0.14f, new Vector3(1.06f)), (0.2f, Vector3.One)),
         CenterOut => new AnimationClip(CenterOut, 0.18f)
@@ -39,6 +45,9 @@ public sealed class ScreenClipSet : Behaviour
 {
     public List<string> clips = new();
 
+    /// <summary>Seconds the opening clip keeps the screen out of sight before it grows in.</summary>
+    public float openHoldBack;
+
     /// <summary>The clip (one of <see cref="clips"/>) that a plain Play() starts; none when empty.</summary>
     public string defaultClip = string.Empty;
 
@@ -52,7 +61,7 @@ public sealed class ScreenClipSet : Behaviour
         }
         foreach (var name in clips)
         {
-            if (Make(name) is { } clip)
+            if (ScreenClips.Make(name, openHoldBack) is { } clip)
             {
                 player.AddClip(clip);
                 if (name == defaultClip) player.Clip = clip;
@@ -60,6 +69,4 @@ public sealed class ScreenClipSet : Behaviour
             else Log.Warning($"ScreenClipSet on '{Name}': no screen clip '{name}'; use one of CenterIn, CenterOut, CenterScaleOut, Admire, AdmireEnd, ScorePop.");
         }
     }
-
-    private static AnimationClip? Make(string name) => ScreenClips.Make(name);
 }
