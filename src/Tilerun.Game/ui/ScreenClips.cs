@@ -29,10 +29,11 @@ public static class ScreenClips
             .Scale("", Interpolation.Smooth, (0f, Vector3.One), (0.18f, new Vector3(0.6f))),
         CenterScaleOut => new AnimationClip(CenterScaleOut, 0.25f)
             .Scale("", Interpolation.Smooth, (0f, Vector3.One), (0.08f, new Vector3(1.08f)), (0.25f, new Vector3(0.2f))),
-        Admire => new AnimationClip(Admire, 0.9f)
-            .Scale("", Interpolation.Smooth, (0f, new Vector3(0.3f)), (0.2f, new Vector3(1.2f)), (0.35f, Vector3.One), (0.9f, Vector3.One)),
-        AdmireEnd => new AnimationClip(AdmireEnd, 1.2f)
-            .Scale("", Interpolation.Smooth, (0f, new Vector3(0.3f)), (0.25f, new Vector3(1.25f)), (0.4f, Vector3.One), (1.2f, Vector3.One)),
+        // Praise pops up, holds, and shrinks away, so it never stays over the maze.
+        Admire => new AnimationClip(Admire, 1.2f)
+            .Scale("", Interpolation.Smooth, (0f, new Vector3(0.3f)), (0.2f, new Vector3(1.2f)), (0.35f, Vector3.One), (0.95f, Vector3.One), (1.2f, Vector3.Zero)),
+        AdmireEnd => new AnimationClip(AdmireEnd, 1.5f)
+            .Scale("", Interpolation.Smooth, (0f, new Vector3(0.3f)), (0.25f, new Vector3(1.25f)), (0.4f, Vector3.One), (1.25f, Vector3.One), (1.5f, Vector3.Zero)),
         ScorePop => new AnimationClip(ScorePop, 0.5f)
             .Scale("", Interpolation.Smooth, (0f, new Vector3(0.4f)), (0.12f, new Vector3(1.2f)), (0.25f, Vector3.One), (0.5f, Vector3.One))
             .Position("", Interpolation.Smooth, (0f, Vector3.Zero), (0.5f, new Vector3(0f, 90f, 0f))),

@@ -5,8 +5,9 @@ using Tilerun.Platform;
 namespace Tilerun.Game.Run.Avatar;
 
 /// <summary>
-/// Poses the run camera on its rig every frame: from the authored framing, looking down more steeply as the
-/// stack grows so the cells ahead of it stay in sight, closer in while the finish celebrates, plus any shake.
+/// Poses the run camera on its rig every frame: it looks at a point a little ahead of the avatar, down more
+/// steeply and from further as the stack grows so the stack and the cells around it stay in sight, closer in
+/// while the finish celebrates, plus any shake.
 /// It also keeps the sideways follow's target on the middle of the maze, moving it with the avatar only as
 /// far as needed to keep the avatar within the frame.
 /// </summary>
@@ -59,14 +60,20 @@ public sealed class CameraFraming : Behaviour
     private void Pose(float dt)
     {
         var s = settings;
-        float stackHeight = player?.followY?.offset.Y ?? 0f;
+        // The rig rises with the stack and trails it by the Part's depth; the avatar stands at its feet.
+        var rig = player?.followY?.offset ?? new System.Numerics.Vector3(0f, 0f, PlayerControl.BaseCameraDepth);
+        float stackHeight = rig.Y;
         float tallGoal = s.tallStack <= 0 ? 0f : Math.Clamp(stackHeight / (GroundInfo.TileHeight * s.tallStack), 0f, 1f);
         tall = dt <= 0f ? tallGoal : Approach(tall, tallGoal, BlendRate * dt);
         finish = dt <= 0f ? (Celebrating ? 1f : 0f) : Approach(finish, Celebrating ? 1f : 0f, 0.8f * dt);
         float f = finish * finish * (3f - 2f * finish);
 
-        var offset = Vector3.Lerp(Vector3.Lerp(s.offset, s.tallOffset, tall), s.finishOffset, f);
         float pitch = float.Lerp(float.Lerp(s.pitch, s.tallPitch, tall), s.finishPitch, f);
+        float distance = float.Lerp(float.Lerp(s.distance, s.tallDistance, tall), s.finishDistance, f);
+        float lookUp = float.Lerp(s.stackShare, 1f, f);
+        var focus = new Vector3(0f, 0.5f - stackHeight * (1f - lookUp), -rig.Z + s.lookAhead * (1f - f));
+        float radians = pitch * MathF.PI / 180f;
+        var offset = focus + distance * new Vector3(0f, MathF.Sin(radians), -MathF.Cos(radians));
 
         ShakeOffset = Vector3.Zero;
         if (shakeLeft > 0f && dt > 0f)
@@ -77,7 +84,7 @@ public sealed class CameraFraming : Behaviour
             ShakeOffset = shakeAmplitude * k * k * new Vector3(MathF.Sin(t * 1.7f), MathF.Sin(t * 2.3f + 1f) * 0.6f, MathF.Sin(t * 1.3f + 2f) * 0.5f);
         }
         Transform.LocalPosition = offset + ShakeOffset;
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, radians);
     }
 
     private void KeepSidewaysTarget()

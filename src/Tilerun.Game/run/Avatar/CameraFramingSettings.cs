@@ -1,10 +1,8 @@
-using System.Numerics;
-
 namespace Tilerun.Game.Run.Avatar;
 
 /// <summary>
-/// How the run camera frames the maze, set in the game scene: the follow speeds, where the camera hangs from
-/// the rig point and how steeply it looks down, with an empty stack and with a tall one.
+/// How the run camera frames the maze, set in the game scene: the follow speeds, and how the camera looks at a
+/// point a little ahead of the avatar: how steeply and from how far, with an empty stack and with a tall one.
 /// </summary>
 [Serializable]
 public sealed class CameraFramingSettings
@@ -23,20 +21,26 @@ public sealed class CameraFramingSettings
 
     public float fieldOfView = 50f;
 
-    /// <summary>The camera relative to the rig point with an empty stack, and its downward tilt in degrees.</summary>
-    public Vector3 offset = new(0f, 17f, -10.5f);
+    /// <summary>How far ahead of the avatar the camera looks, along the maze.</summary>
+    public float lookAhead = 3f;
 
+    /// <summary>How high up its stack the camera looks: 0 at its foot, 1 at the avatar standing on it.</summary>
+    public float stackShare = 0.4f;
+
+    /// <summary>Downward tilt in degrees and distance from the point looked at, with an empty stack.</summary>
     public float pitch = 60f;
 
-    /// <summary>The same for a stack of <see cref="tallStack"/> tiles or more; between the two it blends.</summary>
-    public Vector3 tallOffset = new(0f, 19f, -6f);
+    public float distance = 20f;
 
-    public float tallPitch = 74f;
+    /// <summary>The same for a stack of <see cref="tallStack"/> tiles or more; between the two they blend.</summary>
+    public float tallPitch = 70f;
 
-    public int tallStack = 24;
+    public float tallDistance = 30f;
+
+    public int tallStack = 40;
 
     /// <summary>The closer view while the avatar celebrates on the final stage.</summary>
-    public Vector3 finishOffset = new(0f, 9f, -9f);
+    public float finishPitch = 35f;
 
-    public float finishPitch = 42f;
+    public float finishDistance = 11f;
 }

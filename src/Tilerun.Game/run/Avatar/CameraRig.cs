@@ -34,7 +34,7 @@ public static class CameraRig
         Transform eye;
         if (camera is null)
         {
-            eye = AvatarFactory.Child(inner, "Main Camera", framing.offset);
+            eye = AvatarFactory.Child(inner, "Main Camera", Vector3.Zero);
             eye.GameObject.Tag = Camera.MainCameraTag;
             camera = eye.GameObject.AddComponent<Camera>();
             camera.ClearColor = new Color(0.55f, 0.78f, 0.95f, 1f);

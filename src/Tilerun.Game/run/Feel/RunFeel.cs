@@ -22,6 +22,7 @@ public sealed partial class RunFeel : Behaviour
     [NonSerialized] private readonly BodySpring spring = new();
     [NonSerialized] private readonly TilePops pops = new(PlayerControl.StackRoom);
     [NonSerialized] private BlobShadows? shadows;
+    [NonSerialized] private readonly StackSeeThrough seeThrough = new();
     [NonSerialized] private ParticleEffect? shards, sparks, dust, sparkle;
 
     [NonSerialized] private bool wasMoving;
@@ -41,6 +42,8 @@ public sealed partial class RunFeel : Behaviour
     internal BodySpring Body => spring;
 
     internal TilePops Pops => pops;
+
+    internal StackSeeThrough SeeThrough => seeThrough;
 
     protected override void Awake()
     {
@@ -143,6 +146,7 @@ public sealed partial class RunFeel : Behaviour
                 FeelEffects.Burst(sparkle, tile.Position + new Vector3(0f, 0.3f, 0f), 10);
             }
         }
+        if (count != lastCount) seeThrough.Follow(p.dimianItems, p.dimianObj);
         lastCount = count;
         lastTopCount = 0;
         for (int i = p.dimianItems.Count - 1; i >= 0 && lastTopCount < lastTops.Length; i--) lastTops[lastTopCount++] = p.dimianItems[i].Transform;
