@@ -61,7 +61,7 @@ public sealed class CameraFraming : Behaviour
     {
         var s = settings;
         // The rig rises with the stack and trails it by the Part's depth; the avatar stands at its feet.
-        var rig = player?.followY?.offset ?? new System.Numerics.Vector3(0f, 0f, PlayerControl.BaseCameraDepth);
+        var rig = player?.followY?.offset ?? new Vector3(0f, 0f, PlayerControl.BaseCameraDepth);
         float stackHeight = rig.Y;
         float tallGoal = s.tallStack <= 0 ? 0f : Math.Clamp(stackHeight / (GroundInfo.TileHeight * s.tallStack), 0f, 1f);
         tall = dt <= 0f ? tallGoal : Approach(tall, tallGoal, BlendRate * dt);
@@ -70,10 +70,13 @@ public sealed class CameraFraming : Behaviour
 
         float pitch = float.Lerp(float.Lerp(s.pitch, s.tallPitch, tall), s.finishPitch, f);
         float distance = float.Lerp(float.Lerp(s.distance, s.tallDistance, tall), s.finishDistance, f);
-        float lookUp = float.Lerp(s.stackShare, 1f, f);
-        var focus = new Vector3(0f, 0.5f - stackHeight * (1f - lookUp), -rig.Z + s.lookAhead * (1f - f));
+        var focus = new Vector3(0f, 0.5f - stackHeight * (1f - s.stackShare), -rig.Z + s.lookAhead);
+        if (f > 0f && AvatarFocus() is { } avatar) focus = Vector3.Lerp(focus, avatar, f);
+        // At the finish the view swings round to the side, past the column of tiles left behind the avatar.
+        float yaw = f <= 0f ? 0f : f * (s.finishYaw + 8f * MathF.Sin(Time.SinceStart * 1.3f)) * MathF.PI / 180f;
         float radians = pitch * MathF.PI / 180f;
-        var offset = focus + distance * new Vector3(0f, MathF.Sin(radians), -MathF.Cos(radians));
+        var back = new Vector3(-MathF.Sin(yaw) * MathF.Cos(radians), MathF.Sin(radians), -MathF.Cos(yaw) * MathF.Cos(radians));
+        var offset = focus + distance * back;
 
         ShakeOffset = Vector3.Zero;
         if (shakeLeft > 0f && dt > 0f)
@@ -84,7 +87,14 @@ public sealed class CameraFraming : Behaviour
             ShakeOffset = shakeAmplitude * k * k * new Vector3(MathF.Sin(t * 1.7f), MathF.Sin(t * 2.3f + 1f) * 0.6f, MathF.Sin(t * 1.3f + 2f) * 0.5f);
         }
         Transform.LocalPosition = offset + ShakeOffset;
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, radians);
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, radians);
+    }
+
+    /// <summary>The avatar's head, in the camera's parent space; none without an avatar.</summary>
+    private Vector3? AvatarFocus()
+    {
+        if (player?.dimianOnAvator is not { } lift || Transform.Parent is not { } parent) return null;
+        return lift.Position + new Vector3(0f, 0.6f, 0f) - parent.Position;
     }
 
     private void KeepSidewaysTarget()

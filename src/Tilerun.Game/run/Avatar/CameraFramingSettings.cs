@@ -43,4 +43,7 @@ public sealed class CameraFramingSettings
     public float finishPitch = 35f;
 
     public float finishDistance = 11f;
+
+    /// <summary>How far round to the side the celebration view swings, in degrees.</summary>
+    public float finishYaw = 60f;
 }
