@@ -7,7 +7,7 @@ namespace Tilerun.Editor.Levels;
 internal static class DifficultyReport
 {
     public static string Line(int id, LevelDifficulty d) => string.Create(CultureInfo.InvariantCulture,
-        $"stats {id,3}: swipes {Swipes(d.Swipes),3}, places {d.Places,4}, dead ends {d.DeadEnds,3}, into danger {d.DangerMoves,3}, tiles {d.TilesNeeded,3} needed of {d.TilesOffered,3} ({d.TileShare:P0})");
+        $"stats {id,3}: swipes {Swipes(d.Swipes),3}, places {d.Places,4}, dead ends {d.DeadEnds,3}, traps {d.Traps}, into danger {d.DangerMoves,3}, tiles {d.TilesNeeded,3} needed of {d.TilesOffered,3} ({d.TileShare:P0})");
 
     public static void Summary(IReadOnlyList<(int Id, LevelDifficulty Stats)> levels, TextWriter output)
     {
@@ -20,7 +20,7 @@ internal static class DifficultyReport
             string swipes = won.Count == 0 ? "none winnable" : string.Create(CultureInfo.InvariantCulture,
                 $"swipes {won.Average(l => l.Stats.Swipes),5:0.0} ({won.Min(l => l.Stats.Swipes)}-{won.Max(l => l.Stats.Swipes)})");
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  levels {first,3}-{last,3}: {swipes}, places {Avg(d => d.Places),5:0.0}, dead ends {Avg(d => d.DeadEnds),4:0.0}, into danger {Avg(d => d.DangerMoves),4:0.0}, tiles needed {Avg(d => d.TileShare),4:P0} of offered"));
+                $"  levels {first,3}-{last,3}: {swipes}, places {Avg(d => d.Places),5:0.0}, dead ends {Avg(d => d.DeadEnds),4:0.0}, traps {range.Sum(l => l.Stats.Traps)}, into danger {Avg(d => d.DangerMoves),4:0.0}, tiles needed {Avg(d => d.TileShare),4:P0} of offered"));
         }
     }
 

@@ -4,12 +4,13 @@ namespace Tilerun.Game.Level.Checking;
 
 /// <summary>How hard a level plays, as the dash rules see it.</summary>
 /// <param name="Swipes">Swipes of the checker's best solution (the most tiles at the finish), or -1 when none wins.</param>
-/// <param name="DeadEnds">Places a player can swipe to and never reach the finish from, whatever tiles they carry.</param>
+/// <param name="DeadEnds">Places a player can swipe into that lead on nowhere new: every way out goes back to one place.</param>
+/// <param name="Traps">Places a player can swipe to and never reach the finish from, whatever tiles they carry.</param>
 /// <param name="DangerMoves">Swipes from a reachable place that end on a danger block.</param>
 /// <param name="Places">Places a player can swipe to.</param>
 /// <param name="TilesNeeded">Holes of the bridges, each spending a tile.</param>
 /// <param name="TilesOffered">Pick-up tiles laid in the level.</param>
-public sealed record LevelDifficulty(int Swipes, int DeadEnds, int DangerMoves, int Places, int TilesNeeded, int TilesOffered)
+public sealed record LevelDifficulty(int Swipes, int DeadEnds, int Traps, int DangerMoves, int Places, int TilesNeeded, int TilesOffered)
 {
     /// <summary>Share of the tiles on offer that the bridges take, 0 when none are offered.</summary>
     public double TileShare => TilesOffered == 0 ? 0 : (double)TilesNeeded / TilesOffered;
@@ -17,8 +18,9 @@ public sealed record LevelDifficulty(int Swipes, int DeadEnds, int DangerMoves, 
 
 /// <summary>
 /// Measures a level: walks every place a player can swipe to from the start (with tiles enough for any bridge,
-/// so a place depends on where the avatar stands only), and counts the dead ends among them, the places no
-/// swipe sequence leads on from to the finish, and the swipes into danger.
+/// so a place depends on where the avatar stands only), and counts the dead ends among them (places whose
+/// every way out leads back to a single place), the traps (places no swipe sequence leads on from to the
+/// finish) and the swipes into danger.
 /// </summary>
 public static class LevelStats
 {
@@ -31,11 +33,12 @@ public static class LevelStats
     {
         ArgumentNullException.ThrowIfNull(world);
         int swipes = best?.Swipes.Count ?? -1;
-        if (world.Start is not { } start || world.Problems.Count > 0) return new LevelDifficulty(swipes, 0, 0, 0, world.HoleCount, world.TileCount);
+        if (world.Start is not { } start || world.Problems.Count > 0) return new LevelDifficulty(swipes, 0, 0, 0, 0, world.HoleCount, world.TileCount);
 
         var index = new Dictionary<GridPoint, int> { [start] = 0 };
         var parents = new List<List<int>> { new() };
         var winning = new List<bool> { false };
+        var ways = new List<HashSet<GridPoint>> { new() };
         var queue = new Queue<GridPoint>();
         queue.Enqueue(start);
         int danger = 0;
@@ -60,22 +63,27 @@ public static class LevelStats
                         continue;
                 }
                 var next = result.State.Pos;
+                ways[node].Add(next);
                 if (!index.TryGetValue(next, out int known))
                 {
                     known = index.Count;
                     index[next] = known;
                     parents.Add(new List<int>());
                     winning.Add(false);
+                    ways.Add(new HashSet<GridPoint>());
                     queue.Enqueue(next);
                 }
                 parents[known].Add(node);
             }
         }
-        return new LevelDifficulty(swipes, CountDeadEnds(parents, winning), danger, index.Count, world.HoleCount, world.TileCount);
+        int deadEnds = 0;
+        for (int i = 1; i < ways.Count; i++)
+            if (!winning[i] && ways[i].Count <= 1) deadEnds++;
+        return new LevelDifficulty(swipes, deadEnds, CountTraps(parents, winning), danger, index.Count, world.HoleCount, world.TileCount);
     }
 
     /// <summary>Places from which no win can be reached: all but those a backward walk from the winning places finds.</summary>
-    private static int CountDeadEnds(List<List<int>> parents, List<bool> winning)
+    private static int CountTraps(List<List<int>> parents, List<bool> winning)
     {
         var alive = new bool[parents.Count];
         var stack = new Stack<int>();
