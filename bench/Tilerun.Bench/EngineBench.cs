@@ -8,7 +8,7 @@ public sealed class EngineBench : IBenchmarkGroup
 {
     public string Name => "engine";
 
-    public IEnumerable<(string Name, double Value, string Unit)> Run(string[] args)
+    public IEnumerable<(string Name, double Value, string Unit)> Run()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         for (int i = 0; i < 5_000; i++)

@@ -5,5 +5,5 @@ public interface IBenchmarkGroup
 {
     string Name { get; }
 
-    IEnumerable<(string Name, double Value, string Unit)> Run(string[] args);
+    IEnumerable<(string Name, double Value, string Unit)> Run();
 }

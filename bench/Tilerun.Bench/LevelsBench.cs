@@ -12,7 +12,7 @@ public sealed class LevelsBench : IBenchmarkGroup
 {
     public string Name => "levels";
 
-    public IEnumerable<(string Name, double Value, string Unit)> Run(string[] args)
+    public IEnumerable<(string Name, double Value, string Unit)> Run()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         string content = Path.Combine(RepoRoot(), "content");

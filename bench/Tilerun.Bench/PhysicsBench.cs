@@ -14,7 +14,7 @@ public sealed class PhysicsBench : IBenchmarkGroup
 
     public string Name => "physics";
 
-    public IEnumerable<(string Name, double Value, string Unit)> Run(string[] args)
+    public IEnumerable<(string Name, double Value, string Unit)> Run()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 }, frameTime: 0.02f);
         var world = host.Engine.Physics;

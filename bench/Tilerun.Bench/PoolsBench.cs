@@ -11,7 +11,7 @@ public sealed class PoolsBench : IBenchmarkGroup
 
     public string Name => "pools";
 
-    public IEnumerable<(string Name, double Value, string Unit)> Run(string[] args)
+    public IEnumerable<(string Name, double Value, string Unit)> Run()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         var template = new GameObject("Unit");

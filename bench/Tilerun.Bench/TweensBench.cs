@@ -12,7 +12,7 @@ public sealed class TweensBench : IBenchmarkGroup
 
     public string Name => "tweens";
 
-    public IEnumerable<(string Name, double Value, string Unit)> Run(string[] args)
+    public IEnumerable<(string Name, double Value, string Unit)> Run()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float sink = 0f;

@@ -1,79 +1,100 @@
 using Tilerun.Desktop;
+using Tilerun.Desktop.Bench;
+using Tilerun.Desktop.CommandLine;
 using Tilerun.Desktop.Demo;
 using Tilerun.Game.Boot;
 using Tilerun.Game.Core;
+using Tilerun.Game.Editor;
 using Tilerun.Platform;
 using Tilerun.Platform.Content;
 using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Hosting;
+using Tilerun.Platform.Raylib.Drawing;
 using Tilerun.Platform.Raylib.Hosting;
+using Tilerun.Platform.Rendering;
 using Tilerun.Platform.Storage;
 
-var bench = args.Contains("--bench-render") ? new RenderBench() : null;
-if (!DesktopOptions.TryParse(args, out var options, out string error))
-{
-    Console.Error.WriteLine("tilerun: " + error);
-    Console.Error.WriteLine(DesktopOptions.Usage);
-    return 2;
-}
-if (options.Help)
-{
-    Console.WriteLine(DesktopOptions.Usage);
-    return 0;
-}
+return DesktopCommandLine.Run(args, Play);
 
-var engineOptions = new EngineOptions { LogSinks = { new ConsoleLogSink() } };
-var headless = options.Headless ? new HeadlessHost(engineOptions) : null;
-var engine = headless?.Engine ?? new Engine(engineOptions);
-engine.MakeCurrent();
-engine.Device.ScreenWidth = WindowHostOptions.CanvasWidth;
-engine.Device.ScreenHeight = WindowHostOptions.CanvasHeight;
+static int Play(DesktopOptions options)
+{
+    var bench = options.BenchRender ? new RenderBench() : null;
+    var engineOptions = new EngineOptions { LogSinks = { new ConsoleLogSink() } };
+    var headless = options.Headless ? new HeadlessHost(engineOptions) : null;
+    var engine = headless?.Engine ?? new Engine(engineOptions);
+    engine.MakeCurrent();
+    engine.Device.ScreenWidth = WindowHostOptions.CanvasWidth;
+    engine.Device.ScreenHeight = WindowHostOptions.CanvasHeight;
+    engine.Device.SystemLanguage = LangOption.OfSystem();
+    GameLanguage.Override = options.Get(LangOption.Value);
 
-string playerData;
-try
-{
-    playerData = options.ResolveDataDirectory();
-}
-catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
-{
-    Console.Error.WriteLine("tilerun: no folder for player data (" + ex.Message + "); name one with --data-dir DIR");
-    return 1;
-}
-engine.Log.Info("data: " + playerData);
-engine.Preferences = new PreferenceStore(Path.Combine(playerData, "preferences.json"), engine.Log, engine.Clock);
-var folders = new DataFolders(Path.Combine(AppContext.BaseDirectory, "data"), playerData);
+    string playerData;
+    try
+    {
+        playerData = options.ResolveDataDirectory();
+    }
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+    {
+        Console.Error.WriteLine("tilerun: no folder for player data (" + ex.Message + "); name one with --data-dir DIR");
+        return 1;
+    }
+    engine.Log.Info("data: " + playerData);
+    engine.Preferences = new PreferenceStore(Path.Combine(playerData, "preferences.json"), engine.Log, engine.Clock);
+    string content = options.Get(ContentOption.Value) is { Length: > 0 } dir ? Path.GetFullPath(dir) : Path.Combine(AppContext.BaseDirectory, "data");
+    var folders = new DataFolders(content, playerData);
 
-if (options.Demo || !GameBoot.Start(engine, folders))
-{
-    if (!options.Demo) engine.Log.Warning("The game could not start; showing the demonstration scene instead.");
-    else ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
-    DemoScene.Build(engine, folders);
-}
+    // Measuring without --demo plays the real game first (its own engine and window), then draws the demo scene.
+    bool demo = options.Demo;
+    if (bench is not null && !demo)
+    {
+        int played = GameRenderBench.Run(folders.ContentRoot, options.WindowWidth, options.WindowHeight, bench);
+        if (played != 0) return played;
+        engine.MakeCurrent();
+        demo = true;
+    }
 
-if (headless is not null)
-{
-    headless.Step(options.Frames!.Value);
-    engine.Quit();
-    engine.Preferences.Save();
-    return StartupFailure() ?? 0;
-}
+    if (demo)
+    {
+        ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
+        DemoScene.Build(engine, folders);
+    }
+    else if (!GameBoot.Start(engine, folders))
+    {
+        return StartupFailure() ?? 1;
+    }
 
-string fonts = Path.Combine(folders.ContentRoot, "fonts");
-var window = new RaylibWindowHost(engine, new WindowHostOptions
-{
-    WindowWidth = options.WindowWidth,
-    WindowHeight = options.WindowHeight,
-    MaxFrames = options.Frames,
-    ScreenshotPath = options.ScreenshotPath,
-    Uncapped = options.BenchRender,
-    FontPath = Path.Combine(fonts, "game.ttf"),
-    FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
-});
-if (bench is not null) window.FrameShown = bench.OnFrameShown;
-int code = window.Run();
-if (StartupFailure() is int failed) return failed;
-if (code == 0) bench?.Print(Console.Out);
-return code;
+    if (headless is not null)
+    {
+        headless.Step(options.Frames!.Value);
+        engine.Quit();
+        engine.Preferences.Save();
+        return StartupFailure() ?? 0;
+    }
+
+    string fonts = Path.Combine(folders.ContentRoot, "fonts");
+    var window = new RaylibWindowHost(engine, new WindowHostOptions
+    {
+        WindowWidth = options.WindowWidth,
+        WindowHeight = options.WindowHeight,
+        MaxFrames = options.Frames,
+        ScreenshotPath = options.ScreenshotPath,
+        WindowScreenshotPath = options.Get(ScreenshotWindowOption.Value),
+        Uncapped = options.BenchRender,
+        FontPath = Path.Combine(fonts, "game.ttf"),
+        FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
+        ArtAtlasPath = SpriteAtlasIndex.PathIn(folders.ContentRoot),
+    });
+    if (bench is not null) window.FrameShown = bench.OnFrameShown;
+    if (options.Get(EditorMarkersOption.Value))
+    {
+        LevelMarkers.Install();
+        EditorMarkerSources.Install(window.Renderer);
+    }
+    int code = window.Run();
+    if (StartupFailure() is int failed) return failed;
+    if (code == 0) bench?.Print(Console.Out);
+    return code;
+}
 
 // A game that could not load its data stops at once and says why, rather than running half-built.
 static int? StartupFailure()

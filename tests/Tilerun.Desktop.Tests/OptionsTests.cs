@@ -1,3 +1,6 @@
+using Tilerun.Desktop.CommandLine;
+using Tilerun.Platform.Devices;
+
 namespace Tilerun.Desktop.Tests;
 
 public class OptionsTests
@@ -11,17 +14,22 @@ public class OptionsTests
         { "--bench-render --frames 600", true, "" },
         { "--data-dir /tmp/p", true, "" },
         { "--demo --headless --frames 3", true, "" },
-        { "--bogus", false, "unknown option '--bogus'" },
-        { "--frames", false, "--frames needs" },
-        { "--frames 0", false, "--frames needs" },
-        { "--frames -3", false, "--frames needs" },
-        { "--frames ten", false, "--frames needs" },
+        { "--bogus", false, "'--bogus'" },
+        { "--frames", false, "'--frames'" },
+        { "--frames 0", false, "'0' is not a valid value for --frames" },
+        { "--frames -3", false, "'-3' is not a valid value for --frames" },
+        { "--frames ten", false, "'ten' is not a valid value for --frames" },
         { "--screenshot out.png", false, "--screenshot needs --frames" },
         { "--headless", false, "--headless needs --frames" },
         { "--bench-render", false, "--bench-render needs --frames" },
         { "--headless --frames 5 --screenshot a.png", false, "need a window" },
-        { "--data-dir --frames 5", false, "--data-dir needs" },
-        { "--size", false, "--size needs" },
+        { "--data-dir --frames 5", false, "'--frames' is not a valid value for --data-dir" },
+        { "--size", false, "'--size'" },
+        { "--size 5x5", false, "'5x5' is not a valid value for --size" },
+        { "--lang en", true, "" },
+        { "--lang zh", true, "" },
+        { "--lang fr", false, "'fr' is not a valid value for --lang: give zh or en" },
+        { "--lang", false, "'--lang'" },
     };
 
     [Theory]
@@ -29,17 +37,41 @@ public class OptionsTests
     public void Parses_or_names_the_fault(string line, bool ok, string error)
     {
         var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(ok, DesktopOptions.TryParse(args, out _, out string message));
+        Assert.Equal(ok, DesktopCommandLine.TryParse(args, out _, out string message));
         Assert.Contains(error, message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void Values_land_in_the_options()
     {
-        Assert.True(DesktopOptions.TryParse(["--size", "1280x720", "--frames", "120", "--screenshot", "s.png", "--data-dir", "d"], out var o, out _));
+        Assert.True(DesktopCommandLine.TryParse(["--size", "1280x720", "--frames", "120", "--screenshot", "s.png", "--data-dir", "d"], out var o, out _));
         Assert.Equal((1280, 720, 120, "s.png", "d"), (o.WindowWidth, o.WindowHeight, o.Frames, o.ScreenshotPath, o.DataDirectory));
-        Assert.True(DesktopOptions.TryParse([], out var defaults, out _));
+        Assert.True(DesktopCommandLine.TryParse([], out var defaults, out _));
         Assert.Equal((540, 960, (int?)null, false), (defaults.WindowWidth, defaults.WindowHeight, defaults.Frames, defaults.Headless));
+    }
+
+    [Theory]
+    [InlineData("en", SystemLanguage.English)]
+    [InlineData("zh", SystemLanguage.ChineseSimplified)]
+    public void The_language_option_names_the_screens_language(string text, SystemLanguage language)
+    {
+        Assert.True(DesktopCommandLine.TryParse(["--lang", text], out var options, out _));
+        Assert.Equal(language, options.Get(LangOption.Value));
+        Assert.True(DesktopCommandLine.TryParse([], out var none, out _));
+        Assert.Null(none.Get(LangOption.Value));
+    }
+
+    [Theory]
+    [InlineData("zh_CN.UTF-8", null, "", SystemLanguage.ChineseSimplified)]
+    [InlineData(null, "zh_TW.UTF-8", "", SystemLanguage.ChineseSimplified)]
+    [InlineData("en_GB.UTF-8", "zh_CN.UTF-8", "", SystemLanguage.English)] // LC_ALL wins over LANG
+    [InlineData("C.UTF-8", null, "", SystemLanguage.English)]
+    [InlineData(null, null, "zh-CN", SystemLanguage.ChineseSimplified)]
+    [InlineData(null, null, "", SystemLanguage.English)]
+    public void A_new_player_starts_in_Chinese_only_on_a_Chinese_system(string? lcAll, string? lang, string culture, SystemLanguage language)
+    {
+        var environment = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LANG"] = lang };
+        Assert.Equal(language, LangOption.OfSystem(name => environment.GetValueOrDefault(name), culture));
     }
 
     [Theory]
@@ -56,8 +88,8 @@ public class OptionsTests
     [InlineData(" 540x960", false, 0, 0)]
     public void Window_size(string text, bool ok, int width, int height)
     {
-        Assert.Equal(ok, DesktopOptions.TryParseSize(text, out int w, out int h));
-        if (ok) Assert.Equal((width, height), (w, h));
+        Assert.Equal(ok, SizeOption.TryParse(text, out var size));
+        if (ok) Assert.Equal((width, height), (size.Width, size.Height));
     }
 
     [Fact]

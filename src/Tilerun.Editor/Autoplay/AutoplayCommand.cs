@@ -1,5 +1,7 @@
-using System.Globalization;
+using System.CommandLine;
+using Tilerun.CommandLine;
 using Tilerun.Editor.Commands;
+using Tilerun.Editor.Levels;
 
 namespace Tilerun.Editor.Autoplay;
 
@@ -8,68 +10,56 @@ namespace Tilerun.Editor.Autoplay;
 /// profile with the level checker's winning swipes, as a player would, headless or in a window to watch.
 /// Exits 1 when a level is lost.
 /// </summary>
-internal sealed class AutoplayCommand : IEditorCommand
+internal sealed class AutoplayCommand : EditorCommand
 {
-    public string Name => "autoplay";
+    private readonly Option<int> levels = WholeNumberOption.Create("--levels", "play levels 1 to N", min: 1);
+    private readonly Option<bool> window = new("--window") { Description = "play in a window to watch" };
+    private readonly Option<string> screenshot = PathOption.Create("--screenshot", "capture the window half way through the last level (needs --window)", "FILE");
+    private readonly Option<bool> stats = new("--stats") { Description = "print frame time and allocation figures of the headless run" };
+    private readonly Option<string> content = PathOption.Create("--content", "the content folder (default: the repository's)", "DIR");
 
-    public string Usage => "--levels N [--window [--screenshot FILE]] [--stats] [--content DIR]";
-
-    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public AutoplayCommand()
+        : base("autoplay", "Play levels of the real game with the level checker's winning swipes.")
     {
-        int levels = 0;
-        bool stats = false, window = false;
-        string? content = null, screenshot = null;
-        for (int i = 0; i < args.Count; i++)
+        levels.Required = true;
+        Options.Add(levels);
+        Options.Add(window);
+        Options.Add(screenshot);
+        Options.Add(stats);
+        Options.Add(content);
+        Validators.Add(command =>
         {
-            switch (args[i])
-            {
-                case "--levels" when i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out levels):
-                    i++;
-                    break;
-                case "--content" when i + 1 < args.Count:
-                    content = args[++i];
-                    break;
-                case "--screenshot" when i + 1 < args.Count:
-                    screenshot = args[++i];
-                    break;
-                case "--stats":
-                    stats = true;
-                    break;
-                case "--window":
-                    window = true;
-                    break;
-                default:
-                    error.WriteLine($"autoplay: unknown argument '{args[i]}'. Usage: Tilerun.Editor {Name} {Usage}");
-                    return 2;
-            }
-        }
-        if (levels < 1)
-        {
-            error.WriteLine($"autoplay: give the number of levels to play with --levels N (N at least 1). Usage: Tilerun.Editor {Name} {Usage}");
-            return 2;
-        }
-        content ??= ContentFolder.Find();
-        if (content is null)
-        {
-            error.WriteLine("autoplay: no content folder found above the current directory; pass --content DIR.");
-            return 2;
-        }
-        if (screenshot is not null && !window)
-        {
-            error.WriteLine("autoplay: --screenshot captures the window; add --window.");
-            return 2;
-        }
-        if (stats && window)
-        {
+            bool windowed = command.GetValue(window);
+            if (command.GetResult(screenshot) is not null && !windowed) command.AddError("--screenshot captures the window; add --window.");
             // A window paces its frames to the display, so its frame times say nothing about the game's cost.
-            error.WriteLine("autoplay: --stats measures the headless run; drop --window.");
-            return 2;
-        }
+            if (command.GetValue(stats) && windowed) command.AddError("--stats measures the headless run; drop --window.");
+        });
+        SetAction(Run);
+    }
 
-        using var data = DataFolder.Prepare(content, error);
-        if (data is null) return 2;
-        return window
-            ? WindowAutoplay.Run(data.Path, levels, screenshot, output)
-            : HeadlessAutoplay.Run(data.Path, levels, stats, output);
+    private int Run(ParseResult result)
+    {
+        var (output, error) = (result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
+        string? folder = result.GetValue(content) ?? ContentFolder.Find();
+        if (folder is null) return ProgramCommandLine.Fail(result, "no content folder found above the current directory; pass --content DIR.");
+        int count = result.GetValue(levels);
+        int tableLength;
+        try
+        {
+            tableLength = LevelTableFile.Read(Path.Combine(folder, LevelTableFile.RelativePath)).Count;
+        }
+        catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"autoplay: cannot read the level table: {ex.Message}");
+            return 1;
+        }
+        if (count > tableLength)
+            return ProgramCommandLine.Fail(result, $"--levels {count} is past the level table, which ends at level {tableLength}.");
+
+        using var data = DataFolder.Prepare(folder, error);
+        if (data is null) return 1;
+        return result.GetValue(window)
+            ? WindowAutoplay.Run(data.Path, count, result.GetValue(screenshot), output)
+            : HeadlessAutoplay.Run(data.Path, count, result.GetValue(stats), output);
     }
 }

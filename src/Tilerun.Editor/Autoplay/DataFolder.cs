@@ -1,20 +1,7 @@
 using Tilerun.Editor.Commands;
+using Tilerun.Platform.Content;
 
 namespace Tilerun.Editor.Autoplay;
-
-/// <summary>Where the autoplay finds the repository's content folder.</summary>
-internal static class ContentFolder
-{
-    public static string? Find()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Tilerun.slnx"))) return Path.Combine(dir.FullName, "content");
-        }
-        string beside = Path.Combine(AppContext.BaseDirectory, "data");
-        return Directory.Exists(beside) ? beside : null;
-    }
-}
 
 /// <summary>A throw-away read-only data folder, as a build makes it: the content copied and the screen packages packed.</summary>
 internal sealed class DataFolder : IDisposable
@@ -35,15 +22,16 @@ internal sealed class DataFolder : IDisposable
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
                 File.Copy(file, target);
             }
-            var quiet = new StringWriter();
-            if (new PackCommand().Run([content, root], quiet, error) != 0)
-            {
-                folder.Dispose();
-                return null;
-            }
+            PackCommand.Pack(content, root);
             return folder;
         }
-        catch (IOException ex)
+        catch (ContentException ex)
+        {
+            error.WriteLine($"autoplay: pack failed: {ex.Message}");
+            folder.Dispose();
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"autoplay: cannot prepare the data folder from {content}: {ex.Message}");
             folder.Dispose();

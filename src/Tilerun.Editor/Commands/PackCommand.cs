@@ -1,4 +1,6 @@
+using System.CommandLine;
 using System.Reflection;
+using Tilerun.Editor.Art;
 using Tilerun.Platform.Content;
 using Tilerun.Platform.Content.ObjectTree;
 using Tilerun.Platform.Content.Packages;
@@ -7,32 +9,37 @@ namespace Tilerun.Editor.Commands;
 
 /// <summary>
 /// Builds the asset packages: every content/packages/*.yaml becomes "&lt;name&gt;.u" and the list of
-/// them "Android.u", all scrambled with the key of the content's settings file.
+/// them "Android.u", all scrambled with the key of the content's settings file; the art is rasterised into atlas pages.
 /// </summary>
-public sealed class PackCommand : IEditorCommand
+internal sealed class PackCommand : EditorCommand
 {
     public const string DefinitionsFolder = "packages";
 
-    public string Name => "pack";
+    private readonly Argument<string> contentDir = new("contentDir") { Description = "the content folder" };
+    private readonly Argument<string> outDir = new("outDir") { Description = "where the packages go" };
 
-    public string Usage => "<contentDir> <outDir>";
-
-    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public PackCommand()
+        : base("pack", "Build the scrambled screen packages from content/packages/*.yaml and rasterise the art into atlas pages.")
     {
-        if (args.Count != 2)
-        {
-            error.WriteLine($"usage: Tilerun.Editor {Name} {Usage}");
-            return 2;
-        }
+        Arguments.Add(contentDir);
+        Arguments.Add(outDir);
+        SetAction(Run);
+    }
+
+    private int Run(ParseResult result)
+    {
+        string content = result.GetRequiredValue(contentDir), target = result.GetRequiredValue(outDir);
+        var output = result.InvocationConfiguration.Output;
         try
         {
-            var written = Pack(args[0], args[1]);
-            output.WriteLine($"Packed {written.Count} package(s) into {Path.GetFullPath(args[1])}: {string.Join(", ", written)}");
+            var written = Pack(content, target);
+            output.WriteLine($"Packed {written.Count} package(s) into {Path.GetFullPath(target)}: {string.Join(", ", written)}");
+            output.WriteLine($"Rasterised {ArtAtlasBuilder.Build(content, target)} picture(s) into the art atlas");
             return 0;
         }
         catch (Exception ex) when (ex is ContentException or IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"pack failed: {ex.Message}");
+            result.InvocationConfiguration.Error.WriteLine($"pack failed: {ex.Message}");
             return 1;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilerun.Editor.Levels;
 using Tilerun.Game.Core;
+using Tilerun.Game.Level;
 using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Level.Segments;
 using Tilerun.Game.Run;
@@ -22,7 +23,8 @@ namespace Tilerun.Editor.Film;
 internal sealed class FilmDirector(Engine engine, ScriptedInput input, string dataDir, int level)
 {
     private const float SwipeLength = 200f;
-    private const string StartButton = "Start1Btn";
+    private const string StartButton = "StartBtn";
+    private const string DeclineButton = "BtnExit";
 
     private readonly Dictionary<string, SegmentDefinition> segments = SegmentFile.LoadFolder(Path.Combine(dataDir, "levels", "segments"));
     private readonly List<LevelPlan> plans = LevelTableFile.Read(Path.Combine(dataDir, LevelTableFile.RelativePath));
@@ -229,9 +231,21 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
 
     private IEnumerable<string?> Press(string button)
     {
+        foreach (var f in DeclineOffers()) yield return f;
         foreach (var f in RunUntil(() => UiQuery.FindButton(engine, button) is { } b && UiQuery.IsTappable(engine, b), 600, $"the button {button}")) yield return f;
         input.Tap(UiQuery.ScreenCenterOf(UiQuery.FindButton(engine, button)!));
         foreach (var f in Step(3)) yield return f;
+    }
+
+    /// <summary>Closes red-packet offers that opened on top, as a player who declines them would.</summary>
+    private IEnumerable<string?> DeclineOffers()
+    {
+        for (int i = 0; i < 10 && UiQuery.FindButton(engine, DeclineButton) is { } close && UiQuery.IsTappable(engine, close)
+            && Dialog<ReviveDlg>(DlgId.ReviveDlg) is null; i++)
+        {
+            input.Tap(UiQuery.ScreenCenterOf(close));
+            foreach (var f in Step(30)) yield return f;
+        }
     }
 
     private Vector2 ScreenCentre() => new(engine.Device.ScreenWidth / 2f, engine.Device.ScreenHeight / 2f);

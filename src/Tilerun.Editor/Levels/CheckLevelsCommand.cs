@@ -1,4 +1,6 @@
+using System.CommandLine;
 using System.Diagnostics;
+using Tilerun.CommandLine;
 using Tilerun.Editor.Commands;
 using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Level.Segments;
@@ -6,21 +8,41 @@ using Tilerun.Game.Level.Segments;
 namespace Tilerun.Editor.Levels;
 
 /// <summary>
-/// check-levels [contentDir]: lays out every level of the table, checks that its segments exist and join,
-/// and searches a winning swipe sequence. Exits 1 when a level cannot be won.
+/// check-levels [contentDir] [--show N] [--stats]: lays out every level of the table, checks that its segments exist
+/// and join, and searches a winning swipe sequence; --stats also measures each level's difficulty and sums it up by
+/// ranges of ten levels. Exits 1 when a level cannot be won.
 /// </summary>
-internal sealed class CheckLevelsCommand : IEditorCommand
+internal sealed class CheckLevelsCommand : EditorCommand
 {
-    public string Name => "check-levels";
-
-    public string Usage => "[contentDir] [--show N]";
-
-    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    private readonly Argument<string?> contentDir = new("contentDir")
     {
-        string content = args.Count > 0 ? args[0] : "content";
-        // "--show N" draws level N with the places the search reached.
-        int show = args.Count > 2 && args[1] == "--show" ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : -1;
-        bool stats = args.Contains("--stats");
+        Description = "the content folder (default: the repository's)",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
+    private readonly Option<int?> show = WholeNumberOption.CreateOptional("--show", "draw level N with the places the search reached", min: 1);
+
+    private readonly Option<bool> stats = new("--stats")
+    {
+        Description = "measure each level (swipes, places, dead ends, traps, swipes into danger, tiles needed and offered) and sum up by ranges of ten",
+    };
+
+    public CheckLevelsCommand()
+        : base("check-levels", "Lay out every level of the table, check that its segments exist and join, and search a winning swipe sequence.")
+    {
+        Arguments.Add(contentDir);
+        Options.Add(show);
+        Options.Add(stats);
+        SetAction(Run);
+    }
+
+    private int Run(ParseResult result)
+    {
+        var output = result.InvocationConfiguration.Output;
+        string? content = result.GetValue(contentDir) ?? ContentFolder.Find();
+        if (content is null) return ProgramCommandLine.Fail(result, "no content folder found above the current directory; name one.");
+        int shown = result.GetValue(show) ?? -1;
+        bool measure = result.GetValue(stats);
         var difficulty = new List<(int, LevelDifficulty)>();
         var clock = Stopwatch.StartNew();
         Dictionary<string, SegmentDefinition> segments;
@@ -35,6 +57,8 @@ internal sealed class CheckLevelsCommand : IEditorCommand
             output.WriteLine($"error: {ex.Message}");
             return 1;
         }
+        if (shown > 0 && !plans.Exists(p => p.Id == shown))
+            return ProgramCommandLine.Fail(result, $"--show {shown} is past the level table, which ends at level {plans.Count}.");
 
         int winnable = 0;
         var used = new HashSet<string>(StringComparer.Ordinal);
@@ -43,18 +67,18 @@ internal sealed class CheckLevelsCommand : IEditorCommand
             var report = LevelSolver.Solve(plan, segments);
             foreach (var seg in report.World.Segments) used.Add(seg.Segment.Name);
             output.WriteLine(Describe(report));
-            if (plan.Id == show && report.World.Segments.Count > 0) output.Write(LevelPicture.Draw(report));
+            if (plan.Id == shown && report.World.Segments.Count > 0) output.Write(LevelPicture.Draw(report));
             foreach (string problem in report.Problems) output.WriteLine($"  error: {problem}");
             foreach (string warning in report.Warnings) output.WriteLine($"  warning: {warning}");
             if (report.Winnable) winnable++;
-            if (stats)
+            if (measure)
             {
                 var d = LevelStats.Measure(report.World, report.Solution);
                 difficulty.Add((plan.Id, d));
                 output.WriteLine(DifficultyReport.Line(plan.Id, d));
             }
         }
-        if (stats) DifficultyReport.Summary(difficulty, output);
+        if (measure) DifficultyReport.Summary(difficulty, output);
         foreach (string unused in segments.Keys.Where(k => !used.Contains(k)))
             output.WriteLine($"warning: segment {unused} is used by no level");
         output.WriteLine($"checked {segments.Count} segments in {clock.Elapsed.TotalSeconds:0.0} s");

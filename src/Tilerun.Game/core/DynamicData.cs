@@ -1,6 +1,6 @@
 namespace Tilerun.Game.Core;
 
-/// <summary>A holder kept for the score of a run; nothing reads it yet.</summary>
+/// <summary>A holder for the score of the run under way.</summary>
 public sealed class DynamicData : Singleton<DynamicData>
 {
     public int nowScore;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tilerun.Game.Level;
+using Tilerun.Game.Sound;
 using Tilerun.Platform;
 
 using Tilerun.Platform.Tasks;
@@ -9,12 +10,6 @@ namespace Tilerun.Game.Run;
 
 public sealed partial class PlayerControl
 {
-    /// <summary>Longest dash the ray looks for.</summary>
-    private const float RayLength = 300f;
-
-    /// <summary>How close the dash must come to its target to count as arrived.</summary>
-    private const float ArriveDistance = 0.1f;
-
     /// <summary>The ray mask the scene data sets when enabled (every layer but 2, 8, 9, 10 and 19), for scenes without it.</summary>
     internal const int RayMaskWithoutData = -526085;
 
@@ -40,64 +35,59 @@ public sealed partial class PlayerControl
         drag_X = touch.DeltaPosition.X;
         drag_Y = touch.DeltaPosition.Y;
         touchDeltaPosition = new Vector3(drag_X, drag_Y, 0f);
-        int found = SwipeDirection(drag_X, drag_Y, sensitivity);
-        inputBool = found >= 0;
-        if (inputBool)
+        var found = SwipeDirection(drag_X, drag_Y, sensitivity);
+        inputBool = found is not null;
+        if (found is Direction swiped)
         {
-            moveDirection = found;
+            moveDirection = swiped;
             CheckRay();
+            if (moveBoolIng) PlaySound(DashSound(swiped));
         }
         drag_X = 0f;
         drag_Y = 0f;
         inputBool = false;
     }
 
-    /// <summary>The direction index of a swipe delta, or -1 when it is too small or exactly diagonal.</summary>
-    internal static int SwipeDirection(float dx, float dy, float threshold)
+    /// <summary>The direction of a swipe delta, or null when it is too small or exactly diagonal.</summary>
+    internal static Direction? SwipeDirection(float dx, float dy, float threshold)
     {
         float ax = MathF.Abs(dx), ay = MathF.Abs(dy);
-        if (dx < -threshold && ax > ay) return 0;
-        if (dx > threshold && ax > ay) return 1;
-        if (dy < -threshold && ax < ay) return 3;
-        if (dy > threshold && ax < ay) return 2;
-        return -1;
+        if (dx < -threshold && ax > ay) return Direction.Left;
+        if (dx > threshold && ax > ay) return Direction.Right;
+        if (dy < -threshold && ax < ay) return Direction.Down;
+        if (dy > threshold && ax < ay) return Direction.Up;
+        return null;
     }
+
+    /// <summary>The whoosh of a swiped dash in direction <paramref name="dir"/>.</summary>
+    internal static SoundId DashSound(Direction dir) => dir switch
+    {
+        Direction.Left => SoundId.MoveLeft,
+        Direction.Right => SoundId.MoveRight,
+        Direction.Up => SoundId.MoveUp1,
+        _ => SoundId.MoveDown1,
+    };
 
     /// <summary>Tries to start a dash in the current direction: the ray picks where it stops.</summary>
     public void CheckRay()
     {
         HideTip();
         if (rayPoint is null || moveObj is null) return;
-        var dir = direction[moveDirection];
+        var dir = direction[(int)moveDirection];
         int mask = DatasInfo.instance?.layerMask ?? RayMaskWithoutData;
-        if (!Engine.Physics.Raycast(rayPoint.Position, dir, out var hit, RayLength, mask)) return;
+        if (!Engine.Physics.Raycast(rayPoint.Position, dir, out var hit, DashRules.RayLength, mask)) return;
 
         var body = moveObj.Transform.Position;
         des = Vector3.Distance(body, hit.Point);
-        string tag = hit.Tag;
-        if (des < 1f && tag != nameof(Obst.CubeArrow) && tag != nameof(Obst.CubeStop)) return;
+        var kind = ObstTags.FromTag(hit.Tag);
+        if (!DashRules.StartsDash(kind, des)) return;
 
-        float? margin = tag switch
-        {
-            nameof(Obst.Wall) => 0.5f,
-            nameof(Obst.CubeHoleVictory) => -0.01f,
-            nameof(Obst.Reactive) => 1.25f,
-            nameof(Obst.CubeArrow) or nameof(Obst.CubeStop) => -0.5f,
-            nameof(Obst.CubeDanger) => 0.5f,
-            _ => null,
-        };
-        if (margin is float d)
+        if (DashRules.StopMargin(kind) is float d)
         {
             desObst = d;
-            endPoint = moveDirection switch
-            {
-                0 => new Vector3(hit.Point.X + d, 0f, body.Z),
-                1 => new Vector3(hit.Point.X - d, 0f, body.Z),
-                2 => new Vector3(body.X, 0f, hit.Point.Z - d),
-                _ => new Vector3(body.X, 0f, hit.Point.Z + d),
-            };
+            endPoint = DashRules.Target(moveDirection, body, hit.Point, d);
         }
-        if (tag == nameof(Obst.CubeDanger))
+        if (kind == Obst.CubeDanger)
         {
             curCubeDanger = hit.GameObject.GetComponent<CubeDanger>();
             if (curCubeDanger is not null) curCubeDanger.revivePos = body;
@@ -113,50 +103,47 @@ public sealed partial class PlayerControl
         if (!moveBoolIng || !moveObj.IsAlive()) return;
         var t = moveObj!.Transform;
         t.Position = MoveTowards(t.Position, endPoint, moveSpeed * Time.DeltaTime);
-        if (Vector3.Distance(t.Position, endPoint) > ArriveDistance) return;
+        if (!DashRules.HasArrived(t.Position, endPoint)) return;
 
         PlayAnim1(AnimName.jump03, 0.1f);
-        if (curCubeCorner is not null)
+        var arrival = DashRules.OnArrival(curCubeCorner is not null, curCubeTeleport is not null, curCubeArrow is not null, curCubeDanger is not null);
+        switch (arrival)
         {
-            moveDirection = CornerTurn(curCubeCorner.dir, moveDirection);
-            CheckRay();
-            HideTip();
-            curCubeCorner = null;
-        }
-        else if (curCubeTeleport is not null)
-        {
-            StartCoroutine(MoveTele(curCubeTeleport.GetGlobalPos()));
-            curCubeTeleport = null;
-        }
-        else if (curCubeArrow is not null)
-        {
-            moveDirection = curCubeArrow.dir;
-            CheckRay();
-            HideTip();
-            curCubeArrow = null;
-        }
-        else
-        {
-            if (curCubeDanger is not null)
-            {
-                Log.Info("游戏失败");
-                OnResult(false, null);
-            }
-            moveBoolIng = false;
-            if (isUpMouse) mouseBool = false;
-            HideTip();
+            case Arrival.CornerTurn:
+                moveDirection = DashRules.CornerTurn(curCubeCorner!.dir, moveDirection);
+                CheckRay();
+                HideTip();
+                curCubeCorner = null;
+                break;
+            case Arrival.Teleport:
+                PlaySound(SoundId.MoveDown2);
+                StartCoroutine(MoveTele(curCubeTeleport!.GetGlobalPos()));
+                curCubeTeleport = null;
+                break;
+            case Arrival.ArrowPush:
+                PlaySound(SoundId.Player_ATK2);
+                moveDirection = DashRules.ArrowPush(curCubeArrow!.dir, moveDirection);
+                CheckRay();
+                HideTip();
+                curCubeArrow = null;
+                break;
+            default:
+                if (arrival == Arrival.Lost)
+                {
+                    Log.Info("游戏失败");
+                    PlaySound(SoundId.Player_dead);
+                    OnResult(false, null);
+                }
+                else
+                {
+                    PlaySound(SoundId.Player_ATK1);
+                }
+                moveBoolIng = false;
+                if (isUpMouse) mouseBool = false;
+                HideTip();
+                break;
         }
     }
-
-    /// <summary>The direction a corner sends a dash on in; an unknown corner shape keeps the direction.</summary>
-    internal static int CornerTurn(int cornerDir, int moving) => cornerDir switch
-    {
-        0 => moving == 2 ? 0 : 3,
-        1 => moving == 2 ? 1 : 3,
-        2 => moving == 1 ? 2 : 0,
-        3 => moving == 0 ? 2 : 1,
-        _ => moving,
-    };
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep)
     {

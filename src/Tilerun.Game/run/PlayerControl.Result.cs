@@ -72,6 +72,7 @@ public sealed partial class PlayerControl
     /// <summary>The rewarded video was watched: walk back to where the fatal dash began and play on.</summary>
     public void Revive()
     {
+        PlaySound(SoundId.MoveUp2);
         dieBool = false;
         gameOver = false;
         if (curCubeDanger is not null)
@@ -92,6 +93,7 @@ public sealed partial class PlayerControl
 
     private void AfterWin()
     {
+        PlaySound(SoundId.level_fade_out);
         RunScreens.Current.CloseTopDialog();
         RunScreens.Current.ShowResult();
         AppData.instance.OnNextLevel();
@@ -102,6 +104,7 @@ public sealed partial class PlayerControl
     private void AfterLoss()
     {
         PlaySound(SoundId.lose);
+        PlaySound(SoundId.level_fade_out);
         RunScreens.Current.CloseTopDialog();
         RunScreens.Current.ShowResult();
         Init();

@@ -104,6 +104,7 @@ public sealed partial class PlayerControl
         LiftAvatarAndCamera();
         if (gameReadyOver && dimianObj is not null) dimianObj.LocalPosition = Vector3.Zero;
         var laid = tile.Transform.Position;
+        PlaySound(SoundId.money_fall_2);
         startPoint = new Vector3(laid.X, 0f, laid.Z);
         return true;
     }
@@ -115,7 +116,7 @@ public sealed partial class PlayerControl
     private Vector3 SafePointBehind()
     {
         var here = moveObj is not null ? moveObj.Transform.Position : endPoint;
-        var dir = direction[moveDirection];
+        var dir = direction[(int)moveDirection];
         var toSafe = new Vector3(startPoint.X - here.X, 0f, startPoint.Z - here.Z);
         float along = Vector3.Dot(toSafe, dir);
         float aside = (toSafe - along * dir).Length();

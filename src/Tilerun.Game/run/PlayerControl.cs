@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilerun.Game.Core;
 using Tilerun.Game.Level;
+using Tilerun.Game.Sound;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
 using Tilerun.Platform.Rendering;
@@ -42,8 +43,8 @@ public sealed partial class PlayerControl : Behaviour
     public StatePlayer? playerAnim;
     public bool moveBoolIng;
     private float moveSpeed = 18f;
-    private readonly List<Vector3> direction = new() { new(-1, 0, 0), new(1, 0, 0), new(0, 0, 1), new(0, 0, -1) };
-    private int moveDirection;
+    private readonly List<Vector3> direction = Directions.All.Select(Directions.Vector).ToList();
+    private Direction moveDirection;
     private float des = 10f;
     private Vector3 endPoint;
     private Vector3 startPoint;
@@ -69,7 +70,9 @@ public sealed partial class PlayerControl : Behaviour
     public CubeDanger? curCubeDanger;
     public TaskHandle? comboCore;
     private AnimName _curPlayerAnimName = AnimName.stand;
+#pragma warning disable CS0414 // part of the run state the reset clears; the run end decides by gameResult
     private bool resultBool;
+#pragma warning restore CS0414
     public Action? failFn;
 
     /// <summary>Room kept for the stack, above the most tiles any level hands out, so a tall stack never grows its lists.</summary>
@@ -91,21 +94,13 @@ public sealed partial class PlayerControl : Behaviour
 
     internal Vector3 StartPoint => startPoint;
 
-    internal int MoveDirection => moveDirection;
+    internal Direction MoveDirection => moveDirection;
 
     internal int Combo => combo;
 
     internal int RemainReviveCount => remainReviveCount;
 
     internal AnimName CurrentAnimName => _curPlayerAnimName;
-
-    internal float MoveSpeed => moveSpeed;
-
-    internal float Des => des;
-
-    internal float DesObst => desObst;
-
-    internal bool ResultBool => resultBool;
 
     protected override void Awake()
     {
@@ -180,6 +175,7 @@ public sealed partial class PlayerControl : Behaviour
     public void StartGame(int tankCount)
     {
         _ = tankCount;
+        PlaySound(SoundId.level_fade_in);
         moveBoolIng = false;
         gameStart = true;
         gameOver = false;

@@ -5,7 +5,7 @@ namespace Tilerun.Game.Run;
 /// <summary>Receives the animation events of the avatar models' clips.</summary>
 public sealed class PlayerFrameEvent : Behaviour
 {
-    /// <summary>Called by an event of the models' clips; the game needs nothing from it.</summary>
+    /// <summary>The target of the hit-frame event in the models' attack clips, so the clips play without a missing handler.</summary>
     public void AttackBack()
     {
     }

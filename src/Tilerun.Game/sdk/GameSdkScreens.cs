@@ -1,12 +1,10 @@
+using Tilerun.Game.Money;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
 
 namespace Tilerun.Game.Sdk;
 
-/// <summary>
-/// The game's own screens as the SDK bridge sees them. Tips go to the message dialog; the red packet dialog,
-/// the money bar and the withdrawal dialog plug in here once they exist, and until then offers are only logged.
-/// </summary>
+/// <summary>The game's own screens as the SDK bridge sees them: tips, the red packet dialog, the money bar and the withdrawal dialog.</summary>
 internal sealed class GameSdkScreens : ISdkScreens
 {
     public void ShowTip(string text)
@@ -15,17 +13,23 @@ internal sealed class GameSdkScreens : ISdkScreens
         else TrevikLog.Info("tip without a screen manager: " + text);
     }
 
-    public void ShowRedPacketDlg(RedPacketConfig config) => TrevikLog.Info("no red packet dialog to show the offer " + config.configId);
+    public void ShowRedPacketDlg(RedPacketConfig config)
+    {
+        if (UIManager.instance is { } ui) ui.ShowDlg<RedPacketDlg>(config);
+        else TrevikLog.Info("no screen manager to show the offer " + config.configId);
+    }
 
-    public RedPacketConfig? OpenRedPacketOffer() => null;
+    public RedPacketConfig? OpenRedPacketOffer() =>
+        UIManager.instance?.GetDlg<RedPacketDlg>(DlgId.RedPacketDlg, true)?.redPacketConfig;
 
-    public void HideRedPacketDlg() { }
+    public void HideRedPacketDlg() => UIManager.instance?.HideDlg<RedPacketDlg>(false);
 
-    public void ShowWithdrawRedDot() { }
+    public void ShowWithdrawRedDot() => TopMoney.instance?.ImgRedPointPacket?.SetActive(true);
 
-    public void RefreshWithdrawDlg() { }
+    // The withdrawal dialog acts on these only once it has been opened and so exists.
+    public void RefreshWithdrawDlg() => TixianDlg.Ins?.Init();
 
-    public void FreshWithdrawRecord(List<WithdrawRecordChild>? records) { }
+    public void FreshWithdrawRecord(List<WithdrawRecordChild>? records) => TixianDlg.Ins?.FreshRecord(records);
 
-    public void FreshWxBtn() { }
+    public void FreshWxBtn() => TixianDlg.Ins?.FreshWxBtn();
 }

@@ -1,6 +1,6 @@
 namespace Tilerun.Game.Sdk;
 
-// Settings records carried by SDKControl.sdkSetting and filled in the editor; nothing reads them at run time.
+// Settings records carried by SDKControl.sdkSetting: the business SDK's identifiers and options as the editor fills them.
 
 [Serializable]
 public class BaseSDKConfig

@@ -9,11 +9,16 @@ namespace Tilerun.Game.Sound;
 
 /// <summary>
 /// A synthesised sound file ("*.sound.yaml"): one or more recipe layers mixed into one clip, so a sound
-/// can combine waveforms (a noise burst under a tone, a bass under a melody).
+/// can combine waveforms (a noise burst under a tone, a bass under a melody), with a gain for the whole
+/// sound. However loud its layers add up, a clip never peaks above <see cref="CeilingDbfs"/>: the mix is
+/// turned down as a whole instead of clipping.
 /// </summary>
 public sealed class SoundClipFile
 {
     public const string Extension = ".sound.yaml";
+
+    /// <summary>The highest peak a clip may reach, leaving headroom for the device's conversion.</summary>
+    public const float CeilingDbfs = -1f;
 
     private static readonly IDeserializer Reader = new DeserializerBuilder()
         .WithNamingConvention(CamelCaseNamingConvention.Instance)
@@ -24,6 +29,15 @@ public sealed class SoundClipFile
     private static readonly ConcurrentDictionary<(string Text, string Name, float Semitones), AudioClip> Rendered = new();
 
     public List<SynthRecipe> Layers { get; set; } = new();
+
+    /// <summary>dB applied to the mixed layers: how loud this sound sits in the game's mix.</summary>
+    public float Gain { get; set; }
+
+    /// <summary>
+    /// Seconds of a sound that loops (0 for none): the clip is cut to exactly this length and what rings on
+    /// past it (the last notes' release) is laid over its beginning, so the loop joins without a click.
+    /// </summary>
+    public float Loop { get; set; }
 
     /// <summary>Lets resources and scene files load these files as audio clips (<c>{ asset: "sounds/win" }</c>).</summary>
     public static void Register() =>
@@ -53,6 +67,8 @@ public sealed class SoundClipFile
         }
         if (file is null || file.Layers.Count == 0 || file.Layers.Exists(l => l.Notes.Count == 0))
             throw new ContentException(fileName, 1, "layers", "a sound needs at least one layer, and every layer at least one note");
+        if (file.Loop < 0f || float.IsNaN(file.Loop))
+            throw new ContentException(fileName, 1, "loop", "a loop is a length in seconds above 0, or 0 for a sound that does not loop");
         foreach (var note in file.Layers.SelectMany(l => l.Notes))
         {
             try
@@ -71,19 +87,29 @@ public sealed class SoundClipFile
     public AudioClip ToClip(string name, float semitones = 0f)
     {
         var layers = semitones == 0f ? Layers : Layers.ConvertAll(l => Transposed(l, semitones));
-        // One layer renders lazily, when the clip is first sounded; a mix is rendered now.
-        if (layers.Count == 1) return AudioClip.FromRecipe(name, layers[0]);
         int rate = AudioClip.DefaultSampleRate;
-        var rendered = layers.ConvertAll(l => l.Render(rate));
-        var mix = new short[rendered.Max(r => r.Length)];
-        for (int i = 0; i < mix.Length; i++)
-        {
-            int sum = 0;
-            foreach (var r in rendered)
-                if (i < r.Length) sum += r[i];
-            mix[i] = (short)Math.Clamp(sum, short.MinValue, short.MaxValue);
-        }
-        return AudioClip.FromSamples(name, mix, 1, rate);
+        return AudioClip.FromSamples(name, SynthRecipe.ToPcm(Mix(layers, rate, Gain, (int)Math.Round(Loop * rate))), 1, rate);
+    }
+
+    /// <summary>
+    /// The layers summed (folded at <paramref name="loopSamples"/> when it is above 0), turned by
+    /// <paramref name="gainDb"/>, and turned down as a whole if they would peak above the ceiling.
+    /// </summary>
+    internal static float[] Mix(List<SynthRecipe> layers, int rate, float gainDb, int loopSamples = 0)
+    {
+        // Layers render apart from each other, so the long music takes its time on several cores at once.
+        var rendered = new float[layers.Count][];
+        Parallel.For(0, layers.Count, i => rendered[i] = layers[i].RenderFloat(rate));
+        var mix = new float[loopSamples > 0 ? loopSamples : rendered.Max(r => r.Length)];
+        foreach (var r in rendered)
+            for (int i = 0; i < r.Length; i++) mix[i % mix.Length] += r[i];
+        float gain = ClipLevels.Gain(gainDb);
+        float peak = 0f;
+        foreach (float s in mix) peak = Math.Max(peak, Math.Abs(s) * gain);
+        float ceiling = ClipLevels.Gain(CeilingDbfs);
+        if (peak > ceiling) gain *= ceiling / peak;
+        for (int i = 0; i < mix.Length; i++) mix[i] *= gain;
+        return mix;
     }
 
     private static SynthRecipe Transposed(SynthRecipe recipe, float semitones)
@@ -98,6 +124,7 @@ public sealed class SoundClipFile
             VibratoRate = recipe.VibratoRate,
             Volume = recipe.Volume,
             NoiseSeed = recipe.NoiseSeed,
+            Filters = recipe.Filters,
             Notes = recipe.Notes.ConvertAll(n => new SynthNote
             {
                 Pitch = (SynthRecipe.ParsePitch(n.Pitch) * factor).ToString("R", System.Globalization.CultureInfo.InvariantCulture),

@@ -10,4 +10,6 @@ public sealed class SoundInfo
     public SoundType type;
     /// <summary>Players tell clips apart by name.</summary>
     public AudioClip? clip;
+    /// <summary>The music dips while this sound plays (the win and lose jingles).</summary>
+    public bool ducksMusic;
 }

@@ -14,8 +14,14 @@ namespace Tilerun.Game.Sound;
 /// </summary>
 public sealed class SoundManager : MonoSingleton<SoundManager>
 {
-    /// <summary>The music plays quieter than the effects.</summary>
-    private const float MusicVolume = 0.3f;
+    /// <summary>The music's share of the volume setting: it sits under the effects.</summary>
+    internal const float MusicVolume = 0.3f;
+
+    /// <summary>The music's share of its own level while a jingle that ducks it sounds.</summary>
+    internal const float DuckedShare = 0.35f;
+
+    /// <summary>How long a vibration request rumbles.</summary>
+    private const float VibrateSeconds = 0.2f;
 
     /// <summary>Searched front to back, first match wins. Left empty in the scene, it is read from <see cref="soundTable"/>.</summary>
     [SerializeField] private List<SoundInfo> soundInfos = new();
@@ -30,18 +36,25 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
 
     private bool vibrationReported;
 
+    // The music player's volume when nothing ducks it, and how many ducking jingles sound now.
+    private float musicLevel = 1f;
+    private int ducks;
+
     static SoundManager() => SoundClipFile.Register();
 
     public IReadOnlyList<SoundInfo> SoundInfos => soundInfos;
 
-    /// <summary>The record's volume; writing it also sets the music player and every effect player made so far.</summary>
+    /// <summary>
+    /// The record's volume; writing it also sets every effect player made so far to it, and the music
+    /// player to its share of it, so the music keeps its place under the effects.
+    /// </summary>
     public float volume
     {
         get => AppData.instance.volume;
         set
         {
             AppData.instance.volume = value;
-            if (musicAudio is not null) musicAudio.Volume = value;
+            SetMusicLevel(value * MusicVolume);
             foreach (var player in effectAudios) player.Volume = value;
         }
     }
@@ -85,6 +98,8 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
         musicAudio = musicRoot.AddComponent<AudioSource>();
         musicAudio.PlayOnAwake = false;
         musicAudio.Loop = true;
+        // The player starts at the music's share, so switching music on later does not play it as loud as the effects.
+        SetMusicLevel(volume * MusicVolume);
         effectRoot = MakeRoot("EffectRoot");
         if (soundInfos.Count == 0 && soundTable.Length > 0) soundInfos = SoundTable.LoadFromContent(Engine, soundTable);
     }
@@ -105,12 +120,13 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
                 if (player.Clip is null || player.Clip.Name != clip.Name) player.Clip = clip;
                 player.Loop = isLoop;
                 player.Play();
+                if (info.ducksMusic) StartCoroutine(DuckMusic(clip.Length));
                 break;
             case SoundType.SoundMusic:
                 if (musicAudio is null || musicAudio.Clip?.Name == clip.Name) return;
                 musicAudio.Clip = clip;
                 if (!isMusicOn) return;
-                musicAudio.Volume = MusicVolume;
+                SetMusicLevel(volume * MusicVolume);
                 musicAudio.Play();
                 break;
             default:
@@ -119,12 +135,30 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
         if (callback is not null) StartCoroutine(CallAfter(clip.Length, callback));
     }
 
-    /// <summary>Nothing vibrates a desktop; the request is noted once so that it is not silently lost.</summary>
+    /// <summary>
+    /// A brief rumble where a phone would vibrate: the device's haptics (a gamepad on the desktop) when the player
+    /// has vibration on. With nothing to shake, the request is noted once so that it is not silently lost.
+    /// </summary>
     public void Vibrate()
     {
-        if (!isVibrationOn || vibrationReported) return;
+        if (!isVibrationOn || Engine.Device.Haptics.Pulse(VibrateSeconds) || vibrationReported) return;
         vibrationReported = true;
         Log.Info("Vibration is not available on this device; vibration requests do nothing.");
+    }
+
+    private IEnumerator DuckMusic(float seconds)
+    {
+        ducks++;
+        SetMusicLevel(musicLevel);
+        yield return Wait.Seconds(seconds);
+        ducks--;
+        SetMusicLevel(musicLevel);
+    }
+
+    private void SetMusicLevel(float level)
+    {
+        musicLevel = level;
+        if (musicAudio is not null) musicAudio.Volume = ducks > 0 ? level * DuckedShare : level;
     }
 
     private static IEnumerator CallAfter(float seconds, Action callback)

@@ -205,7 +205,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     /// <summary>The coin icon of the money bar, where flying coins land.</summary>
     public Transform? MoneyIcon => topMoney?.Transform.Find(MoneyIconName);
 
-    public const string MoneyIconName = "Coin";
+    public const string MoneyIconName = "CoinGroup/Coin";
 
     /// <summary>The money bar's refresh of its figures, once the money bar exists.</summary>
     public Action? TopMoneyRefresh { get; set; }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tilerun.Platform.Audio;
 using Tilerun.Platform.Diagnostics;
@@ -6,22 +8,46 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Tilerun.Platform.Raylib.Audio;
 
 /// <summary>
-/// Sounds audio sources through raylib's device. Each clip is uploaded once; each source plays through its
-/// own alias of the clip's sound, so one clip can sound on several sources at once. Whether a source is
-/// playing and how far it is comes from the headless back-end's clock, so the game sees the same timing
-/// with a device as without one.
+/// Sounds audio sources through raylib's device. A one-shot clip is uploaded once and each source plays
+/// it through its own alias, so one clip can sound on several sources at once. Looping sources (the music)
+/// are streamed: the device's thread pulls their samples from a <see cref="LoopMixer"/>, so a loop runs on
+/// without a seam and fades in and out. The whole mix passes a <see cref="PeakLimiter"/> on its way out.
+/// Whether a source is playing and how far it is comes from the headless back-end's clock, so the game sees
+/// the same timing with a device as without one.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     public const string SilentNotice = "audio: no device, running silent";
 
+    /// <summary>The mix leaves the game no louder than this.</summary>
+    public const float CeilingDbfs = -1f;
+
+    // raylib's stream callback and mix processor carry no user data, and a process has one device: the
+    // device thread finds the open back-end's mixer and limiter here.
+    private static LoopMixer? busMixer;
+    private static PeakLimiter? limiter;
+
     private readonly HeadlessAudioBackend timing;
+    private readonly LoopMixer loops = new(AudioClip.DefaultSampleRate);
+    private readonly AudioStream bus;
     private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> finished = new();
     private bool open = true;
 
-    private RaylibAudioBackend(EngineTime time) => timing = new HeadlessAudioBackend(time);
+    private unsafe RaylibAudioBackend(EngineTime time)
+    {
+        timing = new HeadlessAudioBackend(time);
+        busMixer = loops;
+        limiter = new PeakLimiter(CeilingDbfs, 0.25f, AudioClip.DefaultSampleRate);
+        bus = RaylibApi.LoadAudioStream((uint)AudioClip.DefaultSampleRate, 32, 1);
+        RaylibApi.SetAudioStreamCallback(bus, &FillBus);
+        RaylibApi.PlayAudioStream(bus);
+        RaylibApi.AttachAudioMixedProcessor(LimitMix);
+    }
+
+    /// <summary>The loops now sounding, fading ones included.</summary>
+    public int LoopVoiceCount => loops.VoiceCount;
 
     /// <summary>
     /// Opens the default device and returns a back-end for it; without a device, logs one line and returns
@@ -41,9 +67,17 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public int LoadedClipCount => clips.Count;
 
-    public unsafe void Load(AudioClip clip)
+    /// <summary>Clips longer than this are uploaded only when first played once through: a long loop is streamed instead.</summary>
+    private const float UploadedAhead = 10f;
+
+    public void Load(AudioClip clip)
     {
         timing.Load(clip);
+        if (clip.Length <= UploadedAhead) Upload(clip);
+    }
+
+    private unsafe void Upload(AudioClip clip)
+    {
         if (!open || clips.ContainsKey(clip)) return;
         var samples = clip.Samples;
         if (samples.IsEmpty) return;
@@ -66,7 +100,14 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         timing.Play(source, clip, loop, volume);
         if (!open) return;
-        if (!clips.ContainsKey(clip)) Load(clip);
+        if (loop)
+        {
+            StopAlias(source);
+            loops.Start(source, clip, volume);
+            return;
+        }
+        loops.Stop(source);
+        Upload(clip);
         if (!clips.TryGetValue(clip, out var sound)) return;
         if (voices.TryGetValue(source, out var voice) && !ReferenceEquals(voice.Clip, clip))
         {
@@ -78,7 +119,6 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             voice = new Voice(clip, RaylibApi.LoadSoundAlias(sound));
             voices[source] = voice;
         }
-        voice.Loop = loop;
         RaylibApi.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
         // Playing a sound that is already playing starts it again.
         RaylibApi.PlaySound(voice.Sound);
@@ -87,20 +127,19 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Stop(AudioSource source)
     {
         timing.Stop(source);
-        if (voices.TryGetValue(source, out var voice)) RaylibApi.StopSound(voice.Sound);
+        loops.Stop(source);
+        StopAlias(source);
     }
 
     public void SetVolume(AudioSource source, float volume)
     {
         timing.SetVolume(source, volume);
+        loops.SetVolume(source, volume);
         if (voices.TryGetValue(source, out var voice)) RaylibApi.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
     }
 
-    public void SetLoop(AudioSource source, bool loop)
-    {
-        timing.SetLoop(source, loop);
-        if (voices.TryGetValue(source, out var voice)) voice.Loop = loop;
-    }
+    /// <summary>Changes the timing at once; the sound keeps how it was started until its next play.</summary>
+    public void SetLoop(AudioSource source, bool loop) => timing.SetLoop(source, loop);
 
     public bool IsPlaying(AudioSource source) => timing.IsPlaying(source);
 
@@ -111,16 +150,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         timing.Update(unscaledDeltaTime);
         foreach (var (source, voice) in voices)
         {
-            if (!timing.IsPlaying(source))
-            {
-                RaylibApi.StopSound(voice.Sound);
-                finished.Add(source);
-            }
-            // raylib's sounds do not loop by themselves: a looping source starts again when its sound ends.
-            else if (voice.Loop && !RaylibApi.IsSoundPlaying(voice.Sound))
-            {
-                RaylibApi.PlaySound(voice.Sound);
-            }
+            if (timing.IsPlaying(source)) continue;
+            RaylibApi.StopSound(voice.Sound);
+            finished.Add(source);
         }
         foreach (var source in finished)
         {
@@ -130,11 +162,32 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         finished.Clear();
     }
 
+    private void StopAlias(AudioSource source)
+    {
+        if (voices.TryGetValue(source, out var voice)) RaylibApi.StopSound(voice.Sound);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void FillBus(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        output.Clear();
+        busMixer?.Mix(output);
+    }
+
+    // raylib's mix is stereo.
+    private static void LimitMix(Span<float> interleaved) => limiter?.Process(interleaved, 2);
+
     /// <summary>Frees every sound and closes the device.</summary>
     public void Dispose()
     {
         if (!open) return;
         open = false;
+        RaylibApi.DetachAudioMixedProcessor(LimitMix);
+        RaylibApi.StopAudioStream(bus);
+        RaylibApi.UnloadAudioStream(bus);
+        busMixer = null;
+        limiter = null;
         foreach (var voice in voices.Values) RaylibApi.UnloadSoundAlias(voice.Sound);
         voices.Clear();
         foreach (var sound in clips.Values) RaylibApi.UnloadSound(sound);
@@ -147,7 +200,5 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         public AudioClip Clip { get; } = clip;
 
         public Sound Sound { get; } = sound;
-
-        public bool Loop { get; set; }
     }
 }

@@ -34,8 +34,10 @@ public sealed class Envelope
 }
 
 /// <summary>
-/// A sound as data: notes on one waveform shaped by an envelope, with an optional pitch slide and vibrato.
-/// Rendering is plain arithmetic with a seeded noise source, so a recipe always gives the same samples.
+/// A sound as data: notes on one waveform shaped by an envelope, with an optional pitch slide and vibrato,
+/// through optional filters. Square and saw are band-limited (PolyBLEP), so high notes do not fold back as
+/// inharmonic fizz. Rendering is plain arithmetic with a seeded noise source, so a recipe always gives the
+/// same samples.
 /// </summary>
 [Serializable]
 public sealed class SynthRecipe
@@ -51,6 +53,8 @@ public sealed class SynthRecipe
     /// <summary>Loudness of the whole sound, 0 to 1.</summary>
     public float Volume = 0.8f;
     public int NoiseSeed = 1;
+    /// <summary>Run in order over the whole layer after its notes are summed.</summary>
+    public List<SynthFilter> Filters = new();
 
     /// <summary>Seconds until the last note's release ends.</summary>
     public float Length
@@ -70,17 +74,28 @@ public sealed class SynthRecipe
     }
 
     /// <summary>Mono 16-bit samples; loud mixes are clipped to the sample range.</summary>
-    public short[] Render(int sampleRate)
+    public short[] Render(int sampleRate) => ToPcm(RenderFloat(sampleRate));
+
+    /// <summary>Mono samples at full scale 1, not clipped, so layers can be mixed and levelled before conversion.</summary>
+    public float[] RenderFloat(int sampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
         int total = (int)Math.Ceiling(Length * sampleRate);
         var mix = new float[total];
         uint noise = (uint)NoiseSeed | 1u;
         foreach (var note in Notes) RenderNote(note, mix, sampleRate, ref noise);
-        var samples = new short[total];
-        for (int i = 0; i < total; i++)
-            samples[i] = (short)Math.Round(Math.Clamp(mix[i] * Volume, -1f, 1f) * short.MaxValue);
-        return samples;
+        foreach (var filter in Filters) new Biquad(filter, sampleRate).Run(mix);
+        for (int i = 0; i < total; i++) mix[i] *= Volume;
+        return mix;
+    }
+
+    /// <summary>16-bit samples of full-scale floats, clipped to the sample range.</summary>
+    public static short[] ToPcm(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < pcm.Length; i++)
+            pcm[i] = (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        return pcm;
     }
 
     /// <summary>Hz of a frequency or a note name with octave (A4 = 440).</summary>
@@ -115,24 +130,30 @@ public sealed class SynthRecipe
         for (int k = 0; k < length && first + k < mix.Length; k++)
         {
             float t = k / (float)sampleRate;
-            float semitones = (held > 0f ? SlideSemitones * Math.Min(t / held, 1f) : 0f)
-                + VibratoDepth * MathF.Sin(2f * MathF.PI * VibratoRate * t);
-            phase += baseHz * MathF.Pow(2f, semitones / 12f) / sampleRate;
+            float semitones = 0f;
+            if (SlideSemitones != 0f && held > 0f) semitones += SlideSemitones * Math.Min(t / held, 1f);
+            if (VibratoDepth != 0f) semitones += VibratoDepth * MathF.Sin(2f * MathF.PI * VibratoRate * t);
+            float step = (semitones == 0f ? baseHz : baseHz * MathF.Pow(2f, semitones / 12f)) / sampleRate;
+            phase += step;
             phase -= Math.Floor(phase);
-            mix[first + k] += Wave((float)phase, ref noise) * Level(t, held, env) * note.Volume;
+            mix[first + k] += Wave((float)phase, Math.Min(step, 0.5f), ref noise) * Level(t, held, env) * note.Volume;
         }
     }
 
-    private float Wave(float phase, ref uint noise)
+    /// <summary>One sample of the waveform at <paramref name="phase"/> (0 to 1); <paramref name="step"/> is the phase advance per sample.</summary>
+    private float Wave(float phase, float step, ref uint noise)
     {
         switch (Waveform)
         {
             case Waveform.Square:
-                return phase < 0.5f ? 1f : -1f;
+                // The falling edge's phase, written so that rounding puts it on the same side as phase.
+                bool high = phase < 0.5f;
+                float half = high ? phase + 0.5f : phase - 0.5f;
+                return (high ? 1f : -1f) + PolyBlep(phase, step) - PolyBlep(half, step);
             case Waveform.Triangle:
                 return phase < 0.5f ? 4f * phase - 1f : 3f - 4f * phase;
             case Waveform.Saw:
-                return 2f * phase - 1f;
+                return 2f * phase - 1f - PolyBlep(phase, step);
             case Waveform.Noise:
                 noise ^= noise << 13;
                 noise ^= noise >> 17;
@@ -141,6 +162,26 @@ public sealed class SynthRecipe
             default:
                 return MathF.Sin(2f * MathF.PI * phase);
         }
+    }
+
+    /// <summary>
+    /// The correction that rounds a unit jump of a waveform at phase 0 over the samples either side of it:
+    /// subtracting it from a naive saw (or adding it at a square's edges) removes most of the aliasing.
+    /// </summary>
+    private static float PolyBlep(float phase, float step)
+    {
+        if (step <= 0f) return 0f;
+        if (phase < step)
+        {
+            float t = phase / step;
+            return t + t - t * t - 1f;
+        }
+        if (phase > 1f - step)
+        {
+            float t = (phase - 1f) / step;
+            return t * t + t + t + 1f;
+        }
+        return 0f;
     }
 
     private static float Level(float t, float held, Envelope env)

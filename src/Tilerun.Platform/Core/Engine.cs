@@ -28,6 +28,7 @@ public sealed class Engine
         current = this;
         Lifecycle = new Lifecycle(this);
         Tasks = new TaskRunner(this);
+        Background = new BackgroundWork();
         Scenes = new SceneManager(this);
         Input = new InputState(this);
         Physics = new Physics.PhysicsWorld(this);
@@ -59,6 +60,9 @@ public sealed class Engine
     public Lifecycle Lifecycle { get; }
 
     public TaskRunner Tasks { get; }
+
+    /// <summary>Work on worker threads, tracked so a frame-counting host can wait for it.</summary>
+    public BackgroundWork Background { get; }
 
     public SceneManager Scenes { get; }
 

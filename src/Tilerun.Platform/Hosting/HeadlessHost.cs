@@ -2,7 +2,8 @@ namespace Tilerun.Platform.Hosting;
 
 /// <summary>
 /// Runs the engine without a window. Its clock is the frame count: one <see cref="Step()"/> is exactly
-/// one frame time, never the wall clock, so a run is the same every time.
+/// one frame time, never the wall clock, so a run is the same every time. Background work started in one
+/// frame has finished before the next begins, so loads take the same number of frames on any machine.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -25,7 +26,11 @@ public sealed class HeadlessHost
 
     public int Frames => Engine.Time.FrameCount;
 
-    public void Step() => Engine.Step(FrameTime);
+    public void Step()
+    {
+        Engine.Background.WaitUntilIdle();
+        Engine.Step(FrameTime);
+    }
 
     public void Step(int frames)
     {

@@ -1,5 +1,6 @@
 using Tilerun.Game.Core;
 using Tilerun.Game.Level.Checking;
+using Tilerun.Game.Level;
 using Tilerun.Game.Level.Segments;
 using Tilerun.Game.Run;
 using Tilerun.Game.Sdk.Desktop;
@@ -32,7 +33,7 @@ public sealed class RunEndScreensTests : IDisposable
         game.BootToMain();
         Assert.Equal("关卡 1", game.TextOf("lLev"));
         double coins = AppData.instance.moneyNum;
-        game.Press("Start1Btn");
+        game.PressStart();
         var hud = game.OpenDlg<RunDlg>(DlgId.RunDlg);
         Assert.NotNull(hud);
         Assert.Equal("关卡 1", hud.lLev!.Content);
@@ -114,7 +115,7 @@ public sealed class RunEndScreensTests : IDisposable
         if (won)
         {
             game.BootToMain();
-            game.Press("Start1Btn");
+            game.PressStart();
             PlayerControl.instance!.OnResult(true, null);
         }
         else
@@ -173,7 +174,7 @@ public sealed class RunEndScreensTests : IDisposable
         game.SaveProgress(level);
         game.BootToMain();
         Assert.Equal($"关卡 {level}", game.TextOf("lLev"));
-        game.Press("Start1Btn");
+        game.PressStart();
         return level;
     }
 

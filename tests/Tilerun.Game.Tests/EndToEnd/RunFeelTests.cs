@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tilerun.Game.Level.Segments;
+using Tilerun.Game.Level;
 using Tilerun.Game.Run;
 using Tilerun.Game.Run.Avatar;
 using Tilerun.Game.Run.Feel;
@@ -25,7 +25,7 @@ public sealed class RunFeelTests : IDisposable
         var route = ShippedLevels.RouteIntoDanger(ShippedLevels.World(level));
         game.SaveProgress(level);
         game.BootToMain();
-        game.Press("Start1Btn");
+        game.PressStart();
         var pc = PlayerControl.instance!;
         var feel = pc.GetComponent<RunFeel>()!;
         var view = pc.mCamera!.GetComponent<CameraFraming>()!;

@@ -22,9 +22,9 @@ public sealed class ScreensFlowTests : IDisposable
     {
         game.BootToMain();
         Assert.Equal("关卡 1", game.TextOf("lLev"));
-        Assert.False(game.IsShown("StartBtn"));
+        Assert.False(game.IsShown("Start1Btn"));
 
-        game.Press("Start1Btn");
+        game.PressStart();
 
         Assert.False(MainLayer.instance!.GameObject.ActiveSelf);
         var hud = game.OpenDlg<RunDlg>(DlgId.RunDlg);
@@ -41,7 +41,7 @@ public sealed class ScreensFlowTests : IDisposable
         var swipes = LevelSolver.Solve(world).Solution!.Swipes;
         var afterFirst = DashSimulator.Swipe(world, RunState.AtStart(world), swipes[0]).State;
         game.BootToMain();
-        game.Press("Start1Btn");
+        game.PressStart();
         var pc = PlayerControl.instance!;
         game.Dash(swipes[0]);
         game.Dash(swipes[1]);
@@ -77,7 +77,7 @@ public sealed class ScreensFlowTests : IDisposable
         Assert.Equal(world.Start, GameHost.AvatarCell(pc));
 
         // The tiles of the first dash lie there again.
-        game.Press("Start1Btn");
+        game.PressStart();
         Assert.True(pc.gameStart);
         Assert.Equal("0", game.OpenDlg<RunDlg>(DlgId.RunDlg)!.lScore!.Content);
         game.Dash(swipes[0]);
@@ -91,7 +91,7 @@ public sealed class ScreensFlowTests : IDisposable
     {
         game.BootToMain();
         game.PressKey(Key.Enter);
-        Assert.NotNull(game.OpenDlg<RunDlg>(DlgId.RunDlg));
+        game.Host.RunUntil(() => game.OpenDlg<RunDlg>(DlgId.RunDlg) is not null, 120, "the run opening");
         Assert.True(PlayerControl.instance!.gameStart);
 
         game.PressKey(Key.Escape);
@@ -124,6 +124,24 @@ public sealed class ScreensFlowTests : IDisposable
         Assert.True(game.Device.QuitRequested);
         game.Engine.Quit();
         Assert.Equal(77, game.StoredRecord().moneyNum);
+    }
+
+    [Fact]
+    public void A_gamepads_start_pauses_and_resumes_a_run_and_does_nothing_on_the_main_layer()
+    {
+        game.BootToMain();
+        game.PressKey(Key.Pause);
+        Assert.True(MainLayer.instance!.GameObject.ActiveSelf);
+        Assert.False(game.Ui.IsShowDlg());
+
+        game.PressStart();
+        game.PressKey(Key.Pause);
+        Assert.NotNull(game.OpenDlg<PauseDlg>(DlgId.PauseDlg));
+        Assert.False(PlayerControl.instance!.gameStart);
+
+        game.PressKey(Key.Pause);
+        game.Host.RunUntil(() => game.OpenDlg<PauseDlg>(DlgId.PauseDlg) is null, 60, "start closing the pause dialog");
+        Assert.True(PlayerControl.instance.gameStart);
     }
 
     [Fact]

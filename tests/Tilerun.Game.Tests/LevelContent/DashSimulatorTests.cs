@@ -6,40 +6,6 @@ namespace Tilerun.Game.Tests.LevelContent;
 
 public class DashSimulatorTests
 {
-    [Theory]
-    [InlineData(CellKind.Wall, 3f, 2.5f)]
-    [InlineData(CellKind.Danger, 3f, 2.5f)]
-    [InlineData(CellKind.Reactive, 3f, 1.75f)]
-    [InlineData(CellKind.Arrow, 0.5f, 1f)]
-    [InlineData(CellKind.Stop, 0.5f, 1f)]
-    [InlineData(CellKind.Wall, 1f, 0.5f)]
-    public void Each_block_has_its_stopping_margin(CellKind kind, float distance, float expected)
-    {
-        Assert.Equal(expected, DashSimulator.DashLength(kind, distance));
-    }
-
-    [Theory]
-    [InlineData(CellKind.Wall)]
-    [InlineData(CellKind.Danger)]
-    [InlineData(CellKind.Reactive)]
-    public void A_block_closer_than_one_unit_starts_no_dash_unless_it_is_an_arrow_or_stop(CellKind kind)
-    {
-        Assert.Null(DashSimulator.DashLength(kind, 0.5f));
-    }
-
-    [Theory]
-    [InlineData(2, Direction.Right, Direction.Up)]
-    [InlineData(2, Direction.Down, Direction.Left)]
-    [InlineData(0, Direction.Up, Direction.Left)]
-    [InlineData(1, Direction.Up, Direction.Right)]
-    [InlineData(3, Direction.Left, Direction.Up)]
-    [InlineData(3, Direction.Down, Direction.Right)]
-    [InlineData(7, Direction.Left, Direction.Left)]
-    public void Corner_turns_follow_the_shape(int corner, Direction moving, Direction expected)
-    {
-        Assert.Equal(expected, DashSimulator.Turn(corner, moving));
-    }
-
     [Fact]
     public void A_wall_three_cells_right_ends_the_dash_beside_it_and_tiles_on_the_way_are_taken()
     {

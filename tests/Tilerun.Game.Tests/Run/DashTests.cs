@@ -1,6 +1,10 @@
 using System.Numerics;
 using Tilerun.Game.Level;
+using Tilerun.Game.Level.Checking;
+using Tilerun.Game.Level.Segments;
 using Tilerun.Game.Run;
+using Tilerun.Game.Tests.LevelContent;
+using Tilerun.Platform.Physics;
 
 namespace Tilerun.Game.Tests.Run;
 
@@ -20,17 +24,21 @@ public sealed class DashTests : RunFixture
     }
 
     [Theory]
-    [InlineData(-3f, 0f, 0)]
-    [InlineData(3f, 1f, 1)]
-    [InlineData(0f, 3f, 2)]
-    [InlineData(1f, -3f, 3)]
-    [InlineData(0.5f, 0f, -1)]
-    [InlineData(-0.5f, 0f, -1)]
-    [InlineData(0f, 0.5f, -1)]
-    [InlineData(0.51f, 0f, 1)]
-    [InlineData(3f, 3f, -1)]
-    [InlineData(-2f, 2f, -1)]
-    public void Swipe_deltas_give_a_direction_only_past_half_a_pixel_and_off_the_diagonal(float dx, float dy, int expected) =>
+    [InlineData(-3f, 0f, Direction.Left)]
+    [InlineData(3f, 1f, Direction.Right)]
+    [InlineData(0f, 3f, Direction.Up)]
+    [InlineData(1f, -3f, Direction.Down)]
+    [InlineData(0f, -0.51f, Direction.Down)]
+    [InlineData(0.4f, -0.6f, Direction.Down)]
+    [InlineData(0f, -0.5f, null)]
+    [InlineData(-0.6f, 0.6f, null)]
+    [InlineData(0.5f, 0f, null)]
+    [InlineData(-0.5f, 0f, null)]
+    [InlineData(0f, 0.5f, null)]
+    [InlineData(0.51f, 0f, Direction.Right)]
+    [InlineData(3f, 3f, null)]
+    [InlineData(-2f, 2f, null)]
+    public void Swipe_deltas_give_a_direction_only_past_half_a_pixel_and_off_the_diagonal(float dx, float dy, Direction? expected) =>
         Assert.Equal(expected, PlayerControl.SwipeDirection(dx, dy, 0.5f));
 
     [Theory]
@@ -48,6 +56,41 @@ public sealed class DashTests : RunFixture
 
         Assert.False(Player.moveBoolIng);
         Assert.Equal(Vector3.Zero, Body);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void A_swipe_counts_once_the_finger_has_moved_for_a_twentieth_of_a_second(int movedFrames, bool dashes)
+    {
+        Block(nameof(Obst.Wall), new Vector3(3.5f, 0, 0));
+        StartRun();
+
+        var at = new Vector2(360, 640);
+        Host.Input.Press(at);
+        for (int i = 1; i <= movedFrames; i++) Host.Input.MoveTo(at + new Vector2(40 * i, 0));
+        Host.Input.Idle(30);
+        Host.Step(movedFrames + 31);
+
+        Assert.Equal(dashes, Body.X > 2f);
+    }
+
+    [Fact]
+    public void A_second_swipe_during_a_dash_does_not_turn_it()
+    {
+        Block(nameof(Obst.Wall), new Vector3(8.5f, 0, 0));
+        // A wall above the whole way, so a turn upwards would find somewhere to go.
+        Block(nameof(Obst.Wall), new Vector3(4f, 0, 5.5f)).GetComponent<BoxCollider>()!.Size = new Vector3(12f, 1f, 1f);
+        StartRun();
+
+        Host.Input.Swipe(new Vector2(360, 640), Right);
+        Host.Step(6);
+        Assert.True(Player.moveBoolIng);
+        Host.Input.Swipe(new Vector2(360, 640), Up);
+        Host.Step(60);
+
+        AssertArrived(new Vector3(7.5f, 0, 0), Body);
+        Assert.False(Player.moveBoolIng);
     }
 
     [Fact]
@@ -96,20 +139,6 @@ public sealed class DashTests : RunFixture
         Swipe(Left);
         AssertArrived(new Vector3(-2.5f, 0, 0), Body);
     }
-
-    [Theory]
-    [InlineData(0, 2, 0)]
-    [InlineData(0, 1, 3)]
-    [InlineData(1, 2, 1)]
-    [InlineData(1, 0, 3)]
-    [InlineData(2, 1, 2)]
-    [InlineData(2, 3, 0)]
-    [InlineData(3, 0, 2)]
-    [InlineData(3, 3, 1)]
-    [InlineData(4, 1, 1)]
-    [InlineData(-1, 2, 2)]
-    public void Corners_turn_the_dash_by_their_shape(int cornerDir, int moving, int expected) =>
-        Assert.Equal(expected, PlayerControl.CornerTurn(cornerDir, moving));
 
     [Fact]
     public void A_dash_ending_on_a_corner_turns_and_goes_on_without_input()
@@ -207,5 +236,40 @@ public sealed class DashTests : RunFixture
         Player.gameStart = true;
         Host.RunUntil(() => !Player.moveBoolIng, 300, "the dash to end");
         AssertArrived(new Vector3(7.5f, 0, 0), Body);
+    }
+}
+
+/// <summary>The avatar's physics and the level checker's grid both follow the one set of dash rules.</summary>
+[Collection("Game")]
+public sealed class DashAgreementTests : RunFixture
+{
+    [Theory]
+    [InlineData("P..#.....", CellKind.Wall, 3, 2)]
+    [InlineData("P..!.....", CellKind.Danger, 3, 2)]
+    [InlineData("P...R....", CellKind.Reactive, 4, 2)]
+    [InlineData("P..S....#", CellKind.Stop, 3, 3)]
+    [InlineData("PS......#", CellKind.Stop, 1, 1)]
+    [InlineData("P#.......", CellKind.Wall, 1, 0)]
+    public void The_avatar_and_the_checker_stop_at_the_same_place_before_each_block(string row, CellKind kind, int cells, int stop)
+    {
+        var world = Fixtures.World($"""
+            #####.#####
+            #####.....#
+            #{row}#
+            ###########
+            """);
+        var start = RunState.AtStart(world);
+        var checkedDash = DashSimulator.Swipe(world, start, Direction.Right);
+
+        var block = Block(kind.Block()!.Value.ToString(), new Vector3(cells, 0, 0), trigger: kind == CellKind.Stop);
+        if (kind == CellKind.Danger) block.AddComponent<CubeDanger>();
+        if (kind == CellKind.Reactive) block.GetComponent<BoxCollider>()!.Size = new Vector3(LevelLook.ReactiveWidth, 1f, LevelLook.ReactiveWidth);
+        StartRun();
+        Swipe(Right);
+
+        Assert.Equal((Checker: stop, Game: stop), (Checker: checkedDash.State.Pos.X - start.Pos.X, Game: (int)MathF.Round(Body.X)));
+        AssertArrived(new Vector3(stop, 0, 0), Body);
+        Assert.Equal(kind == CellKind.Danger, checkedDash.Outcome == DashOutcome.Lost);
+        Assert.Equal(kind == CellKind.Danger, Player.gameOver);
     }
 }

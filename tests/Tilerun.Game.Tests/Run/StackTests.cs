@@ -15,8 +15,9 @@ public sealed class StackTests : RunFixture
     [InlineData(8, AdmireType.Yeah)]
     public void A_chain_of_quick_pick_ups_plays_rising_sounds_and_may_earn_a_praise(int pickUps, AdmireType? praise)
     {
-        var sounds = Sounds();
         StartRun();
+        // Made once the run is under way, so that only the stack's sounds play on it.
+        var sounds = Sounds();
 
         for (int i = 0; i < pickUps; i++)
         {
@@ -37,8 +38,9 @@ public sealed class StackTests : RunFixture
     [Fact]
     public void Twenty_quick_pick_ups_keep_playing_the_top_combo_sound()
     {
-        var sounds = Sounds();
         StartRun();
+        // Made once the run is under way, so that only the stack's sounds play on it.
+        var sounds = Sounds();
 
         for (int i = 0; i < 20; i++)
         {

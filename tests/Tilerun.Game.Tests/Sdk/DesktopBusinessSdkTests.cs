@@ -16,15 +16,23 @@ public sealed class DesktopBusinessSdkTests : GameTest
 
     public DesktopBusinessSdkTests() => SdkScreens.Current = screens;
 
+    private const string Simulated = "桌面版为模拟提现，未真实付款";
+
+    private readonly DesktopEconomy economy = MoneyFixtures.Economy();
+
     private DesktopBusinessSdk Install()
     {
-        SdkSetup.Install(Engine, SdkSetup.Desktop);
+        MoneyFixtures.LoadLanguage();
+        SdkSetup.Install(Engine, SdkSetup.Desktop, economy);
         // The game scene keeps its receiver among other managers.
         new GameObject("Managers").AddComponent<TrevikSdkCallback>();
         return (DesktopBusinessSdk)JavaBridge.Of(Engine)!;
     }
 
     private void Answer() => Host.Step(5);
+
+    /// <summary>Long enough for a free claim, which the SDK grants a moment after it is asked.</summary>
+    private void AnswerFreeClaim() => Host.RunFor(2f);
 
     [Theory]
     [InlineData("desktop", 90L)]
@@ -33,7 +41,7 @@ public sealed class DesktopBusinessSdkTests : GameTest
     [InlineData("android", 30L)]
     public void The_sdk_setting_chooses_the_desktop_sdk_or_none(string setting, long coolDown)
     {
-        SdkSetup.Install(Engine, setting);
+        SdkSetup.Install(Engine, setting, economy);
 
         Assert.Equal(coolDown, SDKControl.GetCDRewardCD());
         Assert.Equal(setting == "android", Logs.Warnings.Any(w => w.Contains("\"sdk\"", StringComparison.Ordinal)));
@@ -64,8 +72,9 @@ public sealed class DesktopBusinessSdkTests : GameTest
         offer.cb = () => claims++;
 
         SDKControl.GetRedPacketReward(offer.configId, false);
-        Assert.Equal(0, claims);
         Answer();
+        Assert.Equal(0, claims);
+        AnswerFreeClaim();
 
         Assert.Equal(1, claims);
         Assert.Null(screens.Shown);
@@ -102,11 +111,11 @@ public sealed class DesktopBusinessSdkTests : GameTest
         var closed = SDKControl.CheckRedPacket(AdType.REWARD_ID_WOOD, isShow: false)!;
         SDKControl.GetRedPacketReward(claimed.configId, false);
         SDKControl.OnRedPacketClosed(closed.configId);
-        Answer();
+        AnswerFreeClaim();
 
         SDKControl.GetRedPacketReward(claimed.configId, false);
         SDKControl.GetRedPacketReward(closed.configId, false);
-        Answer();
+        AnswerFreeClaim();
 
         Assert.Equal(["红包已失效", "红包已失效"], screens.Tips);
         Assert.Equal(3000 + claimed.value, sdk.Beans);
@@ -128,7 +137,7 @@ public sealed class DesktopBusinessSdkTests : GameTest
         SDKControl.Withdraw(99);
         Answer();
 
-        Assert.Equal(["请先绑定微信", "绑定成功", "提现成功", "红包币不足，还差5000", "提现档位不存在"], screens.Tips);
+        Assert.Equal(["请先绑定微信", "绑定成功", "提现成功", Simulated, "红包币不足，还差5000", "提现档位不存在"], screens.Tips);
         Assert.True(SDKControl.IsWXBind());
         Assert.Equal(["FreshWxBtn", "RefreshWithdrawDlg"], screens.Calls);
         Assert.Equal((0, 0.0), (sdk.Beans, AppData.instance.redPacketNum));
@@ -141,6 +150,8 @@ public sealed class DesktopBusinessSdkTests : GameTest
         Answer();
         var entry = Assert.Single(screens.Records[0]!);
         Assert.Equal((1, "0.3", 1, "2024-05-01 10:03"), (entry.id, entry.amount, entry.status, entry.date));
+        // No money moves on the desktop, and the history says so.
+        Assert.Equal(("模拟到账", "桌面版模拟提现：0.3元未实际付款"), (entry.msg, entry.info));
     }
 
     [Fact]
@@ -153,7 +164,7 @@ public sealed class DesktopBusinessSdkTests : GameTest
         for (int i = 0; i < 3; i++) SDKControl.Withdraw(19);
         Answer();
 
-        Assert.Equal(["提现成功", "该档位今日次数已用完", "该档位今日次数已用完"], screens.Tips);
+        Assert.Equal(["提现成功", Simulated, "该档位今日次数已用完", "该档位今日次数已用完"], screens.Tips);
     }
 
     [Fact]
@@ -165,10 +176,10 @@ public sealed class DesktopBusinessSdkTests : GameTest
         SDKControl.Withdraw(1);
         var offer = SDKControl.CheckRedPacket(AdType.REWARD_ID_LEVEL, isShow: false)!;
         SDKControl.GetRedPacketReward(offer.configId, false);
-        Answer();
+        AnswerFreeClaim();
 
-        var again = new DesktopBusinessSdk(Engine);
-        var saved = DesktopSdkState.Load(Engine);
+        var again = new DesktopBusinessSdk(Engine, economy);
+        var saved = DesktopSdkState.Load(Engine, economy.StartingBeans);
 
         Assert.Equal(first.Beans, again.Beans);
         Assert.Equal(offer.value, again.Beans);
@@ -178,12 +189,13 @@ public sealed class DesktopBusinessSdkTests : GameTest
     }
 
     [Fact]
-    public void Unreadable_saved_state_starts_afresh_with_a_warning()
+    public void Unreadable_saved_state_starts_afresh_and_is_kept_aside()
     {
         Engine.Preferences.SetString(DesktopSdkState.PreferenceKey, "{\"beans\":\"many\"}");
 
-        Assert.Equal(3000, new DesktopBusinessSdk(Engine).Beans);
-        Assert.Contains(Logs.Warnings, w => w.Contains("{\"beans\":\"many\"}", StringComparison.Ordinal));
+        Assert.Equal(economy.StartingBeans, new DesktopBusinessSdk(Engine, economy).Beans);
+        Assert.Equal("{\"beans\":\"many\"}", Stored(DesktopSdkState.UnreadableKey));
+        Assert.Single(Logs.Errors, e => e.Contains(DesktopSdkState.UnreadableKey, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class DesktopVideoTests : GameTest
 
     public DesktopVideoTests()
     {
-        SdkSetup.Install(Engine, SdkSetup.Desktop);
+        SdkSetup.Install(Engine, SdkSetup.Desktop, MoneyFixtures.Economy());
         tipDlg = MessageDialog();
     }
 

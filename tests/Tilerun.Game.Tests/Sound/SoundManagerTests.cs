@@ -3,6 +3,7 @@ using Tilerun.Game.Sound;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Platform;
 using Tilerun.Platform.Audio;
+using Tilerun.Platform.Devices;
 
 namespace Tilerun.Game.Tests.Sound;
 
@@ -140,7 +141,7 @@ public sealed class SoundManagerTests : GameTest
     }
 
     [Fact]
-    public void Music_off_at_start_sets_the_clip_and_switching_on_plays_it_at_the_players_volume()
+    public void Music_off_at_start_sets_the_clip_and_switching_on_plays_it_at_the_musics_share()
     {
         var manager = MakeManager(musicOn: false);
         var music = manager.musicAudio!;
@@ -150,7 +151,7 @@ public sealed class SoundManagerTests : GameTest
 
         manager.isMusicOn = true;
         Assert.True(music.IsPlaying);
-        Assert.Equal(1f, Backend.VolumeOf(music));
+        Assert.Equal(0.3f, Backend.VolumeOf(music));
 
         Host.RunFor(1f);
         manager.isMusicOn = false;
@@ -163,7 +164,7 @@ public sealed class SoundManagerTests : GameTest
     }
 
     [Fact]
-    public void Volume_is_the_records_and_writing_it_sets_every_player()
+    public void Volume_is_the_records_and_writing_it_sets_every_player_keeping_the_musics_share()
     {
         var manager = MakeManager();
         manager.Play(SoundId.UIBtn);
@@ -172,8 +173,27 @@ public sealed class SoundManagerTests : GameTest
         manager.Play(SoundId.win);
 
         Assert.Equal(0.5f, AppData.instance.volume);
-        Assert.Equal(0.5f, Backend.VolumeOf(manager.musicAudio!));
+        Assert.Equal(0.15f, Backend.VolumeOf(manager.musicAudio!)!.Value, 5);
         Assert.All(manager.effectAudios, p => Assert.Equal(0.5f, Backend.VolumeOf(p)));
+    }
+
+    [Fact]
+    public void A_ducking_jingle_dips_the_music_while_it_sounds_and_overlapping_ones_restore_it_once_both_end()
+    {
+        var manager = MakeManager();
+        var music = manager.musicAudio!;
+        manager.SetSoundInfos(manager.SoundInfos.Select(i => new SoundInfo { id = i.id, type = i.type, clip = i.clip, ducksMusic = i.id == SoundId.win }));
+
+        manager.Play(SoundId.win);
+        Host.RunFor(0.5f);
+        manager.Play(SoundId.win);
+        Assert.Equal(0.3f * 0.35f, Backend.VolumeOf(music)!.Value, 5);
+        Host.RunFor(0.7f);
+        Assert.Equal(0.3f * 0.35f, Backend.VolumeOf(music)!.Value, 5);
+        manager.Play(SoundId.UIBtn);
+        Host.RunFor(0.5f);
+
+        Assert.Equal(0.3f, Backend.VolumeOf(music)!.Value, 5);
     }
 
     [Fact]
@@ -189,6 +209,34 @@ public sealed class SoundManagerTests : GameTest
 
         Assert.True(AppData.instance.isVibration);
         Assert.Single(Logs.Infos, l => l.Contains("Vibration", StringComparison.Ordinal));
+    }
+
+    private sealed class RecordingHaptics : IHaptics
+    {
+        public List<float> Pulses { get; } = new();
+
+        public bool Pulse(float seconds)
+        {
+            Pulses.Add(seconds);
+            return true;
+        }
+    }
+
+    [Fact]
+    public void Vibrate_rumbles_the_devices_haptics_briefly_only_with_vibration_on()
+    {
+        var haptics = new RecordingHaptics();
+        Engine.Device.Haptics = haptics;
+        var manager = MakeManager();
+
+        manager.isVibrationOn = true;
+        manager.Vibrate();
+        manager.isVibrationOn = false;
+        manager.Vibrate();
+
+        var pulse = Assert.Single(haptics.Pulses);
+        Assert.InRange(pulse, 0.05f, 0.5f);
+        Assert.DoesNotContain(Logs.Infos, l => l.Contains("Vibration", StringComparison.Ordinal));
     }
 
     [Theory]

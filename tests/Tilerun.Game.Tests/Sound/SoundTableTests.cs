@@ -12,7 +12,10 @@ public sealed class SoundTableTests : GameTest
 {
     private static readonly SoundId[] Played =
         new[] { SoundId.SoundMain, SoundId.UIBtn, SoundId.good, SoundId.great, SoundId.yeah, SoundId.claps,
-                SoundId.win, SoundId.lose, SoundId.LevelComplete, SoundId.Merge }
+                SoundId.win, SoundId.lose, SoundId.LevelComplete, SoundId.Merge,
+                SoundId.MoveLeft, SoundId.MoveRight, SoundId.MoveUp1, SoundId.MoveDown1, SoundId.Player_ATK1,
+                SoundId.Player_ATK2, SoundId.MoveDown2, SoundId.money_fall_2, SoundId.Player_dead, SoundId.MoveUp2,
+                SoundId.level_fade_in, SoundId.level_fade_out }
         .Concat(Enumerable.Range(1, 17).Select(SoundManager.ComboSound))
         .ToArray();
 
@@ -38,13 +41,59 @@ public sealed class SoundTableTests : GameTest
     }
 
     [Fact]
-    public void The_music_is_a_loop_of_eight_to_sixteen_seconds_and_effects_are_short()
+    public void The_music_runs_a_minute_or_more_before_it_repeats_and_effects_are_short()
     {
         foreach (var info in Shipped.Value)
         {
-            if (info.type == SoundType.SoundMusic) Assert.InRange(info.clip!.Length, 8f, 16f);
+            if (info.type == SoundType.SoundMusic) Assert.InRange(info.clip!.Length, 60f, 180f);
             else Assert.InRange(info.clip!.Length, 0.01f, 2.5f);
         }
+    }
+
+    [Fact]
+    public void The_shipped_mix_has_headroom_and_the_music_sits_a_few_decibels_under_the_effects()
+    {
+        var levels = SoundLevels.Measure(Shipped.Value);
+
+        Assert.Equal(0, levels.ClippedSamples);
+        Assert.True(levels.PeakDbfsMax <= SoundClipFile.CeilingDbfs + 0.01f, $"loudest peak {levels.PeakDbfsMax} dBFS");
+        Assert.InRange(levels.MusicUnderEffectsDb, 3f, 8f);
+    }
+
+    [Fact]
+    public void Only_the_win_and_lose_jingles_duck_the_music()
+    {
+        Assert.Equal(new[] { SoundId.win, SoundId.lose }, Shipped.Value.Where(i => i.ducksMusic).Select(i => i.id));
+    }
+
+    [Fact]
+    public void The_music_streamed_round_its_seam_goes_on_without_a_gap_or_a_click()
+    {
+        var music = Shipped.Value.Single(i => i.type == SoundType.SoundMusic).clip!;
+        var mixer = new LoopMixer(music.SampleRate, fadeSeconds: 0f, glideSeconds: 0f);
+        mixer.Start(this, music, 1f);
+        int frames = music.FrameCount, window = music.SampleRate / 50;
+        var buffer = new float[4096];
+        // Stream almost a whole pass in device-sized pieces, then the 20 ms either side of the seam.
+        for (int done = 0; done < frames - window; done += Math.Min(buffer.Length, frames - window - done))
+            mixer.Mix(buffer.AsSpan(0, Math.Min(buffer.Length, frames - window - done)));
+        var seam = new float[2 * window];
+        mixer.Mix(seam);
+
+        var expected = music.Samples;
+        for (int i = 0; i < seam.Length; i++)
+            Assert.Equal(expected[(frames - window + i) % frames] / (float)short.MaxValue, seam[i], 5);
+        Assert.True(Rms(seam.AsSpan(window - 441, 441)) > 0.01f && Rms(seam.AsSpan(window, 441)) > 0.01f, "silence at the seam");
+        float typicalStep = 0f, seamStep = Math.Abs(seam[window] - seam[window - 1]);
+        for (int i = 1; i < seam.Length; i++) typicalStep = Math.Max(typicalStep, i == window ? 0f : Math.Abs(seam[i] - seam[i - 1]));
+        Assert.True(seamStep <= typicalStep, $"a step of {seamStep} at the seam, at most {typicalStep} elsewhere");
+    }
+
+    private static float Rms(ReadOnlySpan<float> samples)
+    {
+        double sum = 0;
+        foreach (float s in samples) sum += s * s;
+        return (float)Math.Sqrt(sum / samples.Length);
     }
 
     [Fact]
@@ -76,6 +125,19 @@ public sealed class SoundTableTests : GameTest
         Assert.Equal(Shipped.Value.Select(i => (i.id, i.type, i.clip!.Name)), manager.SoundInfos.Select(i => (i.id, i.type, i.clip!.Name)));
         Assert.Equal("sounds/music_main", manager.musicAudio!.Clip!.Name);
         Assert.True(manager.musicAudio.IsPlaying);
+    }
+
+    [Fact]
+    public void A_table_prepared_in_the_background_is_the_one_the_next_manager_takes()
+    {
+        ContentServices.Configure(Engine, Content, typeof(SoundManager).Assembly);
+        SoundTable.Prepare(Engine, Content);
+
+        var manager = new GameObject("SoundManager").AddComponent<SoundManager>();
+        Host.Step();
+
+        Assert.Equal(Shipped.Value.Select(i => (i.id, i.clip!.Name)), manager.SoundInfos.Select(i => (i.id, i.clip!.Name)));
+        Assert.True(manager.musicAudio!.IsPlaying);
     }
 
     [Fact]
@@ -123,13 +185,15 @@ public sealed class SoundTableTests : GameTest
         {
             Directory.CreateDirectory(Path.Combine(folder, "sounds"));
             File.WriteAllText(Path.Combine(folder, "sounds", "table.yaml"), "- { id: Nothing, clip: sounds/x }\n");
-            ContentServices.Configure(Engine, new DataFolders(folder, folder), typeof(SoundManager).Assembly);
+            var folders = new DataFolders(folder, folder);
+            ContentServices.Configure(Engine, folders, typeof(SoundManager).Assembly);
+            SoundTable.Prepare(Engine, folders);
 
             var manager = new GameObject("SoundManager").AddComponent<SoundManager>();
             Host.Step();
 
             Assert.Empty(manager.SoundInfos);
-            Assert.Contains(Logs.Errors, e => e.Contains("table.yaml", StringComparison.Ordinal));
+            Assert.Single(Logs.Errors, e => e.Contains("table.yaml", StringComparison.Ordinal));
         }
         finally
         {

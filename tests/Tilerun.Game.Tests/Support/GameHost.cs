@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilerun.Game.Boot;
 using Tilerun.Game.Core;
+using Tilerun.Game.Level;
 using Tilerun.Game.Level.Segments;
 using Tilerun.Game.Run;
 using Tilerun.Game.UI;
@@ -26,11 +27,12 @@ public sealed class GameHost : IDisposable
 
     private readonly string playerData;
 
-    public GameHost(int width = 540, int height = 960)
+    /// <param name="clock">The local time the game reads (the daily sign-in check); the machine's when null.</param>
+    public GameHost(int width = 540, int height = 960, IClock? clock = null)
     {
         Tilerun.Game.Core.StaticState.ResetForTests();
         Device = new DeviceInfo { ScreenWidth = width, ScreenHeight = height, UniqueDeviceId = "device-1" };
-        Host = new HeadlessHost(new EngineOptions { Seed = 1, Device = Device, LogSinks = { Logs } });
+        Host = new HeadlessHost(new EngineOptions { Seed = 1, Device = Device, LogSinks = { Logs }, Clock = clock });
         playerData = Directory.CreateTempSubdirectory("tilerun-game-host-").FullName;
         Engine.MakeCurrent();
     }
@@ -53,8 +55,8 @@ public sealed class GameHost : IDisposable
         Assert.True(GameBoot.Start(Engine, new DataFolders(DataFolder, playerData)), "GameBoot.Start refused the data folder " + DataFolder);
         try
         {
-            RunUntilLoaded(() => MainLayer.instance is { } main && main.GameObject.ActiveInHierarchy, "the main layer showing");
-            RunUntilLoaded(() => ResourceManager.instance?.IsLoaded == true, "the screen packages loading");
+            Host.RunUntil(() => MainLayer.instance is { } main && main.GameObject.ActiveInHierarchy, 600, "the main layer showing");
+            Host.RunUntil(() => ResourceManager.instance?.IsLoaded == true, 600, "the screen packages loading");
         }
         catch (TimeoutException ex)
         {
@@ -63,26 +65,28 @@ public sealed class GameHost : IDisposable
         return this;
     }
 
-    /// <summary>
-    /// Scenes and packages load on worker threads, which a frame-counting host can outrun: between frames this
-    /// gives the workers a moment, within a generous limit of frames.
-    /// </summary>
-    private void RunUntilLoaded(Func<bool> condition, string what)
-    {
-        Host.RunUntil(() =>
-        {
-            if (condition()) return true;
-            Thread.Sleep(1);
-            return false;
-        }, 10_000, what);
-    }
-
     /// <summary>Taps the shown button of that name at its centre on screen, and lets the tap land.</summary>
     public void Press(string buttonName)
     {
         var button = WaitForButton(buttonName);
         Host.Input.Tap(UiQuery.ScreenCenterOf(button));
         Host.Step(3);
+    }
+
+    /// <summary>Presses the board's start button and waits while the panel slides away and the run opens.</summary>
+    public void PressStart()
+    {
+        Press("StartBtn");
+        Host.RunUntil(() => OpenDlg<RunDlg>(DlgId.RunDlg) is not null, 120, "the run opening");
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over some frames and, unless told to hold, lets go there.</summary>
+    public void Drag(Vector2 from, Vector2 to, bool release = true, int frames = 8)
+    {
+        Host.Input.Press(from);
+        for (int i = 1; i <= frames; i++) Host.Input.MoveTo(Vector2.Lerp(from, to, (float)i / frames));
+        if (release) Host.Input.Release();
+        Host.Step(frames + 3);
     }
 
     public Button WaitForButton(string buttonName, int maxFrames = 120)
@@ -127,6 +131,10 @@ public sealed class GameHost : IDisposable
     /// <summary>Stores the record a returning player at <paramref name="level"/> has saved; call before booting.</summary>
     public void SaveProgress(int level) =>
         Engine.Preferences.SetString(AppData.PreferenceKey, JsonRecord.ToJson(new AppData { lv_Id = level }));
+
+    /// <summary>Stores <paramref name="record"/> as the player's saved record; call before booting.</summary>
+    public void SaveRecord(AppData record) =>
+        Engine.Preferences.SetString(AppData.PreferenceKey, JsonRecord.ToJson(record));
 
     /// <summary>The player record as the preference store holds it now.</summary>
     public AppData StoredRecord() => JsonRecord.FromJson<AppData>(Engine.Preferences.GetString(AppData.PreferenceKey));

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Tilerun.Game.Core;
+using Tilerun.Game.Money;
 using Tilerun.Game.Run;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Game.UI;
@@ -20,7 +22,7 @@ public sealed class RunScreenEffectsTests : IDisposable
     public RunScreenEffectsTests()
     {
         game.BootToMain();
-        game.Press("Start1Btn");
+        game.PressStart();
     }
 
     public void Dispose() => game.Dispose();
@@ -78,7 +80,7 @@ public sealed class RunScreenEffectsTests : IDisposable
         var icon = game.Ui.MoneyIcon!;
         double before = AppData.instance.moneyNum;
         var shown = new List<string>();
-        var label = game.Ui.topMoney!.GetComponent<MoneyLabel>()!.label!;
+        var label = TopMoney.instance!.moneyNum!;
 
         EfPool.instance!.CreateUI(EfItem.Coin, Vector3.Zero, icon, 10, 100, null);
         var coin = EfPool.instance.itemList[0];
@@ -90,11 +92,11 @@ public sealed class RunScreenEffectsTests : IDisposable
             if (shown.Count == 0 || shown[^1] != label.Content) shown.Add(label.Content);
         }
 
-        // Coins landing in the same frame show as one step; every figure shown is a partial sum.
-        var partialSums = Enumerable.Range(0, 11).Select(i => UIManager.ShortNumber(before + 10 * i)).ToList();
-        Assert.Subset(partialSums.ToHashSet(), shown.ToHashSet());
-        Assert.Equal(partialSums[0], shown[0]);
-        Assert.Equal(partialSums[^1], shown[^1]);
+        // Each landing counts the figure on towards the new total; it never goes past it and ends on it.
+        var figures = shown.Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal((int)before, figures[0]);
+        Assert.Equal((int)before + 100, figures[^1]);
+        Assert.All(figures, f => Assert.InRange(f, (int)before, (int)before + 100));
         Assert.True(shown.Count > 5, "the figure rose in steps: " + string.Join(", ", shown));
         Assert.Equal(before + 100, AppData.instance.moneyNum);
         Assert.Empty(EfPool.instance.itemList);

@@ -22,15 +22,26 @@ public sealed class UIManagerTests : GameTest
     [InlineData(0, "0")]
     [InlineData(999.9, "999")]
     [InlineData(-5.7, "-5")]
+    [InlineData(-0.5, "0")]
+    [InlineData(-0.0, "0")]
+    [InlineData(-12345678, "-12345678")]
     [InlineData(1000, "1K")]
+    [InlineData(12000, "12K")]
+    [InlineData(123456, "123.4K")]
     [InlineData(1234.5, "1.2K")]
     [InlineData(999999, "999.9K")]
     [InlineData(1000000, "1M")]
     [InlineData(1999999, "1.9M")]
     [InlineData(2500000, "2.5M")]
+    [InlineData(1e9, "1B")]
+    [InlineData(2.5e12, "2.5T")]
     [InlineData(1e15, "1P")]
+    [InlineData(1e18, "1E")]
+    [InlineData(4.2e21, "4.2Z")]
     [InlineData(1e24, "1Y")]
     [InlineData(1e27, "1S")]
+    [InlineData(1.1e27, "1.1S")]
+    [InlineData(9.99e29, "999S")]
     [InlineData(1e30, "")]
     [InlineData(double.NaN, "")]
     public void Short_numbers_cut_after_one_decimal_and_stop_below_ten_to_the_thirty(double num, string text) =>
@@ -118,7 +129,6 @@ public sealed class UIManagerTests : GameTest
             {
                 if (UiQuery.Find<Text>(Engine, "Percent") is { } label && (labels.Count == 0 || labels[^1] != label.Content))
                     labels.Add(label.Content);
-                Thread.Sleep(1);
                 return Engine.Scenes.ActiveScene.Name == SplashLayer.GameScene;
             }, 3000, "the game scene taking over");
 

@@ -79,7 +79,8 @@ public class AudioTests
         int peak = samples.Max(s => Math.Abs((int)s));
         Assert.InRange(peak, short.MaxValue / 4, (int)short.MaxValue);
         var single = new SynthRecipe { Waveform = Waveform.Square, Volume = 0.5f }.Note("A4", 0f, 0.1f).Render(8000);
-        Assert.InRange(single.Max(s => Math.Abs((int)s)), short.MaxValue / 2 - 1, short.MaxValue / 2 + 1);
+        // Band-limited edges round the corners a little, never past the volume.
+        Assert.InRange(single.Max(s => Math.Abs((int)s)), short.MaxValue / 2 - 400, short.MaxValue / 2 + 1);
         Assert.Equal(samples, recipe.Render(8000));
         Assert.Equal(0.2f, AudioClip.FromRecipe("blip", recipe, 8000).Length, 4);
     }

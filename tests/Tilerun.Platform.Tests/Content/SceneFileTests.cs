@@ -10,12 +10,9 @@ public sealed class SceneFileTests : IDisposable
 
     private Engine Engine => content.Host.Engine;
 
-    /// <summary>Steps until the background preparation has finished (it runs on a worker thread).</summary>
-    private void WaitPrepared(SceneLoadOperation op) => content.Host.RunUntil(() =>
-    {
-        if (op.Progress < 0.9f && !op.IsDone) Thread.Sleep(1);
-        return op.Progress >= 0.9f || op.IsDone;
-    }, 10_000, "the background preparation");
+    /// <summary>Steps until the background preparation has been seen finished; the host waits for the worker between frames.</summary>
+    private void WaitPrepared(SceneLoadOperation op) =>
+        content.Host.RunUntil(() => op.Progress >= 0.9f || op.IsDone, 3, "the background preparation");
 
     [Fact]
     public void A_background_load_holds_at_ninety_percent_until_allowed_then_switches_at_a_frame_end()

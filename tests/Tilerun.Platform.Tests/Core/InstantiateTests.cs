@@ -35,7 +35,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void CopiesSavedFieldsAndRemapsReferencesInsideTheTree()
+    public void Copies_saved_fields_and_remaps_references_inside_the_tree()
     {
         var outside = new GameObject("outside");
         var root = new GameObject("Template");
@@ -84,7 +84,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void CopyOfAnInactiveTemplateStaysInactiveAndUnawoken()
+    public void Copy_of_an_inactive_template_stays_inactive_and_unawoken()
     {
         var template = new GameObject("T");
         template.AddComponent<Linker>().Number = 1;
@@ -97,7 +97,7 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void CopyUnderAParentKeepsLocalPlacementAndComponentOverloadReturnsTheCopy()
+    public void Copy_under_a_parent_keeps_local_placement_and_component_overload_returns_the_copy()
     {
         var parent = new GameObject("parent");
         parent.Transform.Position = new Vector3(10, 0, 0);

@@ -26,7 +26,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void CreateRunsAwakeAndEnableAtOnceAndStartBeforeFirstUpdate()
+    public void Create_runs_Awake_and_enable_at_once_and_Start_before_the_first_Update()
     {
         var go = new GameObject("a");
         var r = go.AddComponent<HookRecorder>();
@@ -39,7 +39,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void HookOrderThroughDeactivateReactivateAndDestroy()
+    public void Hook_order_through_deactivate_reactivate_and_destroy()
     {
         var r = Make("a", active: false);
         Assert.Empty(Take());
@@ -66,7 +66,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ChildrenFollowParentActivationAndKeepTheirOwnFlag()
+    public void Children_follow_parent_activation_and_keep_their_own_flag()
     {
         var parent = Make("p");
         var child = Make("c", parent: parent.Transform);
@@ -86,7 +86,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ObjectCreatedUnderInactiveParentAwakesOnFirstActivation()
+    public void Object_created_under_inactive_parent_awakes_on_first_activation()
     {
         var parent = new GameObject("p");
         parent.SetActive(false);
@@ -98,7 +98,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyImmediateRunsHooksNowForTheWholeTree()
+    public void DestroyImmediate_runs_hooks_now_for_the_whole_tree()
     {
         var parent = Make("p");
         Make("c", parent: parent.Transform);
@@ -110,7 +110,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DisabledBehaviourGetsNoFrameCalls()
+    public void Disabled_behaviour_gets_no_frame_calls()
     {
         var r = Make("a");
         host.Step();
@@ -125,7 +125,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void OnlyOverriddenHooksAreScheduled()
+    public void Only_overridden_hooks_are_scheduled()
     {
         var go = new GameObject("idle");
         for (int i = 0; i < 10; i++) go.AddComponent<IdleBehaviour>();
@@ -136,7 +136,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AHookThatThrowsIsLoggedAndOthersStillRun()
+    public void A_hook_that_throws_is_logged_and_others_still_run()
     {
         var sink = new Diagnostics.CapturingLogSink();
         host.Engine.Log.AddSink(sink);

@@ -23,7 +23,7 @@ public class TaskTests
     private int FramesUntil(Func<bool> condition) => host.RunUntil(condition, 600, "the task");
 
     [Fact]
-    public void ScaledWaitResumesOnTheFirstFrameAtOrAfterItsTime()
+    public void Scaled_wait_resumes_on_the_first_frame_at_or_after_its_time()
     {
         double startedAt = 0, resumedAt = 0;
         host.Step();
@@ -35,7 +35,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void TasksSharingOneWaitEachResumeOnTheirOwnTime()
+    public void Tasks_sharing_one_wait_each_resume_on_their_own_time()
     {
         // Waits of equal length are one shared object; the time to resume belongs to the task, not the wait.
         Assert.Same(Wait.Seconds(0.5f), Wait.Seconds(0.5f));
@@ -52,7 +52,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void TimeScaleZeroHoldsScaledWaitsButNotRealTimeWaits()
+    public void Time_scale_zero_holds_scaled_waits_but_not_real_time_waits()
     {
         bool scaled = false, real = false;
         runner.StartCoroutine(WaitThen(Wait.Seconds(0.5f), () => scaled = true));
@@ -69,7 +69,7 @@ public class TaskTests
     [Theory]
     [InlineData("null", 1)]
     [InlineData("frames3", 3)]
-    public void FrameWaitsCountFrames(string kind, int frames)
+    public void Frame_waits_count_frames(string kind, int frames)
     {
         bool done = false;
         object? wait = kind == "null" ? null : Wait.Frames(3);
@@ -81,7 +81,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void WaitsForConditionNestedRoutineAndAnotherTask()
+    public void Waits_for_condition_nested_routine_and_another_task()
     {
         var order = new List<string>();
         bool gate = false;
@@ -111,7 +111,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void EndOfFrameWaitResumesInTheSameFrameAfterLateUpdate()
+    public void End_of_frame_wait_resumes_in_the_same_frame_after_LateUpdate()
     {
         int resumedFrame = -1;
         host.Step();
@@ -121,7 +121,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void TasksStopWhenTheirObjectIsDeactivatedOrDestroyed()
+    public void Tasks_stop_when_their_object_is_deactivated_or_destroyed()
     {
         int ticks = 0;
         IEnumerator Forever()
@@ -149,7 +149,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void StaleHandleCannotStopATaskThatReusedItsRecord()
+    public void Stale_handle_cannot_stop_a_task_that_reused_its_record()
     {
         var first = runner.StartCoroutine(WaitThen(null, () => { }));
         host.Step(2);
@@ -163,7 +163,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void StartingOnAnInactiveObjectIsRefusedWithAnError()
+    public void Starting_on_an_inactive_object_is_refused_with_an_error()
     {
         var sink = new Diagnostics.CapturingLogSink();
         host.Engine.Log.AddSink(sink);
@@ -174,7 +174,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void DelayedCallsRunOnceCancelAndRepeat()
+    public void Delayed_calls_run_once_cancel_and_repeat()
     {
         int calls = 0, repeats = 0, cancelled = 0;
         void Tick() => calls++;
@@ -204,7 +204,7 @@ public class TaskTests
     [InlineData(0f)]
     [InlineData(0.1f)]
     [InlineData(null)]
-    public void DelayedCallsRunOnTheFrameAndInTheOrderOfTheRoutinesTheyReplace(float? seconds)
+    public void Delayed_calls_run_on_the_frame_and_in_the_order_of_the_routines_they_replace(float? seconds)
     {
         // Started interleaved with routines that yield the same wait, each call runs in its routine's place.
         var log = new List<(string What, int Frame)>();
@@ -226,7 +226,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void StoppedDelayedCallsNeverRun()
+    public void Stopped_delayed_calls_never_run()
     {
         int calls = 0;
         void Count() => calls++;
@@ -253,7 +253,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void DelayedCallIsRunningUntilItHasRunAndAFailingCallIsLogged()
+    public void Delayed_call_is_running_until_it_has_run_and_a_failing_call_is_logged()
     {
         var sink = new Diagnostics.CapturingLogSink();
         host.Engine.Log.AddSink(sink);
@@ -269,7 +269,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void ReusedDelayedCallRecordsKeepTheirOwnTimesAndTargets()
+    public void Reused_delayed_call_records_keep_their_own_times_and_targets()
     {
         // Records of calls that ran or were cancelled serve later calls; nothing of the old call may leak.
         var ran = new List<string>();

@@ -16,7 +16,7 @@ public class TransformTests
     [InlineData(0, 90, 0, 0, 0, 1, 1, 0, 0)]    // and +z to +x
     [InlineData(0, 180, 0, 1, 0, 0, -1, 0, 0)]
     [InlineData(90, 0, 0, 0, 0, 1, 0, -1, 0)]   // pitching down takes forward to down
-    public void EulerRotationsTurnPointsTheEngineWay(float ex, float ey, float ez, float px, float py, float pz, float qx, float qy, float qz)
+    public void Euler_rotations_turn_points_the_engine_way(float ex, float ey, float ez, float px, float py, float pz, float qx, float qy, float qz)
     {
         var go = new GameObject("r");
         go.Transform.LocalEulerAngles = new Vector3(ex, ey, ez);
@@ -27,7 +27,7 @@ public class TransformTests
     [InlineData(10, 20, 30)]
     [InlineData(0, 270, 0)]
     [InlineData(350, 45, 5)]
-    public void EulerAnglesRoundTrip(float x, float y, float z)
+    public void Euler_angles_round_trip(float x, float y, float z)
     {
         var go = new GameObject("r");
         go.Transform.LocalEulerAngles = new Vector3(x, y, z);
@@ -35,7 +35,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void MirroredParentPlacesChildrenMirrored()
+    public void Mirrored_parent_places_children_mirrored()
     {
         var segment = new GameObject("segment");
         segment.Transform.Position = new Vector3(0, 0, 20);
@@ -49,7 +49,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void SetParentKeepsOrDropsWorldPlacement()
+    public void SetParent_keeps_or_drops_world_placement()
     {
         var parent = new GameObject("p");
         parent.Transform.Position = new Vector3(10, 0, 20);
@@ -71,7 +71,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void MovingBetweenParentsPlacedAlikeKeepsWorldAndActivationFollows()
+    public void Moving_between_parents_placed_alike_keeps_world_and_activation_follows()
     {
         var work = new GameObject("work");
         var idle = new GameObject("idle");
@@ -94,7 +94,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void FindByNameAndPathIncludesInactiveChildren()
+    public void Find_by_name_and_path_includes_inactive_children()
     {
         var root = new GameObject("root");
         var a = new GameObject("a");
@@ -111,7 +111,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void SiblingOrderAndCycleRefusal()
+    public void Sibling_order_and_cycle_refusal()
     {
         var root = new GameObject("root");
         var kids = Enumerable.Range(0, 3).Select(i => new GameObject($"k{i}")).ToArray();
@@ -128,7 +128,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void ComponentLookupInChildrenParentAndInactive()
+    public void Component_lookup_in_children_parent_and_inactive()
     {
         var root = new GameObject("root");
         var child = new GameObject("child");
@@ -144,7 +144,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void KeptObjectsSurviveASceneSwitch()
+    public void Kept_objects_survive_a_scene_switch()
     {
         var source = new InlineScenes();
         host.Engine.Scenes.Source = source;

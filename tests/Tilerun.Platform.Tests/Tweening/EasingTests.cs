@@ -8,7 +8,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryEaseStartsAtZeroAndEndsAtOne(Ease ease)
+    public void Every_ease_starts_at_zero_and_ends_at_one(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
@@ -30,11 +30,11 @@ public class EasingTests
     [InlineData(Ease.InOutCubic, 0.25f, 0.0625f)]
     [InlineData(Ease.InOutBack, 0.5f, 0.5f)]
     [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
-    public void EaseMidpoints(Ease ease, float t, float expected) =>
+    public void Ease_midpoints(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
 
     [Fact]
-    public void BackEasesOvershoot()
+    public void Back_eases_overshoot()
     {
         Assert.True(Easing.Evaluate(Ease.InBack, 0.2f) < 0f);
         Assert.True(Easing.Evaluate(Ease.OutBack, 0.8f) > 1f);
@@ -42,7 +42,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void InOutEasesAreContinuousAtTheMiddle(Ease ease)
+    public void In_out_eases_are_continuous_at_the_middle(Ease ease)
     {
         float below = Easing.Evaluate(ease, 0.5f - 1e-4f);
         float above = Easing.Evaluate(ease, 0.5f + 1e-4f);

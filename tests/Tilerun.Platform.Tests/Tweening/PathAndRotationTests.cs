@@ -7,7 +7,7 @@ namespace Tilerun.Platform.Tests.Tweening;
 public class PathAndRotationTests
 {
     [Fact]
-    public void PathPassesThroughEveryPointAndEndsOnTheLast()
+    public void Path_passes_through_every_point_and_ends_on_the_last()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 }, frameTime: 1f / 1000f);
         var t = new GameObject("mover").Transform;
@@ -22,7 +22,7 @@ public class PathAndRotationTests
     }
 
     [Fact]
-    public void ThereAndBackPathReturnsToItsStartAndReachesTheTurningPoint()
+    public void There_and_back_path_returns_to_its_start_and_reaches_the_turning_point()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 }, frameTime: 1f / 6000f);
         var parent = new GameObject("grid").Transform;
@@ -41,7 +41,7 @@ public class PathAndRotationTests
     }
 
     [Fact]
-    public void LocalPathUsesTheParentsSpace()
+    public void Local_path_uses_the_parents_space()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         var parent = new GameObject("p").Transform;
@@ -58,7 +58,7 @@ public class PathAndRotationTests
     [InlineData(10f, 350f, RotateMode.Shortest, 0f)]
     [InlineData(0f, 360f, RotateMode.Full, 180f)]
     [InlineData(0f, 180f, RotateMode.Shortest, 90f)]
-    public void RotationHalfwayFollowsTheMode(float from, float to, RotateMode mode, float halfway)
+    public void Rotation_halfway_follows_the_mode(float from, float to, RotateMode mode, float halfway)
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         var t = new GameObject("coin").Transform;
@@ -71,7 +71,7 @@ public class PathAndRotationTests
     }
 
     [Fact]
-    public void MovesWriteOnlyTheirAxisOrSpace()
+    public void Moves_write_only_their_axis_or_space()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         var parent = new GameObject("p").Transform;

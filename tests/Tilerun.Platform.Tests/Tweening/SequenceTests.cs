@@ -7,7 +7,7 @@ namespace Tilerun.Platform.Tests.Tweening;
 public class SequenceTests
 {
     [Fact]
-    public void CallbacksAndTweenEventsComeInTimelineOrder()
+    public void Callbacks_and_tween_events_come_in_timeline_order()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         var log = new List<string>();
@@ -25,7 +25,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void LongFrameStillRunsEventsInTimeOrder()
+    public void Long_frame_still_runs_events_in_time_order()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 }, frameTime: 0.3f);
         var log = new List<string>();
@@ -39,7 +39,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void AppendedTweensRunOneAfterAnotherFromWhereThePreviousEnded()
+    public void Appended_tweens_run_one_after_another_from_where_the_previous_ended()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         var icon = new GameObject("icon").Transform;
@@ -58,7 +58,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void LoopingSequenceStartsEachPassOver()
+    public void Looping_sequence_starts_each_pass_over()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float value = 0f;
@@ -77,7 +77,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void KilledSequenceCallsNothingMoreAndCompletedOneRunsTheRest()
+    public void Killed_sequence_calls_nothing_more_and_completed_one_runs_the_rest()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         var quiet = new List<string>();
@@ -102,7 +102,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void KeptSequenceCanBeRestarted()
+    public void Kept_sequence_can_be_restarted()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float shown = 100f;
@@ -122,7 +122,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void UnscaledSequenceRunsItsTweensOnRealTime()
+    public void Unscaled_sequence_runs_its_tweens_on_real_time()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         var coin = new GameObject("coin").Transform;
@@ -136,7 +136,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void SequencesRefuseTweensThatCannotBePlacedOnATimeline()
+    public void Sequences_refuse_tweens_that_cannot_be_placed_on_a_timeline()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float v = 0f;
@@ -158,7 +158,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void DelayCallsBackOnce()
+    public void Delay_calls_back_once()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         int calls = 0;

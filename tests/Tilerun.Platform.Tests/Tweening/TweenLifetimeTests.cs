@@ -7,7 +7,7 @@ namespace Tilerun.Platform.Tests.Tweening;
 public class TweenLifetimeTests
 {
     [Fact]
-    public void KillWithoutCompletingCallsNothingAndKillCompletingCallsOnceAtTheEnd()
+    public void Kill_without_completing_calls_nothing_and_kill_completing_calls_once_at_the_end()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float a = 0f, b = 0f;
@@ -27,7 +27,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void KillCompletingAnEndlessTweenFinishesItsPassAndCompletesOnce()
+    public void Kill_completing_an_endless_tween_finishes_its_pass_and_completes_once()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float value = 0f;
@@ -41,7 +41,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void DestroyingTheTargetKillsItsTweensSilently()
+    public void Destroying_the_target_kills_its_tweens_silently()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         var go = new GameObject("coin");
@@ -61,7 +61,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void KillAllOfATargetLeavesOtherTweens()
+    public void Kill_all_of_a_target_leaves_other_tweens()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         var coin = new GameObject("coin").Transform;
@@ -78,7 +78,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void ReservedRecordsServeTweensAndComeBackToThePool()
+    public void Reserved_records_serve_tweens_and_come_back_to_the_pool()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         host.Engine.Tweens.Reserve(2, 1);
@@ -93,7 +93,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void StaleHandleCannotStopTheTweenThatReusesItsRecord()
+    public void Stale_handle_cannot_stop_the_tween_that_reuses_its_record()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float first = 0f, second = 0f;
@@ -113,7 +113,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void NewTweenOfTheSamePropertyReplacesTheRunningOne()
+    public void New_tween_of_the_same_property_replaces_the_running_one()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         var t = new GameObject("tile").Transform;
@@ -132,7 +132,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void KeptTweenCanBeRestartedAfterItEnds()
+    public void Kept_tween_can_be_restarted_after_it_ends()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float value = 0f;
@@ -154,7 +154,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void PausedTweenHoldsItsValueUntilPlayed()
+    public void Paused_tween_holds_its_value_until_played()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float value = 0f;
@@ -170,7 +170,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void RunningTweensAreReturnedToThePoolWhenTheyEnd()
+    public void Running_tweens_are_returned_to_the_pool_when_they_end()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float value = 0f;

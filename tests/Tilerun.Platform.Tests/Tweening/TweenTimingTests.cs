@@ -13,7 +13,7 @@ public class TweenTimingTests
     [InlineData(59, 59f / 60f)]
     [InlineData(60, 1f)]
     [InlineData(90, 1f)]
-    public void LinearTweenShowsElapsedFractionAfterEachFrame(int frames, float expected)
+    public void Linear_tween_shows_elapsed_fraction_after_each_frame(int frames, float expected)
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float value = 0f;
@@ -23,7 +23,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void EndValueIsWrittenExactlyOnTheLastFrame()
+    public void End_value_is_written_exactly_on_the_last_frame()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float value = 0f;
@@ -38,7 +38,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void StartValueIsReadWhenTheDelayEnds()
+    public void Start_value_is_read_when_the_delay_ends()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float value = 0f;
@@ -53,7 +53,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void UnscaledTweenRunsWhileTimeIsStoppedAndScaledOneWaits()
+    public void Unscaled_tween_runs_while_time_is_stopped_and_scaled_one_waits()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float scaled = 0f, unscaled = 0f;
@@ -74,7 +74,7 @@ public class TweenTimingTests
     [InlineData(LoopType.Yoyo, 120, 0f)]
     [InlineData(LoopType.Incremental, 90, 1.5f)]
     [InlineData(LoopType.Incremental, 120, 2f)]
-    public void TwoLoopsOfOneSecond(LoopType type, int frames, float expected)
+    public void Two_loops_of_one_second(LoopType type, int frames, float expected)
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float value = 0f;
@@ -84,7 +84,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void EndlessYoyoKeepsGoingBackAndForth()
+    public void Endless_yoyo_keeps_going_back_and_forth()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float value = 0f;
@@ -97,7 +97,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void ZeroDurationTweenJumpsToItsEndOnItsFirstFrame()
+    public void Zero_duration_tween_jumps_to_its_end_on_its_first_frame()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float value = 2f;
@@ -109,7 +109,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void RelativeFromAndSnappingAdjustTheValues()
+    public void Relative_from_and_snapping_adjust_the_values()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float relative = 2f, from = 2f, snapped = 0f;
@@ -127,7 +127,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void ValueAndVectorAndColourTweensInterpolate()
+    public void Value_and_vector_and_colour_tweens_interpolate()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         var counted = new List<float>();
@@ -148,7 +148,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void EaseShapesTheProgress()
+    public void Ease_shapes_the_progress()
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1 });
         float value = 0f;

@@ -18,7 +18,7 @@ public class UiTweenTests
     }
 
     [Fact]
-    public void FadesFillsAndMovesReachTheirEndValues()
+    public void Fades_fills_and_moves_reach_their_end_values()
     {
         var image = Make<Image>();
         var group = image.GameObject.AddComponent<CanvasGroup>();
@@ -37,7 +37,7 @@ public class UiTweenTests
     }
 
     [Fact]
-    public void ANewFadeReplacesTheRunningOne()
+    public void A_new_fade_replaces_the_running_one()
     {
         var image = Make<Image>();
         image.FadeTo(0f, 1f);

@@ -16,3 +16,24 @@ public enum Obst
     CubeStop = 10,
     CubeDanger = 11,
 }
+
+public static class ObstTags
+{
+    /// <summary>The block kind an object tag names exactly, or null for any other tag.</summary>
+    public static Obst? FromTag(string tag) => tag switch
+    {
+        nameof(Obst.Obstacle) => Obst.Obstacle,
+        nameof(Obst.Boundary) => Obst.Boundary,
+        nameof(Obst.Wall) => Obst.Wall,
+        nameof(Obst.Player) => Obst.Player,
+        nameof(Obst.CubeHole) => Obst.CubeHole,
+        nameof(Obst.CubeHoleVictory) => Obst.CubeHoleVictory,
+        nameof(Obst.Reactive) => Obst.Reactive,
+        nameof(Obst.CubeCorner) => Obst.CubeCorner,
+        nameof(Obst.Teleport) => Obst.Teleport,
+        nameof(Obst.CubeArrow) => Obst.CubeArrow,
+        nameof(Obst.CubeStop) => Obst.CubeStop,
+        nameof(Obst.CubeDanger) => Obst.CubeDanger,
+        _ => null,
+    };
+}

@@ -10,6 +10,9 @@ public static class LevelLook
     public const float PitDepth = 0.3f;
     public const float PadHeight = 0.15f;
 
+    /// <summary>Width of a reactive object's collider: with its stopping margin a dash ends two cells before it.</summary>
+    public const float ReactiveWidth = 1.5f;
+
     public static readonly Color Floor = new(0.93f, 0.95f, 0.98f);
     public static readonly Color FloorAlt = new(0.86f, 0.89f, 0.95f);
     public static readonly Color WallSide = new(0.62f, 0.68f, 0.80f);

@@ -1,46 +1,16 @@
+using System.Numerics;
 using Tilerun.Game.Level.Segments;
 
 namespace Tilerun.Game.Level.Checking;
 
 /// <summary>
-/// Plays one swipe on the cell grid by the avatar's dash rules: a ray to the first wall, arrow, stop, danger or
-/// reactive block (tiles, holes, corners and teleports are triggers it passes), a stopping margin per block,
-/// then the contacts of every cell passed and what the dash end sets off (corner turn, teleport, arrow push).
+/// Plays one swipe on the cell grid by the <see cref="DashRules"/> the avatar follows: a ray to the first wall,
+/// arrow, stop, danger or reactive block (tiles, holes, corners and teleports are triggers it passes), then the
+/// contacts of every cell passed and what the dash end sets off (corner turn, teleport, arrow push).
 /// </summary>
 public static class DashSimulator
 {
-    /// <summary>The movement ray's length in units.</summary>
-    public const int RayLength = 300;
-
     private const int MaxCellsPerSwipe = 20_000;
-
-    /// <summary>Corner turns: the new direction by corner shape, when moving into its first open side.</summary>
-    public static Direction Turn(int cornerDir, Direction moving) => cornerDir switch
-    {
-        0 => moving == Direction.Up ? Direction.Left : Direction.Down,
-        1 => moving == Direction.Up ? Direction.Right : Direction.Down,
-        2 => moving == Direction.Right ? Direction.Up : Direction.Left,
-        3 => moving == Direction.Left ? Direction.Up : Direction.Right,
-        _ => moving,
-    };
-
-    /// <summary>
-    /// Where a dash ends for a ray that hit a block of <paramref name="kind"/> <paramref name="distance"/> units
-    /// away: the distance moved, or null when no dash starts (a block closer than 1 unit that is not an
-    /// arrow or stop block).
-    /// </summary>
-    public static float? DashLength(CellKind kind, float distance)
-    {
-        if (distance < 1 && kind is not (CellKind.Arrow or CellKind.Stop)) return null;
-        float margin = kind switch
-        {
-            CellKind.Wall or CellKind.AppearWall or CellKind.Danger => 0.5f,
-            CellKind.Reactive => 1.25f,
-            CellKind.Arrow or CellKind.Stop => -0.5f,
-            _ => 0f,
-        };
-        return distance - margin;
-    }
 
     public static DashResult Swipe(LevelWorld world, RunState state, Direction direction) =>
         new Dash(world, state).Run(direction);
@@ -67,29 +37,29 @@ public static class DashSimulator
             {
                 var outcome = MoveToTarget();
                 if (outcome is { } end) return Result(end);
-                if (corner is { } c)
+                switch (DashRules.OnArrival(corner is not null, teleport is not null, arrow is not null, danger))
                 {
-                    corner = null;
-                    dir = Turn(c.Dir, dir);
-                    TryDash();
-                }
-                else if (teleport is { } t)
-                {
-                    teleport = null;
-                    pos = t.Destination ?? pos;
-                    target = pos;
-                    // Teleports are ignored while the avatar sinks and rises; everything else is touched.
-                    if (Touch(pos, allowTeleport: false) is { } landed) return Result(landed);
-                }
-                else if (arrow is { } a)
-                {
-                    arrow = null;
-                    dir = (Direction)a.Dir;
-                    TryDash();
-                }
-                else
-                {
-                    return Result(danger ? DashOutcome.Lost : DashOutcome.Stopped);
+                    case Arrival.CornerTurn:
+                        dir = DashRules.CornerTurn(corner!.Value.Dir, dir);
+                        corner = null;
+                        TryDash();
+                        break;
+                    case Arrival.Teleport:
+                        pos = teleport!.Value.Destination ?? pos;
+                        teleport = null;
+                        target = pos;
+                        // Teleports are ignored while the avatar sinks and rises; everything else is touched.
+                        if (Touch(pos, allowTeleport: false) is { } landed) return Result(landed);
+                        break;
+                    case Arrival.ArrowPush:
+                        dir = DashRules.ArrowPush(arrow!.Value.Dir, dir);
+                        arrow = null;
+                        TryDash();
+                        break;
+                    case Arrival.Lost:
+                        return Result(DashOutcome.Lost);
+                    default:
+                        return Result(DashOutcome.Stopped);
                 }
             }
         }
@@ -97,25 +67,29 @@ public static class DashSimulator
         private DashResult Result(DashOutcome outcome) =>
             new(outcome, new RunState(pos, stack, tiles, holes, safe), bounced);
 
-        /// <summary>Casts the ray from the avatar and sets the target; false when no dash starts.</summary>
+        /// <summary>
+        /// Casts the ray from the avatar to the first block in the way (or the finish) and asks the dash rules where
+        /// it stops; false when no dash starts.
+        /// </summary>
         private bool TryDash()
         {
             var (dx, dz) = dir.Step();
-            for (int k = 1; k - 0.5f <= RayLength; k++)
+            for (int k = 1; k - 0.5f <= DashRules.RayLength; k++)
             {
                 var cell = world.CellAt(pos.X + dx * k, pos.Z + dz * k);
-                int steps;
-                if (cell.IsFinish) steps = k;
-                else if (!cell.Kind.BlocksRay()) continue;
-                else
-                {
-                    float face = cell.Kind == CellKind.Reactive ? k - 0.75f : k - 0.5f;
-                    if (DashLength(cell.Kind, face) is not { } length) return false;
-                    steps = (int)MathF.Round(length);
-                    if (cell.Kind == CellKind.Danger) danger = true;
-                }
+                Obst? kind;
+                if (cell.IsFinish) kind = Obst.CubeHoleVictory;
+                else if (cell.Kind.BlocksRay()) kind = cell.Kind.Block();
+                else continue;
+
+                // The ray meets the block's near face: unit blocks are one cell wide, reactive objects wider.
+                float face = k - (cell.Kind == CellKind.Reactive && !cell.IsFinish ? LevelLook.ReactiveWidth : 1f) / 2f;
+                if (!DashRules.StartsDash(kind, face)) return false;
+                var body = new Vector3(pos.X, 0f, pos.Z);
+                var end = DashRules.Target(dir, body, body + dir.Vector() * face, DashRules.StopMargin(kind) ?? 0f);
+                if (kind == Obst.CubeDanger) danger = true;
                 dashStart = pos;
-                target = pos.Offset(dx * steps, dz * steps);
+                target = new GridPoint((int)MathF.Round(end.X), (int)MathF.Round(end.Z));
                 return true;
             }
             return false;

@@ -1,25 +1,24 @@
 using Tilerun.Game.Core;
+using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
 
 namespace Tilerun.Game.Level;
 
-/// <summary>Cached shortcuts to the main layer, the player record and the merge board; nothing calls them.</summary>
+/// <summary>Shortcuts to the main layer, the player record and the merge board's grid, each filled on first use.</summary>
 public sealed class Automatic : Behaviour
 {
     public static Automatic? instance;
 
     static Automatic() => StaticState.Register(static () => instance = null);
 
-    // The main layer and the merge board are found by object name until their screen types are in the build.
-    [NonSerialized] private Behaviour? thisMainLayer;
+    [NonSerialized] private MainLayer? thisMainLayer;
     [NonSerialized] private AppData? thisAppData;
     [NonSerialized] private Behaviour? thisLayoutBox;
 
-    public Behaviour? ThisMainLayer => thisMainLayer ??= Named("MainLayer");
+    public MainLayer? ThisMainLayer => thisMainLayer ??= MainLayer.instance;
 
     public AppData ThisAppData => thisAppData ??= AppData.instance;
 
-    public Behaviour? ThisLayoutBox => thisLayoutBox ??= Named("LayoutBox");
-
-    private static Behaviour? Named(string name) => GameObject.Find(name)?.GetComponent<Behaviour>();
+    /// <summary>The merge board's grid, found by its object name.</summary>
+    public Behaviour? ThisLayoutBox => thisLayoutBox ??= GameObject.Find("LayoutBox")?.GetComponent<Behaviour>();
 }

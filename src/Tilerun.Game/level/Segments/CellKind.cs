@@ -22,15 +22,6 @@ public enum CellKind
     Reactive,
 }
 
-/// <summary>Direction indices as the avatar uses them: 0 left (−x), 1 right (+x), 2 up (+z), 3 down (−z).</summary>
-public enum Direction
-{
-    Left = 0,
-    Right = 1,
-    Up = 2,
-    Down = 3,
-}
-
 public static class CellKinds
 {
     /// <summary>Kinds the avatar's movement ray stops at (everything else is a trigger or bare floor).</summary>
@@ -41,28 +32,17 @@ public static class CellKinds
     public static bool IsWalkable(this CellKind kind) => kind is CellKind.Floor or CellKind.Tile
         or CellKind.Hole or CellKind.Corner or CellKind.Teleport or CellKind.Arrow or CellKind.Stop;
 
-    /// <summary>The object tag the blocks of this kind carry, or null for bare floor and void.</summary>
-    public static string? Tag(this CellKind kind) => kind switch
+    /// <summary>The block kind the objects built for this kind carry (their tag), or null for bare floor, tiles and void.</summary>
+    public static Obst? Block(this CellKind kind) => kind switch
     {
-        CellKind.Wall or CellKind.AppearWall => "Wall",
-        CellKind.Tile => "Puck",
-        CellKind.Hole => "CubeHole",
-        CellKind.Corner => "CubeCorner",
-        CellKind.Arrow => "CubeArrow",
-        CellKind.Stop => "CubeStop",
-        CellKind.Teleport => "Teleport",
-        CellKind.Danger => "CubeDanger",
-        CellKind.Reactive => "Reactive",
+        CellKind.Wall or CellKind.AppearWall => Obst.Wall,
+        CellKind.Hole => Obst.CubeHole,
+        CellKind.Corner => Obst.CubeCorner,
+        CellKind.Arrow => Obst.CubeArrow,
+        CellKind.Stop => Obst.CubeStop,
+        CellKind.Teleport => Obst.Teleport,
+        CellKind.Danger => Obst.CubeDanger,
+        CellKind.Reactive => Obst.Reactive,
         _ => null,
     };
-
-    public static (int Dx, int Dz) Step(this Direction direction) => direction switch
-    {
-        Direction.Left => (-1, 0),
-        Direction.Right => (1, 0),
-        Direction.Up => (0, 1),
-        _ => (0, -1),
-    };
-
-    public static char Letter(this Direction direction) => "LRUD"[(int)direction];
 }

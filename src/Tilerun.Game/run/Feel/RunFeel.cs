@@ -26,7 +26,7 @@ public sealed partial class RunFeel : Behaviour
     [NonSerialized] private ParticleEffect? shards, sparks, dust, sparkle;
 
     [NonSerialized] private bool wasMoving;
-    [NonSerialized] private int lastDirection = -1;
+    [NonSerialized] private Direction? lastDirection;
     [NonSerialized] private Vector3 dashFrom;
     [NonSerialized] private int lastCount;
     // The top tiles of the stack as the last frame saw them: a tile that has left it since was laid.
@@ -81,7 +81,7 @@ public sealed partial class RunFeel : Behaviour
     {
         if (pc?.moveObj is not { } body) return;
         HitFrame = Time.FrameCount;
-        var dir = Direction(pc.MoveDirection);
+        var dir = pc.MoveDirection.Vector();
         var at = body.Transform.Position;
         var face = at + dir * 0.55f + new Vector3(0f, 0.45f, 0f);
         FeelEffects.Burst(shards, face, 40);
@@ -102,7 +102,7 @@ public sealed partial class RunFeel : Behaviour
         if (moving && (!wasMoving || p.MoveDirection != lastDirection))
         {
             // A dash starts, or a corner or arrow sends it on: stretched along the new way.
-            var dir = Direction(p.MoveDirection);
+            var dir = p.MoveDirection.Vector();
             spring.Kick(dir, 9f, -dir * 1.5f);
             spring.Rest = 0.12f;
             dashFrom = body;
@@ -111,9 +111,9 @@ public sealed partial class RunFeel : Behaviour
         else if (!p.moveBoolIng && wasMoving)
         {
             spring.Rest = 0f;
-            var dir = Direction(lastDirection);
+            var dir = lastDirection?.Vector() ?? Vector3.Zero;
             if (!p.gameOver && Vector3.Distance(dashFrom, body) >= BumpDistance) Bump(dir, body);
-            lastDirection = -1;
+            lastDirection = null;
         }
         wasMoving = p.moveBoolIng && !p.dieBool;
     }
@@ -161,13 +161,4 @@ public sealed partial class RunFeel : Behaviour
         axis.LocalScale = spring.Scale();
         axis.LocalPosition = spring.Offset;
     }
-
-    internal static Vector3 Direction(int index) => index switch
-    {
-        0 => -Vector3.UnitX,
-        1 => Vector3.UnitX,
-        2 => Vector3.UnitZ,
-        3 => -Vector3.UnitZ,
-        _ => Vector3.Zero,
-    };
 }

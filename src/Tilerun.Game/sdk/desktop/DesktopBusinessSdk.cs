@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Tilerun.Game.UI;
 using Tilerun.Platform;
 using Tilerun.Platform.Bridge;
 using Tilerun.Platform.Json;
@@ -9,32 +10,46 @@ namespace Tilerun.Game.Sdk.Desktop;
 /// <summary>
 /// The business SDK on the desktop, in process behind the Java bridge: it answers the SDK classes' static methods,
 /// queries at once and commands with messages to the receiver some frames later. A rewarded video is a countdown
-/// overlay of its own. The coin balance, the history and the binding are kept in the preference store.
+/// overlay of its own. Amounts and cool-downs come from the economy file; the coin balance, the history, the binding
+/// and the day's uses are kept in the player's preference store. No money moves: a withdrawal only takes coins, and
+/// its answer and history entry say that the payment was simulated.
 /// </summary>
 public sealed class DesktopBusinessSdk : IJavaBridge
 {
     private delegate JavaValue Method(ReadOnlySpan<JavaValue> args);
 
     private readonly Engine engine;
+    private readonly DesktopEconomy economy;
     private readonly DesktopSdkState state;
-    private readonly DesktopOffers offers = new();
+    private readonly DesktopOffers offers;
+    private readonly DesktopWithdrawals withdrawals;
     private readonly Dictionary<MethodKey, Method> methods = new();
     private DesktopVideoOverlay? playing;
 
-    public DesktopBusinessSdk(Engine engine)
+    public DesktopBusinessSdk(Engine engine, DesktopEconomy economy)
     {
         this.engine = engine;
-        state = DesktopSdkState.Load(engine);
+        this.economy = economy;
+        state = DesktopSdkState.Load(engine, economy.StartingBeans);
+        offers = new DesktopOffers(economy);
+        withdrawals = new DesktopWithdrawals(economy, state);
+        VideoSeconds = economy.VideoSeconds;
         AddTrevikSdk();
         AddTrevikAdSdk();
         AddTrevikBusiSdk();
     }
 
     /// <summary>How long a rewarded video runs, in seconds.</summary>
-    public float VideoSeconds { get; set; } = 5f;
+    public float VideoSeconds { get; set; }
 
     /// <summary>How many frames after a command its answer arrives.</summary>
     public int ReplyFrames { get; set; } = 3;
+
+    /// <summary>
+    /// Seconds before a free claim is granted: the server's answer takes a moment, and the game's opening animation
+    /// (1 s) closes the dialog itself before it comes.
+    /// </summary>
+    public float FreeClaimSeconds { get; set; } = 1.5f;
 
     public int Beans => state.beans;
 
@@ -77,15 +92,15 @@ public sealed class DesktopBusinessSdk : IJavaBridge
         Add(c, "getRedPacketReward", JavaType.Void, [JavaType.String, JavaType.Boolean], a => ClaimRedPacket(a[0].AsString(), a[1].AsBool()));
         Add(c, "onRedPacketClosed", JavaType.Void, [JavaType.String], a => { offers.Close(a[0].AsString()); return Note("onRedPacketClosed " + a[0].AsString()); });
         Add(c, "onRedPacketOpen", JavaType.Void, [JavaType.String], a => Note("onRedPacketOpen " + a[0].AsString()));
-        Add(c, "getAirFloatRewardCD", JavaType.Long, [], _ => 20L);
-        Add(c, "getAirdropRewardCD", JavaType.Long, [], _ => 40L);
-        Add(c, "getCDRewardCD", JavaType.Long, [], _ => 90L);
-        Add(c, "getWoodReward", JavaType.Int, [], _ => 20);
-        Add(c, "isBonusShow", JavaType.Boolean, [], _ => true);
-        Add(c, "getBonusAmount", JavaType.String, [], _ => "0.3");
+        Add(c, "getAirFloatRewardCD", JavaType.Long, [], _ => economy.FloatCoolDown);
+        Add(c, "getAirdropRewardCD", JavaType.Long, [], _ => economy.AirdropCoolDown);
+        Add(c, "getCDRewardCD", JavaType.Long, [], _ => economy.CdCoolDown);
+        Add(c, "getWoodReward", JavaType.Int, [], _ => economy.WoodReward);
+        Add(c, "isBonusShow", JavaType.Boolean, [], _ => economy.BonusAmount.Length > 0);
+        Add(c, "getBonusAmount", JavaType.String, [], _ => economy.BonusAmount);
         Add(c, "reportLevel", JavaType.Void, [JavaType.Int], a => Note("reportLevel " + a[0].AsInt().ToString(CultureInfo.InvariantCulture)));
-        Add(c, "getNewWithdrawConfig", JavaType.String, [], _ => DesktopWithdrawOptions.ToJson(state));
-        Add(c, "isWithdrawRedotShow", JavaType.Boolean, [], _ => DesktopWithdrawOptions.AnyAffordable(state));
+        Add(c, "getNewWithdrawConfig", JavaType.String, [], _ => withdrawals.ToJson(Today));
+        Add(c, "isWithdrawRedotShow", JavaType.Boolean, [], _ => withdrawals.AnyAffordable(Today));
         Add(c, "withdraw", JavaType.Void, [JavaType.Int], a => Withdraw(a[0].AsInt()));
         Add(c, "getWithdrawRecord", JavaType.Void, [JavaType.Int], a => SendRecords(a[0].AsInt()));
         Add(c, "isWXBind", JavaType.Boolean, [], _ => state.wxBound);
@@ -103,12 +118,12 @@ public sealed class DesktopBusinessSdk : IJavaBridge
     {
         if (offers.Find(configId) is null)
         {
-            Reply("redpacket_got", Data(new RedPacketGot { code = 1, msg = "红包已失效", configId = configId }));
+            Reply("redpacket_got", Data(new RedPacketGot { code = 1, msg = DesktopTexts.Get(DesktopTexts.OfferGone), configId = configId }));
             return JavaValue.Void;
         }
         if (!playvideo)
         {
-            Grant(configId, video: false);
+            After(FreeClaimSeconds, () => Grant(configId, video: false));
             return JavaValue.Void;
         }
         PlayVideo(watched =>
@@ -123,7 +138,7 @@ public sealed class DesktopBusinessSdk : IJavaBridge
     {
         if (offers.Take(configId) is not { } offer)
         {
-            Reply("redpacket_got", Data(new RedPacketGot { code = 1, msg = "红包已失效", configId = configId }));
+            Reply("redpacket_got", Data(new RedPacketGot { code = 1, msg = DesktopTexts.Get(DesktopTexts.OfferGone), configId = configId }));
             return;
         }
         int amount = video ? offer.videovalue : offer.value;
@@ -134,13 +149,14 @@ public sealed class DesktopBusinessSdk : IJavaBridge
 
     private JavaValue Withdraw(int id)
     {
-        var option = DesktopWithdrawOptions.Find(id);
+        var option = economy.OptionOf(id);
+        string today = Today;
         string? refusal = option switch
         {
-            null => "提现档位不存在",
-            _ when !state.wxBound => "请先绑定微信",
-            { Type: 1 } when DesktopWithdrawOptions.Residue(option, state) <= 0 => "该档位今日次数已用完",
-            _ when state.beans < option.RedBeans => "红包币不足，还差" + (option.RedBeans - state.beans).ToString(CultureInfo.InvariantCulture),
+            null => DesktopTexts.Get(DesktopTexts.NoSuchOption),
+            _ when !state.wxBound => DesktopTexts.Get(DesktopTexts.BindFirst),
+            { Type: 1 } when withdrawals.Residue(option, today) <= 0 => DesktopTexts.Get(DesktopTexts.UsedUpToday),
+            _ when state.beans < option.RedBeans => DesktopTexts.Format(DesktopTexts.CoinsShort, option.RedBeans - state.beans),
             _ => null,
         };
         if (refusal is not null)
@@ -148,21 +164,26 @@ public sealed class DesktopBusinessSdk : IJavaBridge
             Reply("withdraw", Data(new Withdraw { code = 1, msg = refusal }));
             return JavaValue.Void;
         }
-        state.withdrawnIds.Add(option!.Id);
+        state.uses.Add(new WithdrawUse { id = option!.Id, day = today });
         state.history.Add(new WithdrawRecordChild
         {
             id = ++state.lastRecordId,
             date = engine.Clock.Now.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture),
             amount = option.Balance,
             status = 1,
-            msg = "提现成功",
-            info = option.Balance + "元已转入微信零钱",
+            msg = DesktopTexts.Get(DesktopTexts.SimulatedState),
+            info = DesktopTexts.Format(DesktopTexts.SimulatedInfo, option.Balance),
         });
         Credit(-option.RedBeans);
-        Reply("withdraw", Data(new Withdraw { refresh = true }));
+        Reply("withdraw", Data(new Withdraw { msg = DesktopTexts.Get(DesktopTexts.SimulatedNotice), refresh = true }));
+        // The game's own tip for a done withdrawal does not say that nothing was paid, so the notice follows it.
+        Reply("toast", Data(new Toast11 { msg = DesktopTexts.Get(DesktopTexts.SimulatedNotice) }));
         Reply("beans_add_sync", Data(new BeansAddSyns { addAmount = -option.RedBeans, userAmount = state.beans }));
         return JavaValue.Void;
     }
+
+    /// <summary>The local day that limited options count their uses in.</summary>
+    private string Today => engine.Clock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     /// <summary>The history newer than <paramref name="maxId"/> (0 for all), newest first.</summary>
     private JavaValue SendRecords(int maxId)
@@ -180,7 +201,7 @@ public sealed class DesktopBusinessSdk : IJavaBridge
     {
         if (state.wxBound)
         {
-            Reply("wxbind", Data(new WxBind { code = 1, msg = "微信已绑定" }));
+            Reply("wxbind", Data(new WxBind { code = 1, msg = DesktopTexts.Get(DesktopTexts.AlreadyBound) }));
             return JavaValue.Void;
         }
         state.wxBound = true;
@@ -191,7 +212,7 @@ public sealed class DesktopBusinessSdk : IJavaBridge
 
     private JavaValue StartLocalPage(string pageName)
     {
-        if (pageName == "com.orbelle.android.sdk.DailyBonusActivity") DesktopLocalPage.Show("每日福利", "今日可领 0.3 元，明天再来");
+        if (pageName == "com.orbelle.android.sdk.DailyBonusActivity") DesktopLocalPage.Show(UiTexts.Get("DailyBonusTitle"), UiTexts.Get("DailyBonusBody"));
         else engine.Log.Warning("The desktop business SDK has no page " + pageName);
         return JavaValue.Void;
     }
@@ -223,6 +244,18 @@ public sealed class DesktopBusinessSdk : IJavaBridge
     {
         var text = new JsonObject { ["action"] = action, ["jsonData"] = data }.ToJsonString(JsonText.WriteOptions);
         Later(ReplyFrames, () => SceneMessages.Deliver(engine, TrevikSdkCallback.Address, TrevikSdkCallback.EntryPoint, text));
+    }
+
+    /// <summary>Runs <paramref name="action"/> once <paramref name="seconds"/> of real time have passed, checked each frame.</summary>
+    private void After(float seconds, Action action)
+    {
+        double due = engine.Time.UnscaledTime + seconds;
+        void Check()
+        {
+            if (engine.Time.UnscaledTime >= due) action();
+            else engine.Post(Check);
+        }
+        engine.Post(Check);
     }
 
     private void Later(int frames, Action action) => engine.Post(frames <= 1 ? action : () => Later(frames - 1, action));

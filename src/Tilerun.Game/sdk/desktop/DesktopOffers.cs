@@ -2,12 +2,9 @@ using System.Globalization;
 
 namespace Tilerun.Game.Sdk.Desktop;
 
-/// <summary>The red-packet offers the desktop SDK makes, one kind per source, each with its own identity.</summary>
-internal sealed class DesktopOffers
+/// <summary>The red-packet offers the desktop SDK makes, one kind per source as the economy file gives them, each with its own identity.</summary>
+internal sealed class DesktopOffers(DesktopEconomy economy)
 {
-    /// <summary>The random offer after a merge comes on every this many asks, not after every merge.</summary>
-    private const int RandomOfferEvery = 3;
-
     private readonly Dictionary<string, RedPacketConfig> open = new();
     private int serial;
     private int randomAsks;
@@ -15,19 +12,20 @@ internal sealed class DesktopOffers
     /// <summary>A new offer for <paramref name="sourceId"/>, or null when there is none now.</summary>
     public RedPacketConfig? Make(int sourceId)
     {
-        var offer = (AdType)sourceId switch
+        var source = (AdType)sourceId;
+        if (economy.OfferOf(source) is not { } row) return null;
+        // Offers after merges come only on every so many asks, not after every merge.
+        if (source == AdType.REWARD_ID_RANDOM && ++randomAsks % economy.RandomOfferEvery != 0) return null;
+        var offer = new RedPacketConfig
         {
-            AdType.REWARD_ID_FLOAT => Offer(type: 3, value: 100, videovalue: 300, doublevalue: 3),
-            AdType.REWARD_ID_WOOD => Offer(type: 2, value: 50, videovalue: 0, doublevalue: 0),
-            AdType.REWARD_ID_LEVEL => Offer(type: 3, value: 200, videovalue: 600, doublevalue: 3),
-            AdType.REWARD_ID_RANDOM => ++randomAsks % RandomOfferEvery == 0 ? Offer(type: 2, value: 80, videovalue: 0, doublevalue: 0) : null,
-            AdType.REWARD_ID_AIRDROP => Offer(type: 1, value: 0, videovalue: 500, doublevalue: 0),
-            AdType.REWARD_ID_CD => Offer(type: 2, value: 150, videovalue: 0, doublevalue: 0),
-            _ => null,
+            closeable = true,
+            type = row.Type,
+            value = row.Value,
+            videovalue = row.VideoValue,
+            doublevalue = row.DoubleValue,
+            sourceId = sourceId,
+            rid = ++serial,
         };
-        if (offer is null) return null;
-        offer.sourceId = sourceId;
-        offer.rid = ++serial;
         offer.configId = "desk-" + sourceId.ToString(CultureInfo.InvariantCulture) + "-" + serial.ToString(CultureInfo.InvariantCulture);
         open[offer.configId] = offer;
         return offer;
@@ -39,13 +37,4 @@ internal sealed class DesktopOffers
     public RedPacketConfig? Take(string configId) => open.Remove(configId, out var offer) ? offer : null;
 
     public void Close(string configId) => open.Remove(configId);
-
-    private static RedPacketConfig Offer(int type, int value, int videovalue, int doublevalue) => new()
-    {
-        closeable = true,
-        type = type,
-        value = value,
-        videovalue = videovalue,
-        doublevalue = doublevalue,
-    };
 }

@@ -3,30 +3,36 @@ using Tilerun.Platform.Json;
 
 namespace Tilerun.Game.Sdk.Desktop;
 
-/// <summary>What the desktop SDK keeps for the player between runs: the coin balance, the history and the binding.</summary>
+/// <summary>What the desktop SDK keeps for the player between runs: the coin balance, the history, the binding and the day's uses.</summary>
 [Serializable]
 public sealed class DesktopSdkState
 {
     public const string PreferenceKey = "DesktopBusinessSdk";
 
-    /// <summary>A new player starts with enough coins to try the smallest withdrawal.</summary>
-    public int beans = 3000;
+    /// <summary>Where a saved state that does not read is kept, so that a fresh one does not write over it.</summary>
+    public const string UnreadableKey = PreferenceKey + ".unreadable";
 
+    public int beans;
     public bool wxBound;
     public int lastRecordId;
     public List<WithdrawRecordChild> history = new();
 
-    /// <summary>The option id of every withdrawal made; limited options count their uses from it.</summary>
-    public List<int> withdrawnIds = new();
+    /// <summary>Every withdrawal made, by option and local day; limited options count their uses of the day from it.</summary>
+    public List<WithdrawUse> uses = new();
 
-    public static DesktopSdkState Load(Engine engine)
+    public int UsesOn(int optionId, string day) => uses.Count(u => u.id == optionId && u.day == day);
+
+    /// <summary>The saved state, or a new player's with <paramref name="startingBeans"/> when there is none or it does not read.</summary>
+    public static DesktopSdkState Load(Engine engine, int startingBeans)
     {
         var prefs = engine.Preferences;
-        if (!prefs.HasKey(PreferenceKey)) return new DesktopSdkState();
+        if (!prefs.HasKey(PreferenceKey)) return new DesktopSdkState { beans = startingBeans };
         var text = prefs.GetString(PreferenceKey);
         if (JsonRecord.TryFromJson<DesktopSdkState>(text, out var state, out var error)) return state;
-        engine.Log.Warning($"The desktop SDK's saved state does not read ({error}); starting afresh: {text}");
-        return new DesktopSdkState();
+        prefs.SetString(UnreadableKey, text);
+        prefs.Save();
+        engine.Log.Error($"The desktop SDK's saved state does not read ({error}); starting afresh. The old text is kept under \"{UnreadableKey}\".");
+        return new DesktopSdkState { beans = startingBeans };
     }
 
     public void Save(Engine engine)
@@ -34,4 +40,12 @@ public sealed class DesktopSdkState
         engine.Preferences.SetString(PreferenceKey, JsonRecord.ToJson(this));
         engine.Preferences.Save();
     }
+}
+
+/// <summary>One withdrawal of an option on a local day ("yyyy-MM-dd").</summary>
+[Serializable]
+public sealed class WithdrawUse
+{
+    public int id;
+    public string day = string.Empty;
 }

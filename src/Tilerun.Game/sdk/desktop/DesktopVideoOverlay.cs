@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tilerun.Game.UI;
 using Tilerun.Platform;
 using Tilerun.Platform.UI;
 
@@ -23,10 +24,10 @@ public sealed class DesktopVideoOverlay : Behaviour
     {
         // Laid out like a video player and opaque, as a video is: nothing of the dialog beneath shows through.
         var root = DesktopPanels.Canvas(ObjectName, opaque: true);
-        DesktopPanels.Label(root, "Title", "激励视频", new Vector2(0, 300), 48);
+        DesktopPanels.Label(root, "Title", UiTexts.Get("VideoTitle"), new Vector2(0, 300), 48);
         DesktopPanels.Screen(root, "Picture", Vector2.Zero, new Vector2(640, 400));
         var countdown = DesktopPanels.Label(root, "Countdown", string.Empty, new Vector2(0, -280), 36);
-        var close = DesktopPanels.Button(root, CloseButtonName, "关闭", new Vector2(0, -440));
+        var close = DesktopPanels.Button(root, CloseButtonName, UiTexts.Get("Close"), new Vector2(0, -440));
         var overlay = root.GameObject.AddComponent<DesktopVideoOverlay>();
         overlay.remaining = seconds;
         overlay.countdown = countdown;
@@ -48,7 +49,7 @@ public sealed class DesktopVideoOverlay : Behaviour
     private void ShowRemaining()
     {
         int seconds = (int)MathF.Ceiling(remaining);
-        countdown!.Content = "广告剩余 " + seconds.ToString(CultureInfo.InvariantCulture) + " 秒，看完可得奖励";
+        countdown!.Content = UiTexts.Format("VideoCountdown", seconds);
     }
 
     private void Finish(bool watched)

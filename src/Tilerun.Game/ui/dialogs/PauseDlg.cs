@@ -3,30 +3,14 @@ using Tilerun.Game.Level;
 using Tilerun.Game.Run;
 using Tilerun.Game.Sound;
 using Tilerun.Game.UI.Layers;
-using Tilerun.Platform.Animation;
 using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.UI.Dialogs;
 
 /// <summary>Pauses a run: resume it, or give it up and go back to the main layer.</summary>
-public sealed class PauseDlg : BaseDlg
+public sealed class PauseDlg : PausingDlg
 {
-    public ClipPlayer? anim;
-
     protected override void Awake() => ScreenButtons.Bind(GameObject, BtnClickList);
-
-    public override void OnShow(object? obj)
-    {
-        if (PlayerControl.instance is { } run) run.gameStart = false;
-        base.OnShow(obj);
-        PlayOpen(anim);
-    }
-
-    public override void OnHide()
-    {
-        if (PlayerControl.instance is { } run) run.gameStart = true;
-        base.OnHide();
-    }
 
     public void BtnClickList(Button btn)
     {
@@ -34,10 +18,10 @@ public sealed class PauseDlg : BaseDlg
         switch (btn.Name)
         {
             case "ClostBtn":
-                PlayClose(anim, ScreenClips.CenterOut, () => UIManager.instance?.HideDlg<PauseDlg>(false));
+                Close<PauseDlg>();
                 break;
             case "BtnToMain":
-                PlayClose(anim, ScreenClips.CenterOut, ToMain);
+                Close<PauseDlg>(ToMain);
                 break;
         }
     }
@@ -46,7 +30,6 @@ public sealed class PauseDlg : BaseDlg
     {
         var ui = UIManager.instance;
         if (ui is null) return;
-        ui.HideDlg<PauseDlg>(false);
         ui.HideDlg(false);
         ui.ShowLayer<MainLayer>(null);
         if (PlayerControl.instance is not { } run) return;

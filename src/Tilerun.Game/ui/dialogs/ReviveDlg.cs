@@ -3,19 +3,17 @@ using Tilerun.Game.Sdk;
 using Tilerun.Game.Sound;
 using Tilerun.Game.Run;
 using Tilerun.Platform;
-using Tilerun.Platform.Animation;
 using Tilerun.Platform.Tasks;
 using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.UI.Dialogs;
 
 /// <summary>Offers one revive for a rewarded video after a fatal dash; the decline button shows after 2 s.</summary>
-public sealed class ReviveDlg : BaseDlg
+public sealed class ReviveDlg : PausingDlg
 {
     public const string AdConfig = "{\"ad_id\":\"6\",\"ad_type\":\"reward_video\",\"ad_source\":\"6\"}";
     public const float ExitDelaySeconds = 2f;
 
-    public ClipPlayer? anim;
     public GameObject? btnExit;
 
     protected override void Awake() => ScreenButtons.Bind(GameObject, BtnClickList);
@@ -23,16 +21,8 @@ public sealed class ReviveDlg : BaseDlg
     public override void OnShow(object? obj)
     {
         base.OnShow(obj);
-        PlayOpen(anim);
         btnExit?.SetActive(false);
-        if (PlayerControl.instance is { } run) run.gameStart = false;
         StartCoroutine(ShowExitLater());
-    }
-
-    public override void OnHide()
-    {
-        if (PlayerControl.instance is { } run) run.gameStart = true;
-        base.OnHide();
     }
 
     public void BtnClickList(Button btn)
@@ -41,11 +31,7 @@ public sealed class ReviveDlg : BaseDlg
         switch (btn.Name)
         {
             case "BtnExit":
-                PlayClose(anim, ScreenClips.CenterOut, () =>
-                {
-                    UIManager.instance?.HideDlg<ReviveDlg>(false);
-                    PlayerControl.instance?.NoRevive();
-                });
+                Close<ReviveDlg>(() => PlayerControl.instance?.NoRevive());
                 break;
             case "BtnRevive":
                 SDKControl.ShowAd(AdConfig, OnAdWatched);
@@ -56,11 +42,7 @@ public sealed class ReviveDlg : BaseDlg
     private void OnAdWatched(bool watched)
     {
         if (!watched || !GameObject.ActiveSelf) return;
-        PlayClose(anim, ScreenClips.CenterOut, () =>
-        {
-            UIManager.instance?.HideDlg<ReviveDlg>(false);
-            PlayerControl.instance?.Revive();
-        });
+        Close<ReviveDlg>(() => PlayerControl.instance?.Revive());
     }
 
     private IEnumerator ShowExitLater()

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using Tilerun.Game.Money;
 using Tilerun.Game.Core;
 using Tilerun.Game.Run;
 using Tilerun.Game.Sdk;
@@ -6,8 +8,12 @@ using Tilerun.Game.Sound;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
 using Tilerun.Platform.Rendering;
+using Tilerun.Platform.Tasks;
 using Tilerun.Platform.Tweening;
 using Tilerun.Platform.UI;
+
+using AirdropPacket = Tilerun.Game.Money.DropPacket;
+using FloatingPacket = Tilerun.Game.Money.FLOATPacket;
 
 namespace Tilerun.Game.UI.Dialogs;
 
@@ -15,7 +21,7 @@ namespace Tilerun.Game.UI.Dialogs;
 /// The HUD over a running maze: level, tiles collected, praise banners, the pause button, and (when red
 /// packets are on) the timers of the floating and airdrop red packets. Open exactly while a run is under way.
 /// </summary>
-public sealed class RunDlg : BaseDlg
+public sealed partial class RunDlg : BaseDlg
 {
     /// <summary>A score counts this long after its tile was picked up, when the coin has flown.</summary>
     public const float ScoreDelaySeconds = 0.4f;
@@ -33,10 +39,14 @@ public sealed class RunDlg : BaseDlg
     public int woodRedPacketPrice = 1;
     public GameObject? FLOATPacket;
     public long resetTimeOfFLOATPacket = 30;
+    [NonSerialized] public List<FloatingPacket?> FLOATPacketList = new();
     public GameObject? DropPacket;
     public long resetTimeOfDropPacket = 30;
 
     private const float CanvasWidth = 720f;
+    private const int GetActCoins = 10;
+    private const float GetActGap = 0.02f;
+    private static readonly Vector2 GetActStart = new(0f, 640f);
     private const string WoodPriceLabel = "GameObject/Text";
 
     private AppData? _thisAppData;
@@ -60,6 +70,9 @@ public sealed class RunDlg : BaseDlg
         resetWood = ResetWoodRedPacket;
         countScore = CountScore;
         ScreenButtons.Bind(GameObject, BtnClick);
+        // The airdrop answers its own clicks, and only when the avatar is not moving; the HUD's click sound is not for it.
+        if (DropPacket is not null)
+            foreach (var button in DropPacket.GetComponentsInChildren<Button>(includeInactive: true)) button.OnClick.RemoveListener(BtnClick);
     }
 
     public override void OnShow(object? obj)
@@ -68,11 +81,21 @@ public sealed class RunDlg : BaseDlg
         Init();
     }
 
+    protected override void OnEnable() => EventManager.instance?.AddEvent(EventKey.EventLanguageChange, FreshLevel);
+
+    protected override void OnDisable() => EventManager.instance?.DelEvent(EventKey.EventLanguageChange, FreshLevel);
+
+    private void FreshLevel()
+    {
+        if (lLev is not null) lLev.Content = UiTexts.LevelLabel();
+    }
+
     public override void OnHide()
     {
         base.OnHide();
         CancelInvoke(createOneFloat!);
         CancelInvoke(createOneDrop!);
+        DropPacket?.GetComponent<AirdropPacket>()?.CancelHide();
     }
 
     public void Init()
@@ -130,22 +153,48 @@ public sealed class RunDlg : BaseDlg
 
     public void ResetWoodRedPacket() => _isShowWoodRedPacket = false;
 
-    /// <summary>One coin, printed with its value, flies from the avatar to the money bar.</summary>
+    /// <summary>One coin, printed with its value, flies from the avatar to the money bar's red-packet icon.</summary>
     public void PlayWoodRedPacket()
     {
-        if (!App.IsShowRedPacket() || woodRedPacketPrice <= 0 || woodRedPacket is null) return;
-        if (UIManager.instance?.MoneyIcon is not { } target) return;
-        var coin = _woodRedPacketPool.Count > 0 ? _woodRedPacketPool.Pop() : Instantiate(woodRedPacket, woodRedPacket.Transform.Parent ?? Transform);
+        if (!App.IsShowRedPacket() || woodRedPacketPrice <= 0 || woodRedPacket is null || TopMoney.instance is null) return;
+        var coin = TakeCoin();
         if (coin.Transform is RectTransform rect && PlayerControl.instance?.moveObj is { } body && Camera.Main is { } camera)
         {
             var screen = camera.WorldToScreenPoint(body.Transform.Position);
             float perPixel = CanvasWidth / Math.Max(1, Engine.Device.ScreenWidth);
             rect.AnchoredPosition = new Vector2(screen.X * perPixel - CanvasWidth / 2f, screen.Y * perPixel);
         }
+        FlyCoin(coin, woodRedPacketPrice);
+    }
+
+    /// <summary>Ten coins, each printed with a tenth of <paramref name="price"/>, fly from the top of the HUD to the money bar.</summary>
+    public void PlayGetAct(int price)
+    {
+        if (GameObject.ActiveInHierarchy) StartCoroutine(GetAct(price));
+    }
+
+    private IEnumerator GetAct(int price)
+    {
+        for (int i = 0; i < GetActCoins; i++)
+        {
+            if (woodRedPacket is null || TopMoney.instance is null) yield break;
+            var coin = TakeCoin();
+            if (coin.Transform is RectTransform rect) rect.AnchoredPosition = GetActStart;
+            FlyCoin(coin, price / GetActCoins);
+            yield return new WaitForSeconds(GetActGap);
+        }
+    }
+
+    private GameObject TakeCoin() =>
+        _woodRedPacketPool.Count > 0 ? _woodRedPacketPool.Pop() : Instantiate(woodRedPacket!, woodRedPacket!.Transform.Parent ?? Transform);
+
+    private void FlyCoin(GameObject coin, int value)
+    {
         coin.SetActive(true);
         if (coin.Transform.Find(WoodPriceLabel)?.GameObject.GetComponent<Text>() is { } label)
-            label.Content = DecimalText.Of(woodRedPacketPrice);
-        coin.Transform.MoveTo(target.Position, 1f).OnComplete(LandedCall(coin));
+            label.Content = DecimalText.Of(value);
+        if (coin.Transform is RectTransform rect && TopMoney.instance is { } bar)
+            rect.AnchorPosTo(bar.GetPosOfRedPacketOnButtom(), 1f).OnComplete(LandedCall(coin));
     }
 
     // One landing call per coin, made once: coins fly on every pick-up.
@@ -161,43 +210,11 @@ public sealed class RunDlg : BaseDlg
         return landed;
     }
 
-    public void InitFLOAT()
-    {
-        if (!App.IsShowRedPacket()) return;
-        resetTimeOfFLOATPacket = CoolDown(SDKControl.GetAirFloatRewardCD(), atMost: 1, fallback: 30);
-        Invoke(createOneFloat!, resetTimeOfFLOATPacket);
-    }
-
-    /// <summary>Asks for a floating red packet offer and schedules the next ask.</summary>
-    public void CreateOneFLOAT()
-    {
-        if (SDKControl.CheckRedPacket(AdType.REWARD_ID_FLOAT, false) is { } offer)
-            Log.Info("RunDlg: floating red packet offer " + offer.configId);
-        resetTimeOfFLOATPacket = CoolDown(SDKControl.GetAirFloatRewardCD(), atMost: 1, fallback: 30);
-        Invoke(createOneFloat!, resetTimeOfFLOATPacket);
-    }
-
-    public void InitDrop()
-    {
-        DropPacket?.SetActive(false);
-        if (!App.IsShowRedPacket()) return;
-        resetTimeOfDropPacket = CoolDown(SDKControl.GetAirdropRewardCD(), atMost: 1, fallback: 10);
-        Invoke(createOneDrop!, resetTimeOfDropPacket);
-    }
-
-    public void CreateOneDrop()
-    {
-        if (SDKControl.CheckRedPacket(AdType.REWARD_ID_AIRDROP, false) is null) return;
-        DropPacket?.SetActive(true);
-    }
-
-    /// <summary>Colour of the run's ground: nothing on the HUD follows it.</summary>
+    /// <summary>Told the colour of the run's ground; the HUD looks the same on every ground.</summary>
     public void FreshBgColor(int groundId) { }
 
     public void FreshFLOAT() { }
 
-    /// <summary>The SDK's cool-down, or <paramref name="fallback"/> when it is <paramref name="atMost"/> or less.</summary>
-    internal static long CoolDown(long seconds, long atMost, long fallback) => seconds <= atMost ? fallback : seconds;
 
     private void HideAdmires()
     {

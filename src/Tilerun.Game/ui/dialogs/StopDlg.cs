@@ -3,7 +3,7 @@ using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.UI.Dialogs;
 
-/// <summary>A stop dialog nothing in the game opens; its buttons only sound.</summary>
+/// <summary>A stop dialog with the button sound as its whole behaviour, kept registered with the UI manager under its id.</summary>
 public sealed class StopDlg : BaseDlg
 {
     protected override void Awake() => ScreenButtons.Bind(GameObject, BtnClick);

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Tilerun.Game.Core;
+using Tilerun.Game.Merge;
 using Tilerun.Game.Run;
+using Tilerun.Game.Sdk;
+using Tilerun.Game.UI.Dialogs;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
 using Tilerun.Platform.Rendering;
@@ -12,12 +15,45 @@ namespace Tilerun.Game.UI.Layers;
 
 public sealed partial class MainLayer
 {
+    public const string BuyTankButton = "BuyTankBtn";
+
+    /// <summary>What the SDK is told closed when the buy button is pressed.</summary>
+    public const int BuyTankWindow = 102;
+
+    /// <summary>Rebuilds the board from the record and binds the generator to this layer's button, labels and fill.</summary>
+    private void StartBoard()
+    {
+        if (!IsShowMerge) return;
+        AirportManager.Instance?.LoadAirportInfo();
+        TimeMergeManager.Ins?.Init(buyTankBtn, lCreateInfo, lCreateTime, createTimePro1);
+    }
+
+    /// <summary>A full board shows the tip and spends nothing; an empty stock offers the video; else a piece is placed.</summary>
+    private static void BuyTank()
+    {
+        SDKControl.OnGameWindowClose(BuyTankWindow);
+        var ui = UIManager.instance;
+        var board = AirportManager.Instance;
+        if (board?.layoutBoxes?.GetEmptyBox() is null)
+        {
+            ui?.ShowDlg<TipDlg>(AppData.instance.des);
+            return;
+        }
+        if (TimeMergeManager.Ins is not { } generator) return;
+        if (!generator.ReduceCreateCount())
+        {
+            ui?.ShowDlg<FullTankDlg>(null);
+            return;
+        }
+        board.CreatePlane(AppData.instance.GetMergeCreateLev());
+    }
+
     public void FreshMergeInfo()
     {
         if (!IsShowMerge) return;
         var data = AppData.instance;
         if (lMergeInfo is not null)
-            lMergeInfo.Content = string.Format(CultureInfo.InvariantCulture, "起始砖块数：{0}/{1}", data.curTankCount, data.curMaxTankLevel);
+            lMergeInfo.Content = UiTexts.Format("MergeInfo", data.curTankCount, data.curMaxTankLevel);
         if (TipStartBtn is null) return;
         if (data.curTankCount == data.curMaxTankLevel)
         {

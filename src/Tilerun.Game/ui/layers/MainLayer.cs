@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tilerun.Game.Core;
 using Tilerun.Game.Level;
+using Tilerun.Game.Merge;
 using Tilerun.Game.Sdk;
 using Tilerun.Game.Sound;
 using Tilerun.Game.UI.Dialogs;
@@ -62,6 +63,18 @@ public sealed partial class MainLayer : BaseLayer
     protected override void Start()
     {
         UIManager.instance?.LoadIngAnimBack(string.Empty, null, false);
+        DatasInfo.instance?.TimeInfo(false);
+    }
+
+    protected override void OnEnable() => EventManager.instance?.AddEvent(EventKey.EventLanguageChange, FreshTexts);
+
+    protected override void OnDisable() => EventManager.instance?.DelEvent(EventKey.EventLanguageChange, FreshTexts);
+
+    /// <summary>The texts this layer writes itself, again in the language in use.</summary>
+    private void FreshTexts()
+    {
+        if (lLev is not null) lLev.Content = UiTexts.LevelLabel();
+        FreshMergeInfo();
     }
 
     public override void OnShow(object? obj)
@@ -70,15 +83,21 @@ public sealed partial class MainLayer : BaseLayer
         data.lv_Id_Id = 1;
         if (lLev is not null) lLev.Content = UiTexts.LevelLabel();
         base.OnShow(obj);
+        FloorSkins.ApplyInUse();
         FreshMergeInfo();
         InitMergeTank();
         UIManager.instance?.ShowTopMoney(true);
+        StartBoard();
         ShowMerge();
         ShowDailyBonus(obj);
         SetType();
     }
 
-    public override void OnHide(Action? callback) => base.OnHide(callback);
+    public override void OnHide(Action? callback)
+    {
+        base.OnHide(callback);
+        TimeMergeManager.Ins?.Off();
+    }
 
     /// <summary>A desktop player leaving the home screen with Escape is asked before the game quits.</summary>
     public override void OnBackKey() => UIManager.instance?.ShowDlg<ExitDlg>(null);
@@ -93,6 +112,9 @@ public sealed partial class MainLayer : BaseLayer
             case StartWithoutMerge:
                 HideMerge(StartRun);
                 break;
+            case BuyTankButton:
+                BuyTank();
+                break;
             case "SoundBtn":
                 data.isEffectOn = !data.isEffectOn;
                 SetType();
@@ -100,6 +122,15 @@ public sealed partial class MainLayer : BaseLayer
             case "VibrationBtn":
                 data.isVibration = !data.isVibration;
                 SetType();
+                break;
+            case "SetBtn":
+                UIManager.instance?.ShowDlg<SetDlg>(null);
+                break;
+            case "BtnSkin":
+                UIManager.instance?.ShowDlg<SkinDlg>(null);
+                break;
+            case "SignInBtn":
+                UIManager.instance?.ShowDlg<SignInDlg>(null);
                 break;
             case "ExitGameBtn":
                 Engine.Device.Quit();

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Tilerun.Game.Core;
+using Tilerun.Platform;
+using Tilerun.Platform.Animation;
+using Tilerun.Platform.Tweening;
+using Tilerun.Platform.UI;
+
+namespace Tilerun.Game.Merge;
+
+/// <summary>The recycle area: grows while a piece is carried, shrinks back when it is let go.</summary>
+public sealed class DelArea : Behaviour
+{
+    public const string AreaTag = "DelArea";
+    public const string GrownState = "DelArea";
+    public const string IdleState = "DelAreaIlde";
+    public const string CloudState = "CloudAnim";
+    public const float ResizeSeconds = 0.3f;
+
+    public StatePlayer? delArea;
+    [NonSerialized] public Vector3 showScale;
+    [NonSerialized] public Vector3 idleScale;
+
+    private EventManager.CallBack? grow;
+    private EventManager.CallBack? shrink;
+
+    protected override void Awake()
+    {
+        showScale = Vector3.One;
+        idleScale = new Vector3(0.8f, 0.8f, 0.8f);
+        grow = Grow;
+        shrink = Shrink;
+    }
+
+    protected override void OnEnable()
+    {
+        EventManager.instance?.AddEvent(EventKey.EventShowDel, grow!);
+        EventManager.instance?.AddEvent(EventKey.EventHideDel, shrink!);
+        Shrink();
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.instance?.DelEvent(EventKey.EventShowDel, grow!);
+        EventManager.instance?.DelEvent(EventKey.EventHideDel, shrink!);
+    }
+
+    public void Grow() => Resize(1f, showScale, GrownState);
+
+    public void Shrink() => Resize(0.7f, idleScale, IdleState);
+
+    private void Resize(float alpha, Vector3 scale, string state)
+    {
+        if (GetComponent<Image>() is { } image) image.ColorTo(image.Color.WithAlpha(alpha), ResizeSeconds);
+        Transform.ScaleTo(scale, ResizeSeconds);
+        delArea?.Play(state, 0, 0f);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+using Tilerun.Platform.Content;
+using YamlDotNet.Core;
+using YamlDotNet.Serialization;
+using YamlDotNet.Serialization.NamingConventions;
+
+namespace Tilerun.Game.Sdk.Desktop;
+
+/// <summary>
+/// The desktop SDK's amounts and cool-downs, read from a content file so that they can be tuned without code.
+/// A file that does not read, or a value outside its range, is a content error naming the file and the field.
+/// </summary>
+public sealed class DesktopEconomy
+{
+    public const string DefaultPath = "sdk/desktop-economy.yaml";
+
+    private static readonly IDeserializer Reader = new DeserializerBuilder()
+        .WithNamingConvention(CamelCaseNamingConvention.Instance)
+        .Build();
+
+    public int StartingBeans { get; set; }
+    public float VideoSeconds { get; set; } = 5f;
+    public long FloatCoolDown { get; set; }
+    public long AirdropCoolDown { get; set; }
+    public long CdCoolDown { get; set; }
+    public int WoodReward { get; set; }
+    public string BonusAmount { get; set; } = string.Empty;
+    public int RandomOfferEvery { get; set; } = 1;
+    public List<OfferRow> Offers { get; set; } = new();
+    public string FjAccount { get; set; } = string.Empty;
+    public List<WithdrawRow> WithdrawOptions { get; set; } = new();
+
+    /// <summary>The offer one source makes.</summary>
+    public sealed class OfferRow
+    {
+        public AdType Source { get; set; }
+        public int Type { get; set; }
+        public int Value { get; set; }
+        public int VideoValue { get; set; }
+        public int DoubleValue { get; set; }
+    }
+
+    /// <summary>One withdrawal option: type 1 is limited to <see cref="Uses"/> a day, any other type unlimited.</summary>
+    public sealed class WithdrawRow
+    {
+        public int Id { get; set; }
+        public string Balance { get; set; } = string.Empty;
+        public int Type { get; set; }
+        public int Uses { get; set; }
+        public int DaysUp { get; set; }
+        public int FjBeans { get; set; }
+        public int RedBeans { get; set; }
+    }
+
+    public OfferRow? OfferOf(AdType source) => Offers.Find(o => o.Source == source);
+
+    public WithdrawRow? OptionOf(int id) => WithdrawOptions.Find(o => o.Id == id);
+
+    /// <summary>Reads the economy file of a content root.</summary>
+    /// <exception cref="ContentException">The file is missing, does not read, or holds a value out of range.</exception>
+    public static DesktopEconomy Load(DataFolders folders, string path = DefaultPath)
+    {
+        string full = folders.ResolveContent(path, out string error)
+            ?? throw new ContentException($"Desktop SDK economy '{path}': {error}.");
+        if (!File.Exists(full)) throw new ContentException(full, 0, null, "the desktop SDK's economy file does not exist");
+        return Parse(File.ReadAllText(full), full);
+    }
+
+    /// <exception cref="ContentException">The text does not read or holds a value out of range.</exception>
+    public static DesktopEconomy Parse(string text, string fileName)
+    {
+        DesktopEconomy? economy;
+        try
+        {
+            economy = Reader.Deserialize<DesktopEconomy?>(text);
+        }
+        catch (YamlException ex)
+        {
+            throw new ContentException(fileName, (int)ex.Start.Line, null, (ex.InnerException ?? ex).Message);
+        }
+        if (economy is null) throw new ContentException(fileName, 1, null, "the file is empty");
+        economy.Check(fileName);
+        return economy;
+    }
+
+    private void Check(string file)
+    {
+        void Require(bool ok, string field, string problem)
+        {
+            if (!ok) throw new ContentException(file, 0, field, problem);
+        }
+
+        Require(StartingBeans >= 0, "startingBeans", "must be 0 or more");
+        Require(VideoSeconds > 0, "videoSeconds", "must be more than 0");
+        Require(FloatCoolDown >= 0, "floatCoolDown", "must be 0 or more seconds");
+        Require(AirdropCoolDown >= 0, "airdropCoolDown", "must be 0 or more seconds");
+        Require(CdCoolDown >= 0, "cdCoolDown", "must be 0 or more seconds");
+        Require(WoodReward >= 0, "woodReward", "must be 0 or more");
+        Require(RandomOfferEvery >= 1, "randomOfferEvery", "must be 1 or more");
+        for (int i = 0; i < Offers.Count; i++)
+        {
+            var o = Offers[i];
+            string at = "offers[" + i.ToString(CultureInfo.InvariantCulture) + "]";
+            Require(Enum.IsDefined(o.Source), at + ".source", "is no red-packet source");
+            Require(Offers.FindIndex(p => p.Source == o.Source) == i, at + ".source", $"{o.Source} has an offer already");
+            Require(o.Type is 1 or 2 or 3, at + ".type", "must be 1 (video), 2 (free) or 3 (free or video)");
+            Require(o.Type == 1 || o.Value > 0, at + ".value", "a free claim needs a value above 0");
+            Require(o.Type == 2 || o.VideoValue > 0, at + ".videoValue", "a video claim needs a value above 0");
+            Require(o.Type != 3 || o.DoubleValue > 0, at + ".doubleValue", "a type 3 offer needs a multiplier above 0");
+        }
+        for (int i = 0; i < WithdrawOptions.Count; i++)
+        {
+            var w = WithdrawOptions[i];
+            string at = "withdrawOptions[" + i.ToString(CultureInfo.InvariantCulture) + "]";
+            Require(WithdrawOptions.FindIndex(p => p.Id == w.Id) == i, at + ".id", $"option {w.Id} is listed twice");
+            Require(decimal.TryParse(w.Balance, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var yuan) && yuan > 0,
+                at + ".balance", "must be an amount of yuan above 0, such as \"0.3\"");
+            Require(w.Type != 1 || w.Uses > 0, at + ".uses", "a limited option needs 1 or more uses a day");
+            Require(w.RedBeans > 0, at + ".redBeans", "a withdrawal must cost red-packet coins");
+            Require(w.FjBeans >= 0, at + ".fjBeans", "must be 0 or more");
+        }
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Tilerun.Game.Core;
+using Tilerun.Game.Merge;
+using Tilerun.Game.Tests.Support;
+using Tilerun.Game.UI;
+using Tilerun.Game.UI.Dialogs;
+using Tilerun.Game.UI.Layers;
+using Tilerun.Platform;
+using Tilerun.Platform.UI;
+using static Tilerun.Game.Tests.Merge.BoardFixture;
+
+namespace Tilerun.Game.Tests.Merge;
+
+/// <summary>The board on the main layer, played with pointer drags where its pieces are drawn.</summary>
+[Collection("Game")]
+public sealed class BoardTests : IDisposable
+{
+    private const int E = AirportManager.EmptyCell;
+
+    private readonly GameHost game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private static Image PieceImage(int cell) => Cell(cell).airPort!.GetComponentInChildren<DragOnPic>()!.GetComponent<Image>()!;
+
+    [Fact]
+    public void A_first_start_shows_one_level_1_piece_in_the_first_of_three_rows_of_four()
+    {
+        BootWithBoard(game);
+
+        Assert.Equal(Board(1), Levels());
+        Assert.Equal((4, 3), (Grid.maxCol, Grid.maxRow));
+        float[] xs = [-259.5f, -86.5f, 86.5f, 259.5f];
+        float[] ys = [0f, -173f, -346f];
+        for (int i = 0; i < 12; i++)
+            Assert.Equal(new Vector3(xs[i % 4], ys[i / 4], 0f), Cell(i).Transform.LocalPosition);
+        Assert.Equal("1", Cell(0).airPort!.GetComponentInChildren<DragOnPic>()!._id!.Content);
+        Assert.Equal("Box11", Cell(11).Name);
+    }
+
+    [Fact]
+    public void Buying_fills_the_one_empty_cell_and_on_a_full_board_shows_the_tip_and_spends_nothing()
+    {
+        var board = Enumerable.Repeat(1, 12).ToArray();
+        board[7] = E;
+        BootWithBoard(game, board);
+
+        game.Press(MainLayer.BuyTankButton);
+        Assert.Equal(Enumerable.Repeat(1, 12), Levels());
+        Assert.Equal("19/20", game.TextOf("lCreateInfo"));
+        Assert.Equal(Enumerable.Repeat(1, 12), Saved(game));
+
+        game.Press(MainLayer.BuyTankButton);
+        var tip = game.OpenDlg<TipDlg>(DlgId.TipDlg);
+        Assert.NotNull(tip);
+        Assert.Equal("位置已满，请先合成或回收板子", tip.tip!.Content);
+        Assert.Equal("19/20", game.TextOf("lCreateInfo"));
+    }
+
+    [Fact]
+    public void A_piece_dropped_back_on_its_own_cell_stays_there_unmerged()
+    {
+        BootWithBoard(game, Board(2, 3));
+
+        game.Drag(ScreenOf(0), ScreenOf(0) + new Vector2(0, 60), release: false);
+        game.Drag(ScreenOf(0) + new Vector2(0, 60), ScreenOf(0));
+        game.Host.Step(2);
+
+        Assert.Equal(Board(2, 3), Levels());
+        Assert.Equal(Board(2, 3), Saved(game));
+        Assert.Equal(1, Cell(0).airPort!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Two_equal_pieces_merge_into_the_next_level_raising_the_best_level_and_the_bricks()
+    {
+        BootWithBoard(game, Board(3, 3), best: 3, bricks: 3);
+        App.instance!.isShowRedPacket = true;
+
+        Drag(game, 0, 1);
+        game.Host.RunFor(0.8f);
+
+        Assert.Equal(Board(E, 4), Levels());
+        var data = AppData.instance;
+        Assert.Equal((4, 4), (data.curMaxTankLevel, data.curTankCount));
+        Assert.Equal("4", Cell(1).airPort!.GetComponentInChildren<DragOnPic>()!._id!.Content);
+        Assert.Equal(Board(E, 4), Saved(game));
+        Assert.Equal((4, 4), (game.StoredRecord().curMaxTankLevel, game.StoredRecord().curTankCount));
+        Assert.Contains(game.Logs.Infos, line => line.EndsWith("GetRedPacketRewardConfig=4", StringComparison.Ordinal));
+        Assert.Equal("起始砖块数：4/4", game.TextOf("lMergeInfo"));
+    }
+
+    [Fact]
+    public void A_merge_with_the_bricks_at_the_cap_adds_none()
+    {
+        BootWithBoard(game, Board(1, 1, 2), best: 2, bricks: 2);
+
+        Drag(game, 0, 1);
+        game.Host.RunFor(0.8f);
+
+        Assert.Equal(Board(E, 2, 2), Levels());
+        Assert.Equal((2, 2), (AppData.instance.curMaxTankLevel, AppData.instance.curTankCount));
+    }
+
+    [Theory]
+    [InlineData(0, 1, new[] { 5, 2 })] // onto another level: swap
+    [InlineData(0, 3, new[] { E, 5, E, 2 })] // onto an empty cell: move
+    public void A_drop_on_another_cell_swaps_or_moves(int from, int to, int[] after)
+    {
+        BootWithBoard(game, Board(2, 5));
+
+        Drag(game, from, to);
+        game.Host.Step(2);
+
+        Assert.Equal(Board(after), Levels());
+        Assert.Equal(Board(after), Saved(game));
+    }
+
+    [Fact]
+    public void A_piece_thrown_in_the_recycle_area_is_gone_and_saved_as_empty_the_next_frame()
+    {
+        BootWithBoard(game, Board(2, 5));
+
+        game.Drag(ScreenOf(0), RecycleArea(game));
+        game.Host.Step(2);
+
+        Assert.Equal(Board(E, 5), Levels());
+        Assert.Equal(Board(E, 5), Saved(game));
+        Assert.Empty(UiQuery.Find<DelArea>(game.Engine, "DelArea")!.GetComponentsInChildren<DragOnPic>(true));
+    }
+
+    [Fact]
+    public void A_drop_outside_the_board_returns_the_piece_to_its_cell()
+    {
+        BootWithBoard(game, Board(2, 5));
+
+        game.Drag(ScreenOf(0), new Vector2(game.Device.ScreenWidth / 2f, game.Device.ScreenHeight - 20));
+
+        Assert.Equal(Board(2, 5), Levels());
+        Assert.Equal(Board(2, 5), Saved(game));
+    }
+
+    [Fact]
+    public void Dragging_lights_the_other_cells_of_the_same_level_and_grows_the_recycle_area_until_release()
+    {
+        BootWithBoard(game, Board(2, 2, 3, 2));
+        var area = UiQuery.Find<DelArea>(game.Engine, "DelArea")!;
+        Assert.Equal(0.8f, area.Transform.LocalScale.X, 3);
+        bool[] Lit() => Enumerable.Range(0, 4).Select(i => Cell(i).bg!.ActiveSelf).ToArray();
+
+        var over = ScreenOf(2) + new Vector2(10, 10);
+        game.Drag(ScreenOf(0), over, release: false);
+        game.Host.RunFor(0.4f);
+
+        Assert.Equal([false, true, false, true], Lit());
+        Assert.Equal(1f, area.Transform.LocalScale.X, 3);
+        var carried = Cell(0).airPort!.Transform.ChildCount == 1 ? Cell(0).airPort!.Transform.GetChild(0) : null;
+        Assert.NotNull(carried); // the translucent copy
+        Assert.Equal(0.3f, carried.GameObject.GetComponent<Image>()!.Color.A, 3);
+        Assert.Equal(DragOnPic.HoverTint, PieceImage(2).Color);
+
+        game.Host.Input.Release();
+        game.Host.RunFor(0.4f);
+
+        Assert.Equal([false, false, false, false], Lit());
+        Assert.Equal(0.8f, area.Transform.LocalScale.X, 3);
+        Assert.Equal(Color.White, PieceImage(0).Color);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1600)]
+    public void The_carried_piece_stays_under_the_pointer_at_any_screen_size(int width, int height)
+    {
+        using var sized = new GameHost(width, height);
+        BootWithBoard(sized, Board(2));
+        var piece = Cell(0).airPort!.GetComponentInChildren<DragOnPic>()!;
+        var to = ScreenOf(5) + new Vector2(7, -11);
+
+        sized.Drag(ScreenOf(0), to, release: false);
+
+        var at = UiQuery.ScreenCenterOf(piece);
+        Assert.Equal(to.X, at.X, 1);
+        Assert.Equal(to.Y, at.Y, 1);
+        sized.Host.Input.Release();
+        sized.Host.Step(3);
+        Assert.Equal(Board(E, E, E, E, E, 2), Levels());
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 0, -7, E, -1 }, 5, new[] { 1, 0, -7, E, E })]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 }, 15, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 })]
+    public void Odd_saved_boards_still_build_and_are_written_back_whole(int[] saved, int shown, int[] written)
+    {
+        BootWithBoard(game, saved);
+
+        Assert.Equal(shown, Grid.boxes.Count(b => b.GameObject.ActiveSelf));
+        Assert.Contains(game.Logs.Warnings, line => line.StartsWith("The saved board", StringComparison.Ordinal));
+        AirportManager.Instance!.SaveAirInfo();
+        Assert.Equal(written, Saved(game));
+    }
+}

@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Http;
+using Tilerun.Game.Sdk;
+using Tilerun.Game.Tests.Support;
+using Tilerun.Platform;
+using Tilerun.Platform.Tasks;
+
+namespace Tilerun.Game.Tests.Sdk;
+
+/// <summary>The statistics client against a real server on 127.0.0.1 that each test starts; no other address is ever used.</summary>
+[Collection("Game")]
+public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
+{
+    private const string DeviceId = "ABCDEFGHIJ12345";
+
+    private LoopbackServer server = null!;
+
+    public async Task InitializeAsync() => server = await LoopbackServer.StartAsync();
+
+    public async Task DisposeAsync() => await server.DisposeAsync();
+
+    [Fact]
+    public void The_level_record_goes_out_once_at_start_exactly_as_the_endpoint_expects()
+    {
+        var http = new GameObject("HTTP").AddComponent<HTTP>();
+        http.url = server.Url.AbsoluteUri;
+        http.deviceId = DeviceId;
+        StepUntil(() => server.Received.Count > 0);
+        Host.Step(30);
+
+        var (body, contentType) = Assert.Single(server.Received);
+        // 2024-05-01 02:03:04.567 UTC, the test clock.
+        Assert.Equal(
+            "{\"rpc\":1001,\"msgs\":{\"gameId\":10015,\"deviceType\":\"android\",\"deviceId\":\"ABCDEFGHIJ12345\"," +
+            "\"startLevel\":\"1\",\"finishLevel\":\"-1\",\"failLevel\":\"-1\",\"timeStamp\":\"1714528984567\"}}",
+            body);
+        Assert.Equal("application/json", contentType);
+        Assert.Contains(Logs.Infos, line => line == "发送..." + body);
+    }
+
+    public static TheoryData<string, int, string, string?> Answers => new()
+    {
+        // case, status, answer text, the deviceID the callback gets (null: no call)
+        { "msgs", 200, "{\"msgs\":{\"deviceID\":\"D7\"},\"extra\":1}", "D7" },
+        { "server error", 500, "{\"msgs\":{\"deviceID\":\"D7\"}}", null },
+        { "no msgs", 200, "{\"other\":{\"deviceID\":\"D7\"}}", null },
+        { "an array", 200, "[1,2]", null },
+        { "not JSON", 200, "<html>busy</html>", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void Only_a_200_answer_with_msgs_reaches_the_callback(string name, int status, string text, string? deviceId)
+    {
+        server.Answer = context =>
+        {
+            context.Response.StatusCode = status;
+            return context.Response.WriteAsync(text);
+        };
+        var calls = new List<LevelResponse>();
+        var request = Send(calls.Add);
+        StepUntil(() => !request.IsRunning);
+
+        Assert.Equal(deviceId is null ? 0 : 1, calls.Count);
+        if (deviceId is not null) Assert.Equal((deviceId, (string?)null), (calls[0].deviceID, calls[0].error));
+        Assert.Equal(name == "not JSON" ? 1 : 0, Logs.Errors.Count());
+    }
+
+    public static TheoryData<string> Failures => new() { "never answers", "stalls mid-answer", "no server", "closes mid-answer", "10 MB answer" };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_exchange_gives_the_callback_an_error_while_frames_go_on(string failure)
+    {
+        switch (failure)
+        {
+            case "never answers":
+                server.Answer = context => Task.Delay(Timeout.Infinite, context.RequestAborted);
+                break;
+            case "stalls mid-answer":
+                server.Answer = async context =>
+                {
+                    context.Response.ContentLength = 1000;
+                    await context.Response.WriteAsync("{\"msgs\":{");
+                    await context.Response.Body.FlushAsync();
+                    await Task.Delay(Timeout.Infinite, context.RequestAborted);
+                };
+                break;
+            case "closes mid-answer":
+                server.Answer = async context =>
+                {
+                    context.Response.ContentLength = 1000;
+                    await context.Response.WriteAsync("{\"msgs\":{");
+                    await context.Response.Body.FlushAsync();
+                    context.Abort();
+                };
+                break;
+            case "10 MB answer":
+                server.Answer = context => context.Response.WriteAsync("{\"msgs\":{\"deviceID\":\"" + new string('x', 10 << 20) + "\"}}");
+                break;
+        }
+        var calls = new List<LevelResponse>();
+        // The stall is cut by a shorter time-out than the scene's 5 s, to keep the test quick.
+        var request = Send(calls.Add, failure == "no server" ? ClosedPort() : null, timeOut: failure == "stalls mid-answer" ? 1 : 5);
+        var clock = Stopwatch.StartNew();
+        int frames = StepUntil(() => !request.IsRunning);
+
+        var response = Assert.Single(calls);
+        Assert.False(string.IsNullOrEmpty(response.error));
+        Assert.Null(response.deviceID);
+        Assert.Single(Logs.Warnings, line => line.StartsWith("statistics: the request failed: ", StringComparison.Ordinal));
+        Assert.Empty(Logs.Errors);
+        // The answer comes on a later frame, never inside the call that sent it.
+        Assert.True(frames >= 1);
+        if (failure is "never answers" or "stalls mid-answer")
+        {
+            // The time-out of 5 s ended it, and the game stepped on all the while.
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"the request took {clock.Elapsed}");
+            Assert.True(frames > 100, $"only {frames} frames while the request waited");
+        }
+    }
+
+    [Fact]
+    public void A_failure_with_no_callback_is_only_logged()
+    {
+        server.Answer = context =>
+        {
+            context.Abort();
+            return Task.CompletedTask;
+        };
+        var http = Client();
+        var request = http.Send<LevelResponse>(RPC.RPCLevel, new LevelRequest(), null);
+        StepUntil(() => !request.IsRunning);
+        Assert.Single(Logs.Warnings);
+    }
+
+    private HTTP Client(Uri? url = null)
+    {
+        var http = new GameObject("HTTP").AddComponent<HTTP>();
+        Host.Step();
+        // Set after the start, so the level record of the start does not go out.
+        http.url = (url ?? server.Url).AbsoluteUri;
+        return http;
+    }
+
+    private TaskHandle Send(Action<LevelResponse> callback, Uri? url = null, int timeOut = 5)
+    {
+        var http = Client(url);
+        http.timeOut = timeOut;
+        return http.Send(RPC.RPCLevel, new LevelRequest { deviceId = DeviceId }, callback);
+    }
+
+    /// <summary>Steps frames, gently, until <paramref name="done"/>; returns how many it took.</summary>
+    private int StepUntil(Func<bool> done)
+    {
+        var limit = Stopwatch.StartNew();
+        int frames = 0;
+        while (!done())
+        {
+            if (limit.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException($"not done after {frames} frames");
+            Host.Step();
+            frames++;
+            Thread.Sleep(1);
+        }
+        return frames;
+    }
+
+    /// <summary>A loopback address where nothing listens: a port just bound and let go.</summary>
+    private static Uri ClosedPort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return new Uri($"http://127.0.0.1:{port}/api/Statical/index");
+    }
+}

@@ -1,0 +1,106 @@
+using Tilerun.Bench;
+using Tilerun.CommandLine;
+using Tilerun.Desktop.CommandLine;
+using Tilerun.Editor.Commands;
+
+namespace Tilerun.Tools.Tests;
+
+/// <summary>The three programs' command lines, run in-process with their real commands (the desktop one with a stand-in game).</summary>
+public class CommandLineTests
+{
+    public static TheoryData<string, string, string> UsageErrors => new()
+    {
+        { "desktop", "--bogus", "Unrecognized command or argument '--bogus'" },
+        { "desktop", "stray", "Unrecognized command or argument 'stray'" },
+        { "desktop", "--frames ten", "'ten' is not a valid value for --frames" },
+        { "desktop", "--frames", "Required argument missing for option: '--frames'" },
+        { "desktop", "--size 5x5", "'5x5' is not a valid value for --size" },
+        { "desktop", "--headless", "--headless needs --frames N" },
+        { "desktop", "--screenshot a.png", "--screenshot needs --frames N" },
+        { "desktop", "--headless --frames 3 --bench-render", "need a window" },
+        { "desktop", "--editor-markers --headless --frames 3", "--editor-markers draws in the window; leave out --headless" },
+        { "editor", "", "Required command was not provided" },
+        { "editor", "nosuch", "Unrecognized command or argument 'nosuch'" },
+        { "editor", "autoplay", "Option '--levels' is required" },
+        { "editor", "autoplay --levels abc", "'abc' is not a valid value for --levels" },
+        { "editor", "autoplay --levels 0", "'0' is not a valid value for --levels" },
+        { "editor", "autoplay --levels 112", "--levels 112 is past the level table, which ends at level 111" },
+        { "editor", "autoplay --levels 2 --bogus", "Unrecognized command or argument '--bogus'" },
+        { "editor", "autoplay --levels 2 --screenshot a.png", "--screenshot captures the window; add --window" },
+        { "editor", "autoplay --levels 2 --window --stats", "--stats measures the headless run; drop --window" },
+        { "editor", "autoplay --levels 2 --content --window", "'--window' is not a valid value for --content: give a folder name" },
+        { "editor", "check-levels --show abc", "'abc' is not a valid value for --show" },
+        { "editor", "check-levels --show 112", "--show 112 is past the level table" },
+        { "editor", "check-levels one two", "Unrecognized command or argument 'two'" },
+        { "editor", "pack content", "Required argument missing for command: 'pack'" },
+        { "editor", "grid", "Required command was not provided" },
+        { "editor", "grid create", "Required argument missing for command: 'create'" },
+        { "editor", "grid create a.yaml --wide 0", "'0' is not a valid value for --wide" },
+        { "editor", "grid create a.yaml --high -2", "'-2' is not a valid value for --high" },
+        { "editor", "grid count a.yaml --keep", "Unrecognized command or argument '--keep'" },
+        { "bench", "", "Required argument missing" },
+        { "bench", "nosuch", "'nosuch' is not a benchmark group; the groups are engine, levels" },
+        { "bench", "pools extra", "Unrecognized command or argument 'extra'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UsageErrors))]
+    public void A_wrong_line_prints_what_is_wrong_and_the_usage_and_exits_2(string program, string line, string message)
+    {
+        var (code, output, error) = Run(program, line);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Contains(message, error, StringComparison.Ordinal);
+        Assert.Contains("Usage:", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("desktop", "--help", "tilerun [options]")]
+    [InlineData("editor", "--help", "Tilerun.Editor [command]")]
+    [InlineData("editor", "autoplay --help", "Tilerun.Editor autoplay [options]")]
+    [InlineData("editor", "check-levels -h", "Tilerun.Editor check-levels [<contentDir>] [options]")]
+    [InlineData("editor", "pack --help", "Tilerun.Editor pack <contentDir> <outDir>")]
+    [InlineData("bench", "--help", "Tilerun.Bench <group>")]
+    public void Help_prints_the_usage_of_the_command_and_exits_0(string program, string line, string usage)
+    {
+        var (code, output, error) = Run(program, line);
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.Contains(usage, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_usage_after_a_fault_in_a_command_is_that_commands()
+    {
+        var (_, _, error) = Run("editor", "autoplay --levels abc");
+        Assert.Contains("Tilerun.Editor autoplay [options]", error, StringComparison.Ordinal);
+        Assert.Contains("--levels <N> (REQUIRED)", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Show_draws_the_level_without_the_content_folder_being_named()
+    {
+        var (code, output, error) = Run("editor", "check-levels --show 3");
+        Assert.Equal("", error);
+        Assert.Equal(0, code);
+        int level3 = output.IndexOf("level   3:", StringComparison.Ordinal);
+        Assert.True(level3 >= 0, output);
+        // The picture follows its level's line: numbered rows of the grid.
+        Assert.Matches(@"^\d{3} ", output[(output.IndexOf('\n', level3) + 1)..]);
+    }
+
+    private static (int Code, string Output, string Error) Run(string program, string line)
+    {
+        var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var (output, error) = (new StringWriter(), new StringWriter());
+        int code = program switch
+        {
+            "desktop" => ProgramCommandLine.Run(DesktopCommandLine.Create(_ => 0), args, output, error),
+            "editor" => EditorCommandLine.Run(args, output, error),
+            "bench" => BenchCommandLine.Run(args, output, error),
+            _ => throw new ArgumentOutOfRangeException(nameof(program)),
+        };
+        return (code, output.ToString(), error.ToString());
+    }
+}
