@@ -29,6 +29,9 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
     private readonly Dictionary<string, SegmentDefinition> segments = SegmentFile.LoadFolder(Path.Combine(dataDir, "levels", "segments"));
     private readonly List<LevelPlan> plans = LevelTableFile.Read(Path.Combine(dataDir, LevelTableFile.RelativePath));
 
+    /// <summary>Asked for instead of a picture: the frames taken since the last new take are dropped.</summary>
+    public const string NewTake = "~take";
+
     private PlayerControl Player => PlayerControl.instance ?? throw new TimeoutException("the game scene has no avatar controller.");
 
     public IEnumerable<string?> Frames(FilmScene scene)
@@ -46,30 +49,30 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
         foreach (var f in steps) yield return f;
     }
 
+    /// <summary>
+    /// The dash into the finish, the longest of a level (the entrance alone is 30 cells): every dash is filmed as
+    /// a take of its own, and each new take drops the one before, so the last dash before the strips is what stays.
+    /// </summary>
     private IEnumerable<string?> LongestDash()
     {
-        var (world, swipes) = Solve(level);
-        int longest = LongestSwipe(world, swipes);
+        var (_, swipes) = Solve(level);
         foreach (var f in Open(level)) yield return f;
-        for (int i = 0; i < swipes.Count; i++)
+        foreach (var swipe in swipes)
         {
             foreach (var f in StandStill()) yield return f;
-            if (i != longest)
-            {
-                foreach (var f in Swipe(swipes[i])) yield return f;
-                continue;
-            }
+            if (Player.gameReadyOver || Player.gameOver) break;
+            yield return NewTake;
             yield return "dash-00";
-            input.Swipe(ScreenCentre(), SwipeDelta(swipes[i]));
+            input.Swipe(ScreenCentre(), SwipeDelta(swipe));
             int shot = 1;
-            for (int frame = 1; frame < 600 && shot < 12; frame++)
+            for (int frame = 1; frame < 900; frame++)
             {
-                bool moving = Player.moveBoolIng;
-                yield return frame % 5 == 0 && (moving || frame < 8) ? $"dash-{shot++:00}" : null;
-                if (frame > 8 && !Player.moveBoolIng) break;
+                if (frame > 8 && (!Player.moveBoolIng || Player.gameReadyOver)) break;
+                yield return frame % 4 == 0 ? $"dash-{shot++:00}" : null;
             }
-            foreach (var f in Step(10)) yield return f;
-            yield return $"dash-{shot:00}";
+            if (!Player.gameReadyOver) continue;
+            // On into the strips a little, to show the avatar still in view as the dash ends.
+            for (int frame = 1; frame <= 16; frame++) yield return frame % 8 == 0 ? $"dash-{shot++:00}" : null;
             yield break;
         }
     }
@@ -104,10 +107,10 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
         }
         foreach (var f in StandStill()) yield return f;
         input.Swipe(ScreenCentre(), SwipeDelta(route[^1]));
-        for (int frame = 0; frame < 600 && !Player.gameOver; frame++) yield return frame % 6 == 5 ? "hit-before" : null;
+        for (int frame = 0; frame < 600 && !Player.gameOver; frame++) yield return frame % 6 == 5 ? "hit-a-before" : null;
         int[] after = [0, 3, 8, 14, 22, 30, 45];
         int at = 0;
-        for (int frame = 0; at < after.Length; frame++) yield return frame == after[at] ? $"hit-{at++:00}" : null;
+        for (int frame = 0; at < after.Length; frame++) yield return frame == after[at] ? $"hit-b-{at++:00}" : null;
     }
 
     private IEnumerable<string?> Finish()
@@ -138,7 +141,7 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
         // The pause dialog over a run just begun, the move hint still showing beneath it.
         input.HoldKey(Key.Escape);
         foreach (var f in Step(30)) yield return f;
-        yield return "pause";
+        yield return "1-pause";
         input.HoldKey(Key.Escape);
         foreach (var f in RunUntil(() => Dialog<PauseDlg>(DlgId.PauseDlg) is null, 120, "the pause dialog closing")) yield return f;
         foreach (var swipe in swipes)
@@ -149,7 +152,7 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
         }
         foreach (var f in RunUntil(() => Dialog<ResultDlg>(DlgId.ResultDlg) is not null, 1200, "the won result")) yield return f;
         foreach (var f in Step(40)) yield return f;
-        yield return "result-won";
+        yield return "2-result-won";
         foreach (var f in Press("BtnNext")) yield return f;
 
         int dangerLevel = plans.Select(p => p.Id).First(id => World(id).Segments.Any(s => s.Segment.Cells.Any(c => c.Kind == CellKind.Danger)));
@@ -162,16 +165,16 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
         }
         foreach (var f in RunUntil(() => Dialog<ReviveDlg>(DlgId.ReviveDlg) is not null, 600, "the revive offer")) yield return f;
         foreach (var f in Step(60)) yield return f;
-        yield return "revive";
+        yield return "3-revive";
         foreach (var f in Press("BtnRevive")) yield return f;
         foreach (var f in Step(40)) yield return f;
-        yield return "revive-video";
+        yield return "4-revive-video";
         foreach (var f in Press(DesktopVideoOverlay.CloseButtonName)) yield return f;
         foreach (var f in RunUntil(() => UiQuery.FindButton(engine, "BtnExit") is { } b && UiQuery.IsTappable(engine, b), 600, "the decline button")) yield return f;
         foreach (var f in Press("BtnExit")) yield return f;
         foreach (var f in RunUntil(() => Dialog<ResultDlg>(DlgId.ResultDlg) is not null, 600, "the lost result")) yield return f;
         foreach (var f in Step(40)) yield return f;
-        yield return "result-lost";
+        yield return "5-result-lost";
     }
 
     /// <summary>Puts the player at <paramref name="id"/> on the main layer, the level built, and starts the run.</summary>
@@ -186,6 +189,7 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
             foreach (var f in Step(20)) yield return f;
         }
         foreach (var f in Press(StartButton)) yield return f;
+        foreach (var f in RunUntil(() => Dialog<RunDlg>(DlgId.RunDlg) is not null, 600, "the run to open")) yield return f;
         foreach (var f in Step(6)) yield return f;
     }
 
@@ -200,22 +204,6 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
     {
         var plan = plans.Find(p => p.Id == id) ?? throw new TimeoutException($"the level table has no level {id}.");
         return LevelWorld.Build(plan, segments);
-    }
-
-    /// <summary>The swipe whose dash covers the most ground.</summary>
-    private static int LongestSwipe(LevelWorld world, IReadOnlyList<Direction> swipes)
-    {
-        var state = RunState.AtStart(world);
-        int best = 0, bestLength = -1;
-        for (int i = 0; i < swipes.Count; i++)
-        {
-            var next = DashSimulator.Swipe(world, state, swipes[i]).State;
-            int length = Math.Abs(next.Pos.X - state.Pos.X) + Math.Abs(next.Pos.Z - state.Pos.Z);
-            if (i == swipes.Count - 1) length += LevelWorld.EntranceLength;
-            if (length > bestLength) (best, bestLength) = (i, length);
-            state = next;
-        }
-        return best;
     }
 
     private T? Dialog<T>(DlgId id) where T : BaseDlg => UIManager.instance?.GetDlg<T>(id, true) is { } d && d.GameObject.ActiveSelf ? d : null;

@@ -5,6 +5,7 @@ using Tilerun.Platform.Content;
 using Tilerun.Platform.Devices;
 using Tilerun.Platform.Hosting;
 using Tilerun.Platform.Raylib.Hosting;
+using Tilerun.Platform.Rendering;
 
 namespace Tilerun.Editor.Film;
 
@@ -29,6 +30,9 @@ internal static class FilmWindow
             Input = input,
             FontPath = Path.Combine(fonts, "game.ttf"),
             FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
+            ArtAtlasPath = SpriteAtlasIndex.PathIn(dataDir),
+            // One frame is one sixtieth of a second whatever the machine draws, so the frames filmed are the same every time.
+            FixedStep = 1f / 60f,
         });
         using var profile = PlayerProfile.Create();
         if (!GameBoot.Start(engine, new DataFolders(dataDir, profile.Path)))
@@ -41,6 +45,7 @@ internal static class FilmWindow
         var director = new FilmDirector(engine, input, dataDir, level);
         using var frames = director.Frames(scene).GetEnumerator();
         var taken = new Dictionary<string, int>();
+        var take = new List<string>();
         bool failed = false;
         window.FrameShown = (_, _) =>
         {
@@ -48,13 +53,16 @@ internal static class FilmWindow
             {
                 if (frames.MoveNext())
                 {
-                    if (frames.Current is { } name) Save(window, Unique(taken, name), outDir, output, ref failed);
+                    if (frames.Current == FilmDirector.NewTake) DropTake(take, taken);
+                    else if (frames.Current is { } name) take.Add(Save(window, Unique(taken, name), outDir, output, ref failed));
                     return;
                 }
             }
             catch (TimeoutException ex)
             {
                 output.WriteLine("film: " + ex.Message + " Errors logged: " + string.Join(" | ", logs.Errors));
+                // What the window showed when the scene stalled, to see why.
+                Save(window, "stalled", outDir, output, ref failed);
                 failed = true;
             }
             engine.Device.Quit();
@@ -72,10 +80,18 @@ internal static class FilmWindow
         return n == 0 ? name : $"{name}-{n:00}";
     }
 
-    private static void Save(RaylibWindowHost window, string name, string outDir, TextWriter output, ref bool failed)
+    private static string Save(RaylibWindowHost window, string name, string outDir, TextWriter output, ref bool failed)
     {
         string path = Path.Combine(outDir, name + ".png");
         if (window.Renderer.SaveScreenshot(path)) output.WriteLine("film: " + path);
         else failed = true;
+        return path;
+    }
+
+    private static void DropTake(List<string> take, Dictionary<string, int> taken)
+    {
+        foreach (string path in take) File.Delete(path);
+        take.Clear();
+        taken.Clear();
     }
 }

@@ -15,7 +15,7 @@ internal static class DifficultyReport
         foreach (var range in levels.GroupBy(l => (l.Id - 1) / 10).OrderBy(g => g.Key))
         {
             var won = range.Where(l => l.Stats.Swipes >= 0).ToList();
-            int first = range.Key * 10 + 1, last = range.Key * 10 + 10;
+            int first = range.Key * 10 + 1, last = Math.Min(range.Key * 10 + 10, range.Max(l => l.Id));
             double Avg(Func<LevelDifficulty, double> f) => range.Average(l => f(l.Stats));
             string swipes = won.Count == 0 ? "none winnable" : string.Create(CultureInfo.InvariantCulture,
                 $"swipes {won.Average(l => l.Stats.Swipes),5:0.0} ({won.Min(l => l.Stats.Swipes)}-{won.Max(l => l.Stats.Swipes)})");
