@@ -127,6 +127,17 @@ public sealed class ScreensFlowTests : IDisposable
     }
 
     [Fact]
+    public void Escape_while_the_merge_panel_slides_away_for_a_run_does_not_ask_to_quit()
+    {
+        game.BootToMain();
+        game.Press("StartBtn");
+        game.PressKey(Key.Escape);
+        Assert.Null(game.OpenDlg<ExitDlg>(DlgId.ExitDlg));
+        game.Host.RunUntil(() => game.OpenDlg<RunDlg>(DlgId.RunDlg) is not null, 120, "the run opening");
+        Assert.Null(game.OpenDlg<ExitDlg>(DlgId.ExitDlg));
+    }
+
+    [Fact]
     public void A_gamepads_start_pauses_and_resumes_a_run_and_does_nothing_on_the_main_layer()
     {
         game.BootToMain();
