@@ -1,11 +1,13 @@
 using System.Numerics;
 using Tilerun.Game.Level;
+using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Run;
 using Tilerun.Game.Run.Avatar;
 using Tilerun.Game.Run.Feel;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
+using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
 
 namespace Tilerun.Game.Tests.EndToEnd;
@@ -58,6 +60,58 @@ public sealed class RunFeelTests : IDisposable
         Assert.Equal(0f, HitFlash.instance.Alpha);
         Assert.Equal(Vector3.Zero, view.ShakeOffset);
         Assert.True(game.IsShown("BtnRevive"));
+    }
+
+    [Fact]
+    public void A_run_left_from_the_pause_dialog_hides_the_dust_trail_until_the_next_run_starts()
+    {
+        game.BootToMain();
+        game.PressStart();
+        var trail = PlayerControl.instance!.trial!.GameObject;
+        Assert.True(trail.ActiveSelf);
+
+        game.Press("SetBtn");
+        game.Press("BtnToMain");
+        game.Host.RunUntil(() => MainLayer.instance!.GameObject.ActiveSelf, 120, "the main layer after leaving the run");
+        Assert.False(trail.ActiveSelf);
+
+        game.PressStart();
+        Assert.True(trail.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_camera_keeps_the_avatar_in_the_frame_and_below_the_hud_through_every_dash_of_a_late_level_and_its_finish()
+    {
+        const int level = 100;
+        var swipes = LevelSolver.Solve(ShippedLevels.World(level)).Solution!.Swipes;
+        game.SaveProgress(level);
+        game.BootToMain();
+        game.PressStart();
+        var pc = PlayerControl.instance!;
+        var camera = pc.mCamera!;
+        float worstTop = 1f, worstBottom = 0f, worstSide = 0f;
+        void Look()
+        {
+            // The avatar's head, as a share of the screen from its top edge.
+            var at = camera.WorldToScreenPoint(pc.dimianOnAvator!.Position + new Vector3(0f, 0.8f, 0f));
+            float fromTop = 1f - at.Y / game.Device.ScreenHeight;
+            worstTop = MathF.Min(worstTop, fromTop);
+            worstBottom = MathF.Max(worstBottom, fromTop);
+            worstSide = MathF.Max(worstSide, MathF.Abs(at.X / game.Device.ScreenWidth - 0.5f));
+        }
+        foreach (var swipe in swipes)
+        {
+            game.Host.RunUntil(() => { Look(); return pc.gameOver || pc.gameReadyOver || (pc.gameStart && !pc.moveBoolIng && !pc.dieBool); }, 3000, "the avatar to stand still");
+            if (pc.gameReadyOver || pc.gameOver) break;
+            game.Dash(swipe);
+            Look();
+        }
+        game.Host.RunUntil(() => { Look(); return pc.gameOver; }, 6000, "the finish ending the run");
+
+        // The HUD's rows and the praise banner take the top third; the avatar never goes up there, nor off the sides or the bottom.
+        Assert.True(worstTop > 0.33f, $"the avatar rose to {worstTop:P0} from the top of the screen");
+        Assert.True(worstBottom < 0.92f, $"the avatar sank to {worstBottom:P0} from the top of the screen");
+        Assert.True(worstSide < 0.4f, $"the avatar strayed {worstSide:P0} of the width from the middle");
     }
 
     private static Vector2 SwipeDelta(Direction d) => 200f * d switch
