@@ -165,14 +165,17 @@ public sealed class TimeMergeManagerTests : GameTest
     [InlineData("{\"curCreateCount\":\"many\"}")]
     public void Saved_text_that_does_not_read_gives_a_full_stock_and_is_kept_under_its_own_key(string text)
     {
+        UsePreferencesFile();
         Engine.Preferences.SetString(TimeMergeManager.SaveKey, text);
         Engine.Preferences.SetString(TimeMergeManager.UnreadableKey, "an earlier failure");
+        Engine.Preferences.SetString(TimeMergeManager.UnreadableKey + ".2", "a second failure");
 
         Start();
 
         Assert.Equal(("20/20", "00:00"), Shown);
         Assert.Equal("an earlier failure", Stored(TimeMergeManager.UnreadableKey));
-        Assert.Equal(text, Stored(TimeMergeManager.UnreadableKey + ".2"));
+        Assert.Equal("a second failure", Stored(TimeMergeManager.UnreadableKey + ".2"));
+        Assert.Equal(text, StoredOnDisk(TimeMergeManager.UnreadableKey + ".3"));
         Assert.Single(Logs.Errors);
     }
 
