@@ -78,6 +78,9 @@ public sealed partial class PlayerControl : Behaviour
     /// <summary>Room kept for the stack, above the most tiles any level hands out, so a tall stack never grows its lists.</summary>
     public const int StackRoom = 256;
 
+    /// <summary>The run's feedback, told of what it cannot see coming (a hit that ends the run on the spot).</summary>
+    [NonSerialized] internal Feel.RunFeel? feel;
+
     // Where the current dash began: the way back from an empty hole when the stored safe point is off this line.
     private Vector3 dashOrigin;
 
@@ -90,6 +93,8 @@ public sealed partial class PlayerControl : Behaviour
     internal Vector3 EndPoint => endPoint;
 
     internal Vector3 StartPoint => startPoint;
+
+    internal Direction MoveDirection => moveDirection;
 
     internal int Combo => combo;
 
@@ -176,6 +181,8 @@ public sealed partial class PlayerControl : Behaviour
         gameOver = false;
         gameReadyOver = false;
         dieBool = false;
+        // Leaving a run from the pause dialog hides the trail; every new run shows it again.
+        trial?.GameObject.SetActive(true);
     }
 
     /// <summary>Hides the swipe hint.</summary>
