@@ -118,6 +118,8 @@ public sealed partial class LanguageSwitchTests : IDisposable
         game.Host.Step(2);
         Look("TipDlg");
         Assert.Equal("The video did not load; please try again later", game.OpenDlg<TipDlg>(DlgId.TipDlg)!.tip!.Content);
+        game.Ui.ShowDlg<TipDlg>(AppData.instance.des);
+        Assert.Equal("The board is full: merge or recycle a piece first", game.OpenDlg<TipDlg>(DlgId.TipDlg)!.tip!.Content);
 
         game.Host.RunFor(2f);
         game.PressStart();

@@ -3,6 +3,7 @@ using Tilerun.Game.Config;
 using Tilerun.Game.Core;
 using Tilerun.Game.Level;
 using Tilerun.Game.Run;
+using Tilerun.Game.Sdk.Desktop;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
@@ -113,14 +114,20 @@ public sealed class SignInDialogTests : IDisposable
     }
 
     [Fact]
-    public void The_double_claim_after_a_watched_video_pays_twice_the_day()
+    public void The_double_button_plays_a_rewarded_video_and_a_watched_one_pays_twice_the_day()
     {
         Boot(2, true, true, false);
         var dlg = Open();
 
-        dlg.AdBack(false);
+        game.Press("AdGetBtn");
+        Assert.True(game.IsShown(DesktopVideoOverlay.CloseButtonName));
+        game.Press(DesktopVideoOverlay.CloseButtonName); // given up: nothing claimed
+        game.Host.RunFor(1f);
         Assert.False(AppData.instance.dayHaveOk[2]);
-        dlg.AdBack(true);
+        Assert.Equal((true, false, true, false), Buttons(dlg));
+
+        game.Press("AdGetBtn");
+        game.Host.RunUntil(() => AppData.instance.dayHaveOk[2], 60 * 60, "the video watched to the end");
 
         Assert.Equal((false, true, false, true), Buttons(dlg));
         Assert.Equal(200, dlg.Items[2].Num);
