@@ -161,6 +161,7 @@ public sealed class SkinDialogTests : IDisposable
         Close();
         var pc = PlayerControl.instance!;
         Assert.True(pc.playerList[1].ActiveSelf);
+        Assert.False(pc.gameStart); // closed over the menu, the avatar still waits for the start button
 
         game.PressStart();
         Assert.Equal([false, true, false, false], pc.playerList.Select(m => m.ActiveSelf));
@@ -172,6 +173,20 @@ public sealed class SkinDialogTests : IDisposable
 
         var result = game.OpenDlg<ResultDlg>(DlgId.ResultDlg)!;
         Assert.Equal([false, true, false, false], result.playerList.Select(m => m.ActiveSelf));
+    }
+
+    [Fact]
+    public void Opened_over_a_running_run_it_holds_the_run_until_closed()
+    {
+        game.BootToMain();
+        game.PressStart();
+        var pc = PlayerControl.instance!;
+
+        game.Ui.ShowDlg<SkinDlg>(null);
+        Assert.False(pc.gameStart);
+        Close();
+
+        Assert.True(pc.gameStart);
     }
 
     [Fact]

@@ -47,6 +47,7 @@ public sealed partial class SkinDlg : BaseDlg
     public string stageName = "SkinStage";
 
     private int infoId;
+    private bool resumeRun;
     private int skinId;
     private readonly int skinSum = SkinSum;
     private int floorId;
@@ -67,7 +68,9 @@ public sealed partial class SkinDlg : BaseDlg
     {
         base.OnShow(obj);
         PlayOpen(anim);
-        if (PlayerControl.instance is { } run) run.gameStart = false;
+        var run = PlayerControl.instance;
+        resumeRun = run is { gameStart: true };
+        if (run is not null) run.gameStart = false;
         FindStage();
         FreshNames();
         FreshInfo();
@@ -81,7 +84,8 @@ public sealed partial class SkinDlg : BaseDlg
         Light?.SetActive(false);
         foreach (var preview in skinAvator) preview.SetActive(false);
         foreach (var preview in floorAvator) preview.SetActive(false);
-        if (PlayerControl.instance is { } run) run.gameStart = true;
+        // Only a run that was going on goes on: set on the main layer, swipes would move the avatar before the start.
+        if (resumeRun && PlayerControl.instance is { } run) run.gameStart = true;
         base.OnHide();
     }
 
