@@ -1,13 +1,17 @@
 using Tilerun.Desktop;
+using Tilerun.Desktop.Bench;
 using Tilerun.Desktop.CommandLine;
 using Tilerun.Desktop.Demo;
 using Tilerun.Game.Boot;
 using Tilerun.Game.Core;
+using Tilerun.Game.Editor;
 using Tilerun.Platform;
 using Tilerun.Platform.Content;
 using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Hosting;
+using Tilerun.Platform.Raylib.Drawing;
 using Tilerun.Platform.Raylib.Hosting;
+using Tilerun.Platform.Rendering;
 using Tilerun.Platform.Storage;
 
 return DesktopCommandLine.Run(args, Play);
@@ -36,13 +40,27 @@ static int Play(DesktopOptions options)
     }
     engine.Log.Info("data: " + playerData);
     engine.Preferences = new PreferenceStore(Path.Combine(playerData, "preferences.json"), engine.Log, engine.Clock);
-    var folders = new DataFolders(Path.Combine(AppContext.BaseDirectory, "data"), playerData);
+    string content = options.Get(ContentOption.Value) is { Length: > 0 } dir ? Path.GetFullPath(dir) : Path.Combine(AppContext.BaseDirectory, "data");
+    var folders = new DataFolders(content, playerData);
 
-    if (options.Demo || !GameBoot.Start(engine, folders))
+    // Measuring without --demo plays the real game first (its own engine and window), then draws the demo scene.
+    bool demo = options.Demo;
+    if (bench is not null && !demo)
     {
-        if (!options.Demo) engine.Log.Warning("The game could not start; showing the demonstration scene instead.");
-        else ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
+        int played = GameRenderBench.Run(folders.ContentRoot, options.WindowWidth, options.WindowHeight, bench);
+        if (played != 0) return played;
+        engine.MakeCurrent();
+        demo = true;
+    }
+
+    if (demo)
+    {
+        ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
         DemoScene.Build(engine, folders);
+    }
+    else if (!GameBoot.Start(engine, folders))
+    {
+        return StartupFailure() ?? 1;
     }
 
     if (headless is not null)
@@ -60,11 +78,18 @@ static int Play(DesktopOptions options)
         WindowHeight = options.WindowHeight,
         MaxFrames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
+        WindowScreenshotPath = options.Get(ScreenshotWindowOption.Value),
         Uncapped = options.BenchRender,
         FontPath = Path.Combine(fonts, "game.ttf"),
         FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
+        ArtAtlasPath = SpriteAtlasIndex.PathIn(folders.ContentRoot),
     });
     if (bench is not null) window.FrameShown = bench.OnFrameShown;
+    if (options.Get(EditorMarkersOption.Value))
+    {
+        LevelMarkers.Install();
+        EditorMarkerSources.Install(window.Renderer);
+    }
     int code = window.Run();
     if (StartupFailure() is int failed) return failed;
     if (code == 0) bench?.Print(Console.Out);

@@ -87,6 +87,43 @@ public class WorldSourceTests
         Assert.Equal(0f, shown.World.Translation.X);
     }
 
+    // The camera stands at (0, 10, -8) looking down +z at 45 degrees.
+    [Theory]
+    [InlineData(0f, 0f, 4f, true)]
+    [InlineData(0f, 0f, -20f, false)]
+    [InlineData(60f, 0f, 4f, false)]
+    [InlineData(-60f, 0f, 4f, false)]
+    [InlineData(0f, 0f, 400f, false)]
+    public void Only_what_the_camera_can_see_is_drawn_alone_or_batched(float x, float y, float z, bool seen)
+    {
+        AddCamera();
+        var at = new Vector3(x, y, z);
+        var transparent = Box(at, new Material("Glass", Color.White) { Transparent = true });
+        var still = Box(at, new Material("Floor", Color.Green));
+        Frame();
+        Assert.Equal(seen, list.Transparent.Count == 1);
+        Assert.Equal(seen, list.Opaque.Any(d => d.Mesh.VertexCount == still.Mesh!.VertexCount));
+        Assert.Equal(seen ? 0 : 2, source.CulledCount);
+        Assert.NotNull(transparent);
+    }
+
+    [Fact]
+    public void A_batch_wholly_out_of_view_is_left_out_and_comes_back_when_the_camera_turns_to_it()
+    {
+        var camera = AddCamera();
+        var floor = new Material("Floor", Color.Green);
+        Box(new Vector3(0f, 0f, 4f), floor);
+        Box(new Vector3(0f, 0f, -40f), floor);
+        Frame();
+        var seen = Assert.Single(list.Opaque);
+        Assert.InRange(seen.Mesh.Bounds.Center.Z, 0f, 8f);
+        Assert.Equal(1, source.CulledCount);
+
+        camera.Transform.LocalEulerAngles = new Vector3(45f, 180f, 0f);
+        Frame();
+        Assert.InRange(Assert.Single(list.Opaque).Mesh.Bounds.Center.Z, -48f, -32f);
+    }
+
     [Fact]
     public void Without_a_camera_nothing_is_drawn()
     {
@@ -103,24 +140,26 @@ public class WorldSourceTests
         AddCamera();
         var material = new Material("Floor", new Color(0.5f, 0.6f, 0.7f));
         var boxes = new List<MeshRenderer>();
-        for (int i = 0; i < 100; i++) boxes.Add(Box(new Vector3(i % 10, 0f, i / 10), material));
+        // One patch of ground (8 units square) holds them all.
+        const int side = 8, count = side * side;
+        for (int i = 0; i < count; i++) boxes.Add(Box(new Vector3(i % side, 0f, i / side), material));
         Frame();
         var batch = Assert.Single(list.Opaque);
-        Assert.Equal(100 * Mesh.Cube.VertexCount, batch.Mesh.VertexCount);
+        Assert.Equal(count * Mesh.Cube.VertexCount, batch.Mesh.VertexCount);
         // The material colour is baked into the merged vertices.
         Assert.Equal(material.Color, batch.Mesh.Colors[0]);
         Frame();
         Assert.Same(batch.Mesh, Assert.Single(list.Opaque).Mesh);
 
-        boxes[7].Transform.Position += Vector3.UnitY;
+        boxes[2].Transform.Position += Vector3.UnitY;
         Frame();
         Assert.Equal(2, list.Opaque.Count);
         Assert.Contains(batch.Mesh, list.Released);
-        Assert.Equal(99 * Mesh.Cube.VertexCount, list.Opaque.Single(d => d.Mesh != Mesh.Cube).Mesh.VertexCount);
+        Assert.Equal((count - 1) * Mesh.Cube.VertexCount, list.Opaque.Single(d => d.Mesh != Mesh.Cube).Mesh.VertexCount);
         Assert.Equal(1, source.SingleDrawCount);
 
         for (int i = 0; i < EngineWorldSource.SettleFrames; i++) Frame();
-        Assert.Equal(100 * Mesh.Cube.VertexCount, Assert.Single(list.Opaque).Mesh.VertexCount);
+        Assert.Equal(count * Mesh.Cube.VertexCount, Assert.Single(list.Opaque).Mesh.VertexCount);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tilerun.Game.Autoplay;
 using Tilerun.Game.Boot;
 using Tilerun.Platform;
 using Tilerun.Platform.Content;

@@ -1,3 +1,4 @@
+using Tilerun.Game.Autoplay;
 using Tilerun.Game.Boot;
 using Tilerun.Platform;
 using Tilerun.Platform.Content;
@@ -5,6 +6,7 @@ using Tilerun.Platform.Devices;
 using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Hosting;
 using Tilerun.Platform.Raylib.Hosting;
+using Tilerun.Platform.Rendering;
 
 namespace Tilerun.Editor.Autoplay;
 
@@ -32,6 +34,7 @@ internal static class WindowAutoplay
             Input = input,
             FontPath = Path.Combine(fonts, "game.ttf"),
             FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
+            ArtAtlasPath = SpriteAtlasIndex.PathIn(dataDir),
         });
         using var profile = PlayerProfile.Create();
         if (!GameBoot.Start(engine, new DataFolders(dataDir, profile.Path)))

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Reflection;
+using Tilerun.Editor.Art;
 using Tilerun.Platform.Content;
 using Tilerun.Platform.Content.ObjectTree;
 using Tilerun.Platform.Content.Packages;
@@ -8,7 +9,7 @@ namespace Tilerun.Editor.Commands;
 
 /// <summary>
 /// Builds the asset packages: every content/packages/*.yaml becomes "&lt;name&gt;.u" and the list of
-/// them "Android.u", all scrambled with the key of the content's settings file.
+/// them "Android.u", all scrambled with the key of the content's settings file; the art is rasterised into atlas pages.
 /// </summary>
 internal sealed class PackCommand : EditorCommand
 {
@@ -18,7 +19,7 @@ internal sealed class PackCommand : EditorCommand
     private readonly Argument<string> outDir = new("outDir") { Description = "where the packages go" };
 
     public PackCommand()
-        : base("pack", "Build the scrambled screen packages from content/packages/*.yaml.")
+        : base("pack", "Build the scrambled screen packages from content/packages/*.yaml and rasterise the art into atlas pages.")
     {
         Arguments.Add(contentDir);
         Arguments.Add(outDir);
@@ -33,6 +34,7 @@ internal sealed class PackCommand : EditorCommand
         {
             var written = Pack(content, target);
             output.WriteLine($"Packed {written.Count} package(s) into {Path.GetFullPath(target)}: {string.Join(", ", written)}");
+            output.WriteLine($"Rasterised {ArtAtlasBuilder.Build(content, target)} picture(s) into the art atlas");
             return 0;
         }
         catch (Exception ex) when (ex is ContentException or IOException or UnauthorizedAccessException)

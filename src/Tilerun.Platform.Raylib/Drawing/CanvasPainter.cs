@@ -7,8 +7,8 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Tilerun.Platform.Raylib.Drawing;
 
 /// <summary>
-/// Draws a <see cref="CanvasDrawList"/> into the canvas texture (y down). Each command is drawn about its
-/// centre so that rotation is one transform; clips become scissor rectangles.
+/// Draws a <see cref="CanvasDrawList"/> in canvas pixels (y down), onto the window or the canvas texture. Each
+/// command is drawn about its centre so that rotation is one transform; clips become scissor rectangles.
 /// </summary>
 internal sealed class CanvasPainter
 {
@@ -16,18 +16,23 @@ internal sealed class CanvasPainter
 
     private readonly FontCache fonts;
     private readonly TextureCache textures;
+    private readonly int canvasWidth;
     private readonly int canvasHeight;
     private Rect? scissor;
+    private CanvasSurface surface;
 
-    public CanvasPainter(FontCache fonts, TextureCache textures, int canvasHeight)
+    public CanvasPainter(FontCache fonts, TextureCache textures, int canvasWidth, int canvasHeight)
     {
+        this.canvasWidth = canvasWidth;
         this.fonts = fonts;
         this.textures = textures;
         this.canvasHeight = canvasHeight;
     }
 
-    public void Draw(CanvasDrawList list)
+    /// <summary>Draws the list into <paramref name="surface"/>; the projection already maps canvas pixels (y down) onto it.</summary>
+    public void Draw(CanvasDrawList list, CanvasSurface surface)
     {
+        this.surface = surface;
         Rlgl.DisableBackfaceCulling();
         scissor = null;
         foreach (var command in CollectionsMarshal.AsSpan(list.Commands))
@@ -47,15 +52,14 @@ internal sealed class CanvasPainter
         Rlgl.EnableBackfaceCulling();
     }
 
+    // A clip narrows the scissor that keeps drawing inside the canvas; no clip restores the whole canvas.
     private void SetScissor(Rect? clip)
     {
         if (clip == scissor) return;
-        if (scissor is not null) RaylibApi.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
         scissor = clip;
-        if (clip is not { } r) return;
-        int x = (int)MathF.Floor(r.X), top = (int)MathF.Floor(canvasHeight - r.YMax);
-        int right = (int)MathF.Ceiling(r.XMax), bottom = (int)MathF.Ceiling(canvasHeight - r.Y);
-        RaylibApi.BeginScissorMode(x, top, Math.Max(0, right - x), Math.Max(0, bottom - top));
+        var (x, y, w, h) = surface.Scissor(clip ?? new Rect(0, 0, canvasWidth, canvasHeight));
+        Rlgl.Scissor(x, y, w, h);
     }
 
     private void DrawImage(in CanvasCommand command)
@@ -63,7 +67,7 @@ internal sealed class CanvasPainter
         var rect = command.Rect;
         var local = new Rectangle(-rect.Width * 0.5f, -rect.Height * 0.5f, rect.Width, rect.Height);
         var tint = command.Color.ToRaylib();
-        Texture2D? texture = command.Sprite is { } sprite ? textures.Get(sprite, rect.Width, rect.Height) : null;
+        SpriteTexture? texture = command.Sprite is { } sprite ? textures.Get(sprite) : null;
         switch (command.Shape)
         {
             case ImageShape.Part:
@@ -76,13 +80,13 @@ internal sealed class CanvasPainter
                 DrawSliced(command, t, local, tint);
                 break;
             default:
-                if (texture is { } whole) RaylibApi.DrawTexturePro(whole, new Rectangle(0, 0, whole.Width, whole.Height), local, Vector2.Zero, 0f, tint);
+                if (texture is { } whole) RaylibApi.DrawTexturePro(whole.Texture, whole.Source, local, Vector2.Zero, 0f, tint);
                 else RaylibApi.DrawRectangleRec(local, tint);
                 break;
         }
     }
 
-    private static void DrawPart(in CanvasCommand command, Texture2D? texture, Raylib_cs.Color tint)
+    private static void DrawPart(in CanvasCommand command, SpriteTexture? texture, Raylib_cs.Color tint)
     {
         var full = command.Rect;
         var part = command.Part;
@@ -94,19 +98,21 @@ internal sealed class CanvasPainter
             RaylibApi.DrawRectangleRec(dest, tint);
             return;
         }
-        float sx = t.Width / full.Width, sy = t.Height / full.Height;
-        var source = new Rectangle((part.X - full.X) * sx, (full.YMax - part.YMax) * sy, part.Width * sx, part.Height * sy);
-        RaylibApi.DrawTexturePro(t, source, dest, Vector2.Zero, 0f, tint);
+        var from = t.Source;
+        float sx = from.Width / full.Width, sy = from.Height / full.Height;
+        var source = new Rectangle(from.X + (part.X - full.X) * sx, from.Y + (full.YMax - part.YMax) * sy, part.Width * sx, part.Height * sy);
+        RaylibApi.DrawTexturePro(t.Texture, source, dest, Vector2.Zero, 0f, tint);
     }
 
-    private static void DrawSliced(in CanvasCommand command, Texture2D texture, Rectangle dest, Raylib_cs.Color tint)
+    private static void DrawSliced(in CanvasCommand command, SpriteTexture texture, Rectangle dest, Raylib_cs.Color tint)
     {
         var sprite = command.Sprite!;
         // Borders are left, bottom, right, top; in the texture they scale with its rasterised size.
         var b = sprite.Border;
-        float tx = sprite.Width > 0 ? texture.Width / sprite.Width : 1f, ty = sprite.Height > 0 ? texture.Height / sprite.Height : 1f;
-        Span<float> srcX = [0, b.X * tx, texture.Width - b.Z * tx, texture.Width];
-        Span<float> srcY = [0, b.W * ty, texture.Height - b.Y * ty, texture.Height];
+        var from = texture.Source;
+        float tx = sprite.Width > 0 ? from.Width / sprite.Width : 1f, ty = sprite.Height > 0 ? from.Height / sprite.Height : 1f;
+        Span<float> srcX = [from.X, from.X + b.X * tx, from.X + from.Width - b.Z * tx, from.X + from.Width];
+        Span<float> srcY = [from.Y, from.Y + b.W * ty, from.Y + from.Height - b.Y * ty, from.Y + from.Height];
         var p = command.BorderPixels;
         float shrinkX = Math.Min(1f, dest.Width / Math.Max(1e-3f, p.X + p.Z)), shrinkY = Math.Min(1f, dest.Height / Math.Max(1e-3f, p.Y + p.W));
         Span<float> dstX = [dest.X, dest.X + p.X * shrinkX, dest.X + dest.Width - p.Z * shrinkX, dest.X + dest.Width];
@@ -117,27 +123,31 @@ internal sealed class CanvasPainter
             {
                 var s = new Rectangle(srcX[col], srcY[row], srcX[col + 1] - srcX[col], srcY[row + 1] - srcY[row]);
                 var d = new Rectangle(dstX[col], dstY[row], dstX[col + 1] - dstX[col], dstY[row + 1] - dstY[row]);
-                if (s.Width > 0 && s.Height > 0 && d.Width > 0 && d.Height > 0) RaylibApi.DrawTexturePro(texture, s, d, Vector2.Zero, 0f, tint);
+                if (s.Width > 0 && s.Height > 0 && d.Width > 0 && d.Height > 0) RaylibApi.DrawTexturePro(texture.Texture, s, d, Vector2.Zero, 0f, tint);
             }
         }
     }
 
-    private static void DrawRadial(in CanvasCommand command, Texture2D? texture, Raylib_cs.Color tint)
+    private static void DrawRadial(in CanvasCommand command, SpriteTexture? texture, Raylib_cs.Color tint)
     {
         float hw = command.Rect.Width * 0.5f, hh = command.Rect.Height * 0.5f;
         float sweep = Math.Clamp(command.SweepDegrees, -360f, 360f);
         if (hw <= 0f || hh <= 0f || sweep == 0f) return;
         int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(sweep) / RadialStepDegrees));
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(texture?.Texture.Id ?? Rlgl.GetTextureIdDefault());
+        // Texture coordinates of the picture's corners: its part of the page, or the whole default texture.
+        var uv = texture is { } t
+            ? new Vector4(t.Source.X / t.Texture.Width, t.Source.Y / t.Texture.Height, t.Source.Width / t.Texture.Width, t.Source.Height / t.Texture.Height)
+            : new Vector4(0f, 0f, 1f, 1f);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var previous = Edge(command.StartDegrees, hw, hh);
         for (int i = 1; i <= steps; i++)
         {
             var next = Edge(command.StartDegrees + sweep * i / steps, hw, hh);
-            Corner(Vector2.Zero, hw, hh);
-            Corner(previous, hw, hh);
-            Corner(next, hw, hh);
+            Corner(Vector2.Zero, hw, hh, uv);
+            Corner(previous, hw, hh, uv);
+            Corner(next, hw, hh, uv);
             previous = next;
         }
         Rlgl.End();
@@ -153,9 +163,9 @@ internal sealed class CanvasPainter
         return new Vector2(cos * t, -sin * t);
     }
 
-    private static void Corner(Vector2 p, float hw, float hh)
+    private static void Corner(Vector2 p, float hw, float hh, Vector4 uv)
     {
-        Rlgl.TexCoord2f((p.X + hw) / (2f * hw), (p.Y + hh) / (2f * hh));
+        Rlgl.TexCoord2f(uv.X + uv.Z * (p.X + hw) / (2f * hw), uv.Y + uv.W * (p.Y + hh) / (2f * hh));
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
@@ -164,7 +174,8 @@ internal sealed class CanvasPainter
         if (command.Text is not { } text || command.LineCount == 0 || command.FontSize <= 0f) return;
         float size = command.FontSize;
         string? path = command.Font?.SourcePath;
-        var font = fonts.Get(path, size);
+        // The atlas nearest the size the glyphs really take on screen.
+        var font = fonts.Get(path, size * surface.Scale);
         var rect = command.Rect;
         int anchor = (int)command.Alignment;
         float step = size * command.LineSpacing;
@@ -177,8 +188,8 @@ internal sealed class CanvasPainter
             var span = text.AsSpan(line.Start, line.Length);
             float width = fonts.Width(span, path, size);
             float x = -rect.Width * 0.5f + (anchor % 3) switch { 0 => 0f, 1 => (rect.Width - width) * 0.5f, _ => rect.Width - width };
-            // Whole pixels keep the glyphs sharp.
-            var pen = new Vector2(MathF.Round(x), MathF.Round(top + step * i));
+            // Whole pixels of the surface keep the glyphs sharp.
+            var pen = new Vector2(Snap(x), Snap(top + step * i));
             foreach (var rune in span.EnumerateRunes())
             {
                 if (rune.Value is not (' ' or '\t')) RaylibApi.DrawTextCodepoint(font, rune.Value, pen, size, tint);
@@ -186,4 +197,6 @@ internal sealed class CanvasPainter
             }
         }
     }
+
+    private float Snap(float canvas) => MathF.Round(canvas * surface.Scale) / surface.Scale;
 }

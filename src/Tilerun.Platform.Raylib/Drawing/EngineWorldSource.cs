@@ -7,7 +7,8 @@ namespace Tilerun.Platform.Raylib.Drawing;
 /// Fills the 3D pass from the engine's render world: the main camera, its lights and ambient, every listed
 /// mesh renderer, particles, and after-images as fading rim-tinted copies. Renderers that stand still are
 /// merged by a <see cref="StaticBatcher"/>; one that moves leaves its batch and is drawn on its own until it
-/// has stood still for <see cref="SettleFrames"/> frames. Nothing is allocated in a frame where nothing changed.
+/// has stood still for <see cref="SettleFrames"/> frames. Whatever lies wholly outside the camera's view (batches,
+/// single meshes, after-images, particles) is left out. Nothing is allocated in a frame where nothing changed.
 /// </summary>
 public sealed class EngineWorldSource : IWorldDrawSource
 {
@@ -15,6 +16,7 @@ public sealed class EngineWorldSource : IWorldDrawSource
     public const int SettleFrames = 30;
 
     private static readonly Comparison<MeshDraw> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<MeshDraw> NearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     private readonly Dictionary<MeshRenderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly StaticBatcher batcher = new();
@@ -26,6 +28,9 @@ public sealed class EngineWorldSource : IWorldDrawSource
 
     /// <summary>Renderers drawn one by one last frame.</summary>
     public int SingleDrawCount { get; private set; }
+
+    /// <summary>Batches, meshes and particles left out last frame because the camera could not see them.</summary>
+    public int CulledCount { get; private set; }
 
     public void Collect(Engine engine, WorldDrawList list)
     {
@@ -55,15 +60,20 @@ public sealed class EngineWorldSource : IWorldDrawSource
         int mask = camera.CullingMask;
 
         SingleDrawCount = 0;
-        foreach (var renderer in world.MeshRenderers) Visit(renderer, mask, view, list);
+        CulledCount = 0;
+        var frustum = new ViewFrustum(view.ViewProjection);
+        foreach (var renderer in world.MeshRenderers) Visit(renderer, mask, view, frustum, list);
         SweepGone(list);
-        batcher.Emit(list.Opaque, list.Released);
-        AddAfterImages(world, view, list);
-        AddParticles(world, view, list);
+        batcher.Emit(list.Opaque, list.Released, view, frustum);
+        // Near surfaces first: what they hide then fails the depth test before it is shaded.
+        list.Opaque.Sort(NearestFirst);
+        CulledCount += batcher.CulledCount;
+        AddAfterImages(world, view, frustum, list);
+        AddParticles(world, view, frustum, list);
         list.Transparent.Sort(FarthestFirst);
     }
 
-    private void Visit(MeshRenderer renderer, int mask, in WorldView view, WorldDrawList list)
+    private void Visit(MeshRenderer renderer, int mask, in WorldView view, in ViewFrustum frustum, WorldDrawList list)
     {
         if (renderer.Mesh is not { } mesh) return;
         if (!entries.TryGetValue(renderer, out var entry))
@@ -92,6 +102,11 @@ public sealed class EngineWorldSource : IWorldDrawSource
             return;
         }
         if (entry.InBatch) return;
+        if (!frustum.Intersects(entry.WorldBounds))
+        {
+            CulledCount++;
+            return;
+        }
         SingleDrawCount++;
         float depth = Vector3.Dot(entry.World.Translation - view.Position, view.Forward);
         var draw = new MeshDraw(mesh, entry.World, entry.Color, entry.Material?.Texture, Depth: depth);
@@ -110,7 +125,7 @@ public sealed class EngineWorldSource : IWorldDrawSource
         if (entries.Count == 0) batcher.Clear(list.Released);
     }
 
-    private static void AddAfterImages(RenderWorld world, in WorldView view, WorldDrawList list)
+    private void AddAfterImages(RenderWorld world, in WorldView view, in ViewFrustum frustum, WorldDrawList list)
     {
         foreach (var afterImage in world.AfterImages)
         {
@@ -119,6 +134,11 @@ public sealed class EngineWorldSource : IWorldDrawSource
                 if (snapshot.Opacity <= 0f) continue;
                 foreach (var part in snapshot.Parts)
                 {
+                    if (!frustum.Intersects(ViewFrustum.Transform(part.Mesh.Bounds, part.LocalToWorld)))
+                    {
+                        CulledCount++;
+                        continue;
+                    }
                     var own = part.Material?.Color ?? Color.White;
                     var tint = Color.Lerp(snapshot.Color, own, snapshot.TextureShare);
                     var colour = tint with { A = snapshot.Opacity * snapshot.Color.A };
@@ -130,7 +150,7 @@ public sealed class EngineWorldSource : IWorldDrawSource
         }
     }
 
-    private static void AddParticles(RenderWorld world, in WorldView view, WorldDrawList list)
+    private void AddParticles(RenderWorld world, in WorldView view, in ViewFrustum frustum, WorldDrawList list)
     {
         foreach (var effect in world.ParticleEffects)
         {
@@ -141,7 +161,14 @@ public sealed class EngineWorldSource : IWorldDrawSource
                 var at = Vector3.Transform(p.Position, toWorld);
                 float depth = Vector3.Dot(at - view.Position, view.Forward);
                 if (depth <= 0f || p.Color.A <= 0f) continue;
-                list.Particles.Add(new ParticleDraw(at, p.Size * scale, p.Color, depth));
+                float size = p.Size * scale;
+                // A square facing the camera reaches at most half its diagonal from its centre.
+                if (!frustum.Intersects(at, size * 0.71f))
+                {
+                    CulledCount++;
+                    continue;
+                }
+                list.Particles.Add(new ParticleDraw(at, size, p.Color, depth));
             }
         }
     }
@@ -163,12 +190,14 @@ public sealed class EngineWorldSource : IWorldDrawSource
         public bool Visible;
         public int StillFrames;
         public int SeenFrame;
+        public MeshBounds WorldBounds;
 
         public void Capture(MeshRenderer renderer, Mesh mesh, int mask)
         {
             Mesh = mesh;
             MeshVersion = mesh.Version;
             World = renderer.Transform.LocalToWorldMatrix;
+            WorldBounds = ViewFrustum.Transform(mesh.Bounds, World);
             Material = renderer.SharedMaterial;
             Color = Material?.Color ?? Color.White;
             Transparent = Material?.Transparent ?? false;

@@ -6,26 +6,30 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Tilerun.Platform.Raylib.Drawing;
 
 /// <summary>
-/// Fonts rasterised with exactly the listed codepoints at each whole pixel size drawn (a glyph that is not
-/// listed would draw as '?', and scaling one size far blurs it), plus each font's advances per pixel of size,
-/// which both the layout and the drawing use, so lines break where the glyphs really end.
+/// Fonts rasterised with exactly the listed codepoints (a glyph that is not listed would draw as '?') at a ladder
+/// of pixel sizes, all made when the font is first named, so no atlas is ever built while a frame is drawn. Text is
+/// drawn from the smallest atlas at least as large as it shows on screen (at most a step smaller, which stays
+/// sharp). Each font's advances per pixel of size serve the layout and the drawing alike, so lines break where
+/// the glyphs really end.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    /// <summary>The size advances are read at; they scale linearly with the size, as raylib's own measuring does.</summary>
-    private const int MetricsSize = 64;
+    /// <summary>Atlas sizes in pixels, each about a quarter above the last: from small print to the largest titles in a large window.</summary>
+    public static readonly int[] AtlasSizes = [12, 15, 19, 24, 30, 36, 44, 54, 66, 80, 96, 116];
 
-    private readonly Dictionary<(string Path, int Size), Font> fonts = new();
+    private readonly Dictionary<string, Font[]> fonts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Dictionary<int, float>> advances = new(StringComparer.Ordinal);
     private readonly HashSet<string> failed = new(StringComparer.Ordinal);
     private readonly int[] codepoints;
     private readonly Logger log;
 
+    /// <summary>Loads every atlas of the default font; call with the window open.</summary>
     public FontCache(string defaultPath, int[] codepoints, Logger log)
     {
         DefaultPath = defaultPath;
         this.codepoints = codepoints;
         this.log = log;
+        LadderOf(defaultPath);
     }
 
     public string DefaultPath { get; }
@@ -39,14 +43,18 @@ internal sealed class FontCache : IDisposable
         return set.ToArray();
     }
 
-    public Font Get(string? path, float size)
+    /// <summary>The atlas to draw text that shows <paramref name="pixelSize"/> pixels high.</summary>
+    public Font Get(string? path, float pixelSize) => LadderOf(path ?? DefaultPath)[AtlasIndexFor(pixelSize)];
+
+    /// <summary>Which of <see cref="AtlasSizes"/> draws a given on-screen size: the smallest not below it, else the largest.</summary>
+    public static int AtlasIndexFor(float pixelSize)
     {
-        path ??= DefaultPath;
-        int px = Math.Clamp((int)MathF.Round(size), 6, 256);
-        if (fonts.TryGetValue((path, px), out var font)) return font;
-        font = Load(path, px);
-        fonts[(path, px)] = font;
-        return font;
+        // A hair under a size still uses that size: 29.99 px is drawn from the 30 px atlas.
+        for (int i = 0; i < AtlasSizes.Length; i++)
+        {
+            if (AtlasSizes[i] >= pixelSize - 0.05f) return i;
+        }
+        return AtlasSizes.Length - 1;
     }
 
     /// <summary>Width of <paramref name="text"/> at <paramref name="size"/> pixels in the font at <paramref name="path"/>.</summary>
@@ -64,9 +72,12 @@ internal sealed class FontCache : IDisposable
     public void Dispose()
     {
         var fallback = RaylibApi.GetFontDefault().Texture.Id;
-        foreach (var font in fonts.Values)
+        foreach (var ladder in fonts.Values)
         {
-            if (font.Texture.Id != fallback) RaylibApi.UnloadFont(font);
+            foreach (var font in ladder)
+            {
+                if (font.Texture.Id != fallback) RaylibApi.UnloadFont(font);
+            }
         }
         fonts.Clear();
         advances.Clear();
@@ -79,7 +90,8 @@ internal sealed class FontCache : IDisposable
     {
         if (advances.TryGetValue(path, out var table)) return table;
         table = new Dictionary<int, float>();
-        var font = Get(path, MetricsSize);
+        // The largest atlas rounds its advances least.
+        var font = LadderOf(path)[^1];
         unsafe
         {
             for (int i = 0; i < font.GlyphCount; i++)
@@ -91,6 +103,15 @@ internal sealed class FontCache : IDisposable
         }
         advances[path] = table;
         return table;
+    }
+
+    private Font[] LadderOf(string path)
+    {
+        if (fonts.TryGetValue(path, out var ladder)) return ladder;
+        ladder = new Font[AtlasSizes.Length];
+        for (int i = 0; i < ladder.Length; i++) ladder[i] = Load(path, AtlasSizes[i]);
+        fonts[path] = ladder;
+        return ladder;
     }
 
     private Font Load(string path, int px)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Tilerun.Platform.Raylib.Hosting;
 using Tilerun.Platform.UI;
@@ -7,9 +6,11 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Tilerun.Platform.Raylib.Drawing;
 
 /// <summary>
-/// Draws each frame into a fixed-size canvas texture: the world from its <see cref="IWorldDrawSource"/>,
-/// then the canvas from its <see cref="ICanvasDrawSource"/> (by default the engine's render world and UI).
-/// The host then letterboxes the texture into the window, so the game always sees the same canvas.
+/// Draws each frame straight into the window: the canvas's place in it (<see cref="Letterbox"/>) becomes the
+/// viewport and the scissor, so the black bars cost nothing and there is no full-screen copy. The world comes
+/// from its <see cref="IWorldDrawSource"/>, then the canvas from its <see cref="ICanvasDrawSource"/> (by default
+/// the engine's render world and UI). The last frame's draw lists are kept, so a screenshot paints them again into
+/// a canvas-sized texture: screenshots are the canvas at its own size, whatever the window.
 /// </summary>
 public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
 {
@@ -17,20 +18,25 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     private readonly CanvasDrawList canvas = new();
     private readonly string fontPath;
     private readonly int[] codepoints;
+    private readonly string? atlasIndexPath;
     private FontCache? fonts;
     private TextureCache? textures;
     private WorldPainter? worldPainter;
     private CanvasPainter? canvasPainter;
     private TextWidthMeasure? previousMeasure;
-    private RenderTexture2D target;
+    private RenderTexture2D? shotTarget;
     private bool loaded;
+    private bool frameOpen;
+    private bool drawnOnce;
 
-    public RaylibFrameRenderer(int canvasWidth, int canvasHeight, string fontPath, int[] codepoints)
+    public RaylibFrameRenderer(int canvasWidth, int canvasHeight, string fontPath, int[] codepoints, string? atlasIndexPath = null)
     {
         CanvasWidth = canvasWidth;
         CanvasHeight = canvasHeight;
         this.fontPath = fontPath;
         this.codepoints = codepoints;
+        this.atlasIndexPath = atlasIndexPath;
+        Letterbox = Letterbox.Fit(canvasWidth, canvasHeight, canvasWidth, canvasHeight);
     }
 
     public int CanvasWidth { get; }
@@ -41,21 +47,22 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
 
     public ICanvasDrawSource CanvasSource { get; set; } = new UiCanvasSource();
 
+    /// <summary>Where the canvas sits in the window this frame; the host sets it before the engine steps.</summary>
+    public Letterbox Letterbox { get; set; }
+
     /// <summary>Draw calls of the last frame's 3D pass, for the frame statistics.</summary>
     public int LastMeshDraws => worldPainter?.LastDrawCalls ?? 0;
 
     /// <summary>
-    /// Creates the GPU resources and makes the UI measure text with the loaded font, so that lines break
-    /// where drawn glyphs end; call after the window is open.
+    /// Creates the GPU resources (the font atlases and art pages among them) and makes the UI measure text with the
+    /// loaded font, so that lines break where drawn glyphs end; call after the window is open.
     /// </summary>
     public void Load(Engine engine)
     {
-        target = RaylibApi.LoadRenderTexture(CanvasWidth, CanvasHeight);
-        RaylibApi.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         fonts = new FontCache(fontPath, codepoints, engine.Log);
-        textures = new TextureCache(engine.Log);
+        textures = new TextureCache(engine.Log, atlasIndexPath);
         worldPainter = new WorldPainter(textures);
-        canvasPainter = new CanvasPainter(fonts, textures, CanvasHeight);
+        canvasPainter = new CanvasPainter(fonts, textures, CanvasWidth, CanvasHeight);
         previousMeasure = TextMeasure.Measure;
         var measuring = fonts;
         TextMeasure.Measure = (text, font, size) => measuring.Width(text, font?.SourcePath, size);
@@ -69,38 +76,51 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         WorldSource.Collect(engine, world);
         canvas.Clear();
         CanvasSource.Collect(engine, canvas);
-        RaylibApi.BeginTextureMode(target);
-        worldPainter!.Draw(world);
-        canvasPainter!.Draw(canvas);
-        RaylibApi.EndTextureMode();
+        OpenFrame();
+        var surface = CanvasSurface.Window(Letterbox, RaylibApi.GetRenderHeight());
+        // The world's own clear fills the canvas; only bars need the black one (software GL pays for every clear).
+        if (!surface.Covers(RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight())) RaylibApi.ClearBackground(Raylib_cs.Color.Black);
+        Paint(surface);
+        drawnOnce = true;
     }
 
-    /// <summary>Shows the canvas letterboxed into the window and swaps buffers.</summary>
-    public void Present(Letterbox box)
+    /// <summary>Shows the frame; with <paramref name="windowShot"/> the window as it is, bars and all, is written there first as a PNG.</summary>
+    public bool Present(string? windowShot)
     {
-        RaylibApi.BeginDrawing();
-        RaylibApi.ClearBackground(Raylib_cs.Color.Black);
-        if (loaded)
+        if (!frameOpen)
         {
-            // Render textures are stored upside down: a negative source height flips them back.
-            var source = new Rectangle(0, 0, CanvasWidth, -CanvasHeight);
-            var dest = new Rectangle(box.OffsetX, box.OffsetY, box.DrawWidth, box.DrawHeight);
-            RaylibApi.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            // A frame the engine did not draw shows black.
+            OpenFrame();
+            RaylibApi.ClearBackground(Raylib_cs.Color.Black);
+        }
+        bool ok = true;
+        if (windowShot is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = RaylibApi.LoadImageFromScreen();
+            ok = Export(image, windowShot);
         }
         RaylibApi.EndDrawing();
+        frameOpen = false;
+        return ok;
     }
 
-    /// <summary>Writes the last drawn canvas as a PNG at <paramref name="path"/> (a full path; folders are created).</summary>
+    /// <summary>
+    /// Writes the last drawn frame's canvas, at the canvas's own size, as a PNG at <paramref name="path"/> (folders are
+    /// created). Call between frames.
+    /// </summary>
     public bool SaveScreenshot(string path)
     {
-        if (!loaded) return false;
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (!loaded || !drawnOnce || frameOpen) return false;
+        shotTarget ??= RaylibApi.LoadRenderTexture(CanvasWidth, CanvasHeight);
+        var target = shotTarget.Value;
+        RaylibApi.BeginTextureMode(target);
+        Paint(CanvasSurface.Texture(CanvasWidth, CanvasHeight));
+        RaylibApi.EndTextureMode();
         var image = RaylibApi.LoadImageFromTexture(target.Texture);
+        // Render textures are stored upside down.
         RaylibApi.ImageFlipVertical(ref image);
-        bool ok = RaylibApi.ExportImage(image, full);
-        RaylibApi.UnloadImage(image);
-        return ok;
+        return Export(image, path);
     }
 
     /// <summary>Unloads every GPU resource; must run before the window closes.</summary>
@@ -112,6 +132,41 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         worldPainter?.Dispose();
         fonts?.Dispose();
         textures?.Dispose();
-        RaylibApi.UnloadRenderTexture(target);
+        if (shotTarget is { } target) RaylibApi.UnloadRenderTexture(target);
+        shotTarget = null;
+    }
+
+    private void OpenFrame()
+    {
+        if (frameOpen) return;
+        RaylibApi.BeginDrawing();
+        frameOpen = true;
+    }
+
+    // The canvas in canvas pixels (y down) onto the surface: viewport, scissor and projection, then world and canvas.
+    private void Paint(CanvasSurface surface)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(surface.Left, surface.Bottom, surface.Width, surface.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(surface.Left, surface.Bottom, surface.Width, surface.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, CanvasWidth, CanvasHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        worldPainter!.Draw(world);
+        canvasPainter!.Draw(canvas, surface);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    private static bool Export(Raylib_cs.Image image, string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        bool ok = RaylibApi.ExportImage(image, full);
+        RaylibApi.UnloadImage(image);
+        return ok;
     }
 }

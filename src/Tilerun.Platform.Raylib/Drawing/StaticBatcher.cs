@@ -6,13 +6,16 @@ namespace Tilerun.Platform.Raylib.Drawing;
 
 /// <summary>
 /// Merges renderers that stand still into a few world-space meshes, one per patch of ground, with the
-/// material colour baked into the vertex colours: thousands of level boxes then cost a few draw calls. A
-/// patch is rebuilt only when one of its members moves, changes or goes away.
+/// material colour baked into the vertex colours: thousands of level boxes then cost a few draw calls, and only
+/// the patches the camera sees are sent. A patch is rebuilt only when one of its members moves, changes or goes away.
 /// </summary>
 internal sealed class StaticBatcher
 {
-    /// <summary>Side of the square patch of the ground (x and z) one batch covers, in world units.</summary>
-    public const float PatchSize = 16f;
+    /// <summary>
+    /// Side of the square patch of the ground (x and z) one batch covers, in world units: small enough that the
+    /// patches beside and behind the view are left out, large enough that a view holds a few dozen draws at most.
+    /// </summary>
+    public const float PatchSize = 8f;
 
     /// <summary>16-bit indices: a batch holds at most this many vertices.</summary>
     public const int MaxVertices = ushort.MaxValue + 1;
@@ -25,6 +28,9 @@ internal sealed class StaticBatcher
     private readonly List<int> indices = new();
 
     public int BatchCount { get; private set; }
+
+    /// <summary>Batches left out of the last <see cref="Emit"/> because the camera could not see them.</summary>
+    public int CulledCount { get; private set; }
 
     /// <summary>Whether a renderer of this mesh and material may go into a batch at all.</summary>
     public static bool CanBatch(Mesh mesh, Material? material) =>
@@ -72,9 +78,10 @@ internal sealed class StaticBatcher
         MarkDirty(batch);
     }
 
-    /// <summary>Rebuilds the changed batches (their old meshes go to <paramref name="released"/>) and lists every batch to draw.</summary>
-    public void Emit(List<MeshDraw> opaque, List<Mesh> released)
+    /// <summary>Rebuilds the changed batches (their old meshes go to <paramref name="released"/>) and lists those the view can see.</summary>
+    public void Emit(List<MeshDraw> opaque, List<Mesh> released, in WorldView view, in ViewFrustum frustum)
     {
+        CulledCount = 0;
         foreach (var batch in dirty)
         {
             batch.Dirty = false;
@@ -86,7 +93,14 @@ internal sealed class StaticBatcher
         {
             foreach (var batch in list)
             {
-                if (batch.Merged is { } mesh) opaque.Add(new MeshDraw(mesh, Matrix4x4.Identity, Color.White));
+                if (batch.Merged is not { } mesh) continue;
+                if (!frustum.Intersects(mesh.Bounds))
+                {
+                    CulledCount++;
+                    continue;
+                }
+                float depth = Vector3.Dot(mesh.Bounds.Center - view.Position, view.Forward);
+                opaque.Add(new MeshDraw(mesh, Matrix4x4.Identity, Color.White, Depth: depth));
             }
         }
     }

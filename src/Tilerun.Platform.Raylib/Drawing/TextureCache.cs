@@ -1,75 +1,124 @@
 using Raylib_cs;
+using Tilerun.Platform.Content;
 using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Rendering;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace Tilerun.Platform.Raylib.Drawing;
 
+/// <summary>A picture as the GPU holds it: a texture and the part of it the picture covers, in texture pixels.</summary>
+internal readonly record struct SpriteTexture(Texture2D Texture, Rectangle Source);
+
 /// <summary>
-/// Pictures of sprites by source path and size: SVGs are rasterised near the size they are drawn at (in
-/// steps, so a resize does not rasterise every frame), PNGs load once. A sprite that cannot be loaded draws as its tint.
+/// Pictures of sprites by source path. SVGs come from the atlas pages the content build rasterised, all uploaded
+/// at load; PNGs load once on first use. A sprite with no picture draws as its tint, with one warning.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private const int Step = 64;
-    private const int MaxSide = 2048;
-
-    private readonly Dictionary<(string Path, int Width, int Height), Texture2D?> textures = new();
+    private readonly List<Texture2D> pages = new();
+    private readonly Dictionary<string, SpriteTexture?> pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D?> wholes = new(StringComparer.Ordinal);
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> owned = new();
     private readonly Logger log;
+    private readonly SpriteAtlasIndex? atlas;
+    private readonly string atlasDir = "";
+    private readonly string contentRoot = "";
 
-    public TextureCache(Logger log) => this.log = log;
-
-    public Texture2D? Get(Sprite sprite, float drawnWidth, float drawnHeight)
+    /// <param name="atlasIndexPath">The art atlas index the content build wrote; null or missing draws SVGs as tints.</param>
+    public TextureCache(Logger log, string? atlasIndexPath)
     {
-        if (sprite.SourcePath is not { } path) return null;
-        bool svg = path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
-        var (w, h) = svg ? RasterSize(sprite, drawnWidth, drawnHeight) : (0, 0);
-        if (textures.TryGetValue((path, w, h), out var cached)) return cached;
-        Texture2D? texture = null;
+        this.log = log;
+        if (atlasIndexPath is null) return;
+        if (!File.Exists(atlasIndexPath))
+        {
+            log.Error($"art: no atlas at {atlasIndexPath}; pictures draw as plain colour (build the content again)");
+            return;
+        }
         try
         {
-            texture = svg ? LoadSvg(path, w, h) : LoadPicture(path);
+            atlas = SpriteAtlasIndex.Read(atlasIndexPath);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        catch (ContentException ex)
         {
-            log.Warning($"sprite: {path}: {ex.Message}");
+            log.Error("art: " + ex.Message + "; pictures draw as plain colour");
+            return;
         }
-        if (texture is null && warned.Add(path)) log.Warning($"sprite: no picture for {sprite} at {path}; drawing its tint");
-        textures[(path, w, h)] = texture;
-        return texture;
+        atlasDir = Path.GetDirectoryName(Path.GetFullPath(atlasIndexPath))!;
+        contentRoot = Path.GetDirectoryName(atlasDir)!;
+        foreach (var page in atlas.Pages)
+        {
+            var texture = RaylibApi.LoadTexture(Path.Combine(atlasDir, page));
+            if (!RaylibApi.IsTextureValid(texture)) log.Error($"art: atlas page {page} did not load");
+            // Mipmaps keep icons drawn well below their rasterised size smooth.
+            else RaylibApi.GenTextureMipmaps(ref texture);
+            RaylibApi.SetTextureFilter(texture, TextureFilter.Trilinear);
+            pages.Add(texture);
+        }
+    }
+
+    /// <summary>The picture of <paramref name="sprite"/> for the canvas, or null to draw its tint.</summary>
+    public SpriteTexture? Get(Sprite sprite)
+    {
+        if (sprite.SourcePath is not { } path) return null;
+        if (pictures.TryGetValue(path, out var cached)) return cached;
+        SpriteTexture? picture = null;
+        if (IsSvg(path))
+        {
+            if (atlas is not null && atlas.Regions.TryGetValue(SpriteAtlasIndex.KeyOf(contentRoot, path), out var r) && RaylibApi.IsTextureValid(pages[r.Page]))
+                picture = new SpriteTexture(pages[r.Page], new Rectangle(r.X, r.Y, r.Width, r.Height));
+        }
+        else if (LoadPicture(path) is { } texture)
+        {
+            owned.Add(texture);
+            picture = new SpriteTexture(texture, new Rectangle(0, 0, texture.Width, texture.Height));
+        }
+        if (picture is null && warned.Add(path)) log.Warning($"sprite: no picture for {sprite} at {path}; drawing its tint");
+        pictures[path] = picture;
+        return picture;
+    }
+
+    /// <summary>The picture as a texture of its own, for meshes whose texture coordinates span the whole texture.</summary>
+    public Texture2D? GetWhole(Sprite sprite)
+    {
+        if (Get(sprite) is not { } picture || sprite.SourcePath is not { } path) return null;
+        if (!IsSvg(path)) return picture.Texture;
+        if (wholes.TryGetValue(path, out var cached)) return cached;
+        var page = RaylibApi.LoadImageFromTexture(picture.Texture);
+        var cut = RaylibApi.ImageFromImage(page, picture.Source);
+        RaylibApi.UnloadImage(page);
+        Texture2D? whole = Finish(RaylibApi.LoadTextureFromImage(cut));
+        RaylibApi.UnloadImage(cut);
+        if (whole is { } w) owned.Add(w);
+        wholes[path] = whole;
+        return whole;
     }
 
     public void Dispose()
     {
-        foreach (var texture in textures.Values)
+        foreach (var texture in pages) RaylibApi.UnloadTexture(texture);
+        foreach (var texture in owned) RaylibApi.UnloadTexture(texture);
+        pages.Clear();
+        owned.Clear();
+        pictures.Clear();
+        wholes.Clear();
+    }
+
+    private static bool IsSvg(string path) => path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
+
+    private Texture2D? LoadPicture(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
         {
-            if (texture is { } t) RaylibApi.UnloadTexture(t);
+            return Finish(RaylibApi.LoadTexture(path));
         }
-        textures.Clear();
-    }
-
-    private static (int Width, int Height) RasterSize(Sprite sprite, float drawnWidth, float drawnHeight)
-    {
-        float aspect = sprite.Width > 0 && sprite.Height > 0 ? sprite.Width / sprite.Height : Math.Max(1f, drawnWidth) / Math.Max(1f, drawnHeight);
-        float side = Math.Max(Math.Max(drawnWidth, drawnHeight), Math.Max(sprite.Width, sprite.Height));
-        int longSide = Math.Clamp((int)MathF.Ceiling(side / Step) * Step, Step, MaxSide);
-        return aspect >= 1f
-            ? (longSide, Math.Max(1, (int)MathF.Round(longSide / aspect)))
-            : (Math.Max(1, (int)MathF.Round(longSide * aspect)), longSide);
-    }
-
-    private static unsafe Texture2D? LoadSvg(string path, int width, int height)
-    {
-        if (!File.Exists(path) || SvgRasterizer.Rasterize(path, width, height) is not { } pixels) return null;
-        fixed (byte* data = pixels)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return Finish(RaylibApi.LoadTextureFromImage(image));
+            log.Warning($"sprite: {path}: {ex.Message}");
+            return null;
         }
     }
-
-    private static Texture2D? LoadPicture(string path) => File.Exists(path) ? Finish(RaylibApi.LoadTexture(path)) : null;
 
     private static Texture2D? Finish(Texture2D texture)
     {

@@ -57,7 +57,11 @@ internal sealed class WorldPainter : IDisposable
         Rlgl.SetCullFace(CullFront);
         shader.SetScene(list);
 
-        foreach (var draw in list.Opaque) DrawMesh(draw);
+        DrawBatches(list.Opaque);
+        foreach (var draw in list.Opaque)
+        {
+            if (!IsBatch(draw)) DrawMesh(draw);
+        }
         if (list.Transparent.Count > 0)
         {
             // Blended surfaces test depth but do not hide each other.
@@ -85,12 +89,62 @@ internal sealed class WorldPainter : IDisposable
         shader.Dispose();
     }
 
+    // A merged batch: world-space vertices with their colours baked in, nothing else to set.
+    private static bool IsBatch(in MeshDraw draw) =>
+        draw.World.IsIdentity && draw.Color == Platform.Color.White && draw.Texture is null && draw.RimStrength == 0f && draw.Mesh.HasColors;
+
+    /// <summary>
+    /// Every batch under one shader binding and one set of matrices, only the vertex arrays changing: drawing
+    /// each through raylib's DrawMesh would bind and unbind the shader and its uniforms per draw, which
+    /// software GL revalidates at a cost larger than the vertices of a patch.
+    /// </summary>
+    private unsafe void DrawBatches(List<MeshDraw> draws)
+    {
+        var gl = material.Shader;
+        bool started = false;
+        foreach (var draw in draws)
+        {
+            if (!IsBatch(draw) || meshes.Get(draw.Mesh) is not { } gpu || gpu.VaoId == 0) continue;
+            if (!started)
+            {
+                started = true;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableShader(gl.Id);
+                var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+                SetMatrix(gl, ShaderLocationIndex.MatrixMvp, mvp);
+                SetMatrix(gl, ShaderLocationIndex.MatrixModel, Matrix4x4.Identity);
+                SetMatrix(gl, ShaderLocationIndex.MatrixNormal, Matrix4x4.Identity);
+                int diffuse = gl.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+                if (diffuse >= 0)
+                {
+                    var white = new Vector4(1f);
+                    Rlgl.SetUniform(diffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
+                }
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(whiteTexture.Id);
+            }
+            Rlgl.EnableVertexArray(gpu.VaoId);
+            Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
+            LastDrawCalls++;
+        }
+        if (!started) return;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private static unsafe void SetMatrix(Shader shader, ShaderLocationIndex index, Matrix4x4 matrix)
+    {
+        int location = shader.Locs[(int)index];
+        if (location >= 0) Rlgl.SetUniformMatrix(location, matrix);
+    }
+
     private unsafe void DrawMesh(in MeshDraw draw)
     {
         if (meshes.Get(draw.Mesh) is not { } gpu) return;
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = draw.Color.ToRaylib();
-        map->Texture = draw.Texture is { } sprite && textures.Get(sprite, 256, 256) is { } t ? t : whiteTexture;
+        map->Texture = draw.Texture is { } sprite && textures.GetWhole(sprite) is { } t ? t : whiteTexture;
         if (draw.RimStrength > 0f) shader.SetRim(draw.RimStrength, draw.RimColor);
         // System.Numerics is row-vector; raylib's matrices are the transpose.
         RaylibApi.DrawMesh(gpu, material, Matrix4x4.Transpose(draw.World));

@@ -17,6 +17,7 @@ public sealed class RaylibWindowHost
 {
     private readonly WindowHostOptions options;
     private readonly RaylibInputReader reader = new();
+    private bool windowShotTaken;
 
     public RaylibWindowHost(Engine engine, WindowHostOptions options)
     {
@@ -25,7 +26,7 @@ public sealed class RaylibWindowHost
         engine.Device.ScreenWidth = WindowHostOptions.CanvasWidth;
         engine.Device.ScreenHeight = WindowHostOptions.CanvasHeight;
         Renderer = new RaylibFrameRenderer(WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight,
-            options.FontPath, FontCache.ReadCodepoints(options.FontCharsPath));
+            options.FontPath, FontCache.ReadCodepoints(options.FontCharsPath), options.ArtAtlasPath);
     }
 
     public Engine Engine { get; }
@@ -64,9 +65,11 @@ public sealed class RaylibWindowHost
         var previousRenderer = Engine.Renderer;
         var previousSource = Engine.Input.Source;
         var previousAudio = Engine.Audio.Backend;
+        var previousHaptics = Engine.Device.Haptics;
         Audio = RaylibAudioBackend.Open(Engine);
         Engine.Audio.Backend = Audio;
         Engine.Renderer = Renderer;
+        Engine.Device.Haptics = new GamepadHaptics();
         Engine.Input.Source = options.Input ?? new DesktopInputSource(reader,
             new Vector2(WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight));
         int exitCode = 0;
@@ -90,9 +93,15 @@ public sealed class RaylibWindowHost
                 log.Error("screenshot: could not write " + shot);
                 exitCode = 1;
             }
+            if (options.WindowScreenshotPath is { } windowShot && !windowShotTaken)
+            {
+                log.Error("screenshot: the window stopped before its last frame, so " + windowShot + " was not written");
+                exitCode = 1;
+            }
             Engine.Renderer = previousRenderer;
             Engine.Input.Source = previousSource;
             Engine.Audio.Backend = previousAudio;
+            Engine.Device.Haptics = previousHaptics;
             (Audio as IDisposable)?.Dispose();
             Audio = null;
             Renderer.Dispose();
@@ -130,9 +139,13 @@ public sealed class RaylibWindowHost
             var box = Letterbox.Fit(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(),
                 WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight);
             reader.Letterbox = box;
+            Renderer.Letterbox = box;
             double start = clock.Elapsed.TotalSeconds;
-            Engine.Step(RaylibApi.GetFrameTime());
-            Renderer.Present(box);
+            Engine.Step(options.FixedStep ?? RaylibApi.GetFrameTime());
+            bool last = options.MaxFrames is { } limit && frame == limit - 1;
+            string? windowShot = last ? options.WindowScreenshotPath : null;
+            if (!Renderer.Present(windowShot)) throw new IOException("could not write the window screenshot " + windowShot);
+            if (windowShot is not null) windowShotTaken = true;
             FrameShown?.Invoke(frame, clock.Elapsed.TotalSeconds - start);
         }
     }

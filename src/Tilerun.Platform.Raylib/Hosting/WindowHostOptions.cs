@@ -18,6 +18,12 @@ public sealed class WindowHostOptions
     /// <summary>Write the last frame here as a PNG when the host stops.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Write the window as it is on the last frame (bars and all) here as a PNG.</summary>
+    public string? WindowScreenshotPath { get; init; }
+
+    /// <summary>Step the engine by this many seconds each frame instead of the wall clock (for measuring the same play every time).</summary>
+    public float? FixedStep { get; init; }
+
     /// <summary>Run as fast as possible instead of at the engine's target rate (for measuring).</summary>
     public bool Uncapped { get; init; }
 
@@ -28,4 +34,7 @@ public sealed class WindowHostOptions
     public required string FontPath { get; init; }
 
     public required string FontCharsPath { get; init; }
+
+    /// <summary>The index of the art atlas the content build rasterised; null draws pictures as their tint.</summary>
+    public string? ArtAtlasPath { get; init; }
 }

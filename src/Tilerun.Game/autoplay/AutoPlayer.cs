@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tilerun.Editor.Levels;
+using Tilerun.Game.Config;
 using Tilerun.Game.Core;
 using Tilerun.Game.Level;
 using Tilerun.Game.Level.Checking;
@@ -11,17 +11,19 @@ using Tilerun.Platform;
 using Tilerun.Platform.Hosting;
 using Tilerun.Platform.UI;
 
-namespace Tilerun.Editor.Autoplay;
+namespace Tilerun.Game.Autoplay;
 
 /// <summary>
 /// Plays levels of a booted game with the checker's swipes, pressing buttons where a player would. The play is
 /// a frame script: each step of <see cref="Frames"/> asks for one engine frame, so a headless loop or a window
-/// can drive it alike.
+/// can drive it alike (the editor's autoplay, the desktop's render benchmark).
 /// </summary>
-internal sealed class AutoPlayer
+public sealed class AutoPlayer
 {
     private const string StartButton = "StartBtn";
     private const string NextButton = "BtnNext";
+    /// <summary>The close button of the red-packet offers that may open over the result or the main screen.</summary>
+    private const string DeclineButton = "BtnExit";
     private const float SwipeLength = 200f;
 
     private readonly Engine engine;
@@ -58,7 +60,7 @@ internal sealed class AutoPlayer
         foreach (var f in WaitLoaded(() => ResourceManager.instance?.IsLoaded == true, "the screen packages")) yield return f;
 
         var segments = SegmentFile.LoadFolder(Path.Combine(dataDir, "levels", "segments"));
-        var plans = LevelTableFile.Read(Path.Combine(dataDir, LevelTableFile.RelativePath));
+        var plans = ReadPlans(Path.Combine(dataDir, "tables", LevelInfoConfig.FileName));
         for (Level = 1; Level <= levels; Level++)
         {
             var plan = plans.Find(p => p.Id == AppData.instance.lv_Id);
@@ -111,9 +113,14 @@ internal sealed class AutoPlayer
         result(won);
         if (!won) yield break;
         foreach (var f in RunUntil(() => UiQuery.FindButton(engine, NextButton) is not null, 600, "the result dialog")) yield return f;
+        foreach (var f in DeclineOffers()) yield return f;
         foreach (var f in Press(NextButton)) yield return f;
         foreach (var f in RunUntil(() => MainLayer.instance is { } main && main.GameObject.ActiveInHierarchy, 600, "the main layer after the result")) yield return f;
     }
+
+    private static List<LevelPlan> ReadPlans(string levelTable) =>
+        TableLoader.Load(new LevelInfoConfig(), levelTable).infos?
+            .Select(i => new LevelPlan(i.id, i.mapStrs, i.multiCount, i.stageHeight)).ToList() ?? [];
 
     /// <summary>Reports the first swipe after which the avatar stands elsewhere than the checker expects.</summary>
     private bool Diverged(int swipe, Direction direction, GridPoint expected, PlayerControl pc)
@@ -136,9 +143,20 @@ internal sealed class AutoPlayer
 
     private IEnumerable<FrameRequest> Press(string button)
     {
+        foreach (var f in DeclineOffers()) yield return f;
         foreach (var f in RunUntil(() => UiQuery.FindButton(engine, button) is { } b && UiQuery.IsTappable(engine, b), 600, $"the button {button}")) yield return f;
         input.Tap(UiQuery.ScreenCenterOf(UiQuery.FindButton(engine, button)!));
         foreach (var f in Step(3)) yield return f;
+    }
+
+    /// <summary>Closes the offers that opened on top, as a player who declines them would.</summary>
+    private IEnumerable<FrameRequest> DeclineOffers()
+    {
+        for (int i = 0; i < 10 && UiQuery.FindButton(engine, DeclineButton) is { } close && UiQuery.IsTappable(engine, close); i++)
+        {
+            input.Tap(UiQuery.ScreenCenterOf(close));
+            foreach (var f in Step(30)) yield return f;
+        }
     }
 
     private static IEnumerable<FrameRequest> Step(int frames)
@@ -172,8 +190,8 @@ internal sealed class AutoPlayer
 
     private static string Describe(PlayerControl? pc) => pc?.moveObj is not { } body
         ? "no avatar"
-        : $"level segments {Tilerun.Game.Level.GroundInfo.instance?.Shown.Count}, body set {Tilerun.Game.Level.GroundInfo.instance?.playerBody is not null}, avatar at {body.Transform.Position}, start {pc.gameStart}, dashing {pc.moveBoolIng}, paused {pc.dieBool}, finishing {pc.gameReadyOver}, tiles {pc.showCount}";
+        : $"level segments {GroundInfo.instance?.Shown.Count}, body set {GroundInfo.instance?.playerBody is not null}, avatar at {body.Transform.Position}, start {pc.gameStart}, dashing {pc.moveBoolIng}, paused {pc.dieBool}, finishing {pc.gameReadyOver}, tiles {pc.showCount}";
 }
 
 /// <summary>One frame asked of the driver.</summary>
-internal readonly record struct FrameRequest;
+public readonly record struct FrameRequest;
