@@ -194,9 +194,10 @@ public sealed class SkinDialogTests : IDisposable
     {
         game.SaveRecord(new AppData { moneyNum = 300 });
         game.BootToMain();
-        var floor = GameObject.Find("LevelRoot")!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
-            .First(r => r.GameObject.Name == SegmentBuilder.FloorChild);
-        Assert.Same(FloorSkins.Shared, floor.SharedMaterial);
+        MeshRenderer? floor = null;
+        game.Host.RunUntil(() => (floor = GameObject.Find("LevelRoot")!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .FirstOrDefault(r => r.GameObject.Name == SegmentBuilder.FloorChild)) is not null, 600, "the level's floor built");
+        Assert.Same(FloorSkins.Shared, floor!.SharedMaterial);
         Assert.Equal(FloorSkins.Colour(0), FloorSkins.Shared.Color);
         Open();
         game.Press("BtnFloor1");
