@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilerun.Game.Core;
 using Tilerun.Game.Run;
 using Tilerun.Game.Sound;
+using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
 using Tilerun.Platform.Devices;
@@ -52,6 +53,8 @@ public sealed class SetDlg : BaseDlg
     public override void OnHide()
     {
         if (isResetGameStart && PlayerControl.instance is { } run) run.gameStart = true;
+        // The main layer's own sound and vibration icons show the switches as they are now.
+        MainLayer.instance?.SetType();
         base.OnHide();
     }
 
