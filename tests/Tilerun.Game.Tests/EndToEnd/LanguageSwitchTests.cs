@@ -135,8 +135,12 @@ public sealed partial class LanguageSwitchTests : IDisposable
         SDKControl.ShowAd("{\"ad_id\":\"6\",\"ad_type\":\"reward_video\",\"ad_source\":\"6\"}", null);
         game.Host.Step(2);
         Look("rewarded video");
-        Assert.Empty(leftInChinese);
         game.Press(Tilerun.Game.Sdk.Desktop.DesktopVideoOverlay.CloseButtonName);
+        SDKControl.DoStartLocalPage("com.orbelle.android.sdk.DailyBonusActivity");
+        game.Host.Step(2);
+        Look("daily bonus page");
+        game.Press(Tilerun.Game.Sdk.Desktop.DesktopLocalPage.CloseButtonName);
+        Assert.Empty(leftInChinese);
 
         game.Ui.ShowDlg<SetDlg>(null);
         game.Press("BtnChinese");
