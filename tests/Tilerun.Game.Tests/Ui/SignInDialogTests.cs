@@ -141,20 +141,21 @@ public sealed class SignInDialogTests : IDisposable
     [InlineData(0, 0)]
     public void A_day_outside_the_cycle_or_an_empty_cycle_shows_an_unclaimed_first_day_and_claims_nothing_outside_it(int day, int days)
     {
-        game.SaveRecord(new AppData { yesDay = day, dayHaveOk = Enumerable.Repeat(false, days).ToList(), myTime = DatasInfo.DateKey(clock.Now) });
-        game.BootToMain();
-        // The daily check at start brings the day back into its cycle.
-        Assert.Equal(0, AppData.instance.yesDay);
-        AppData.instance.yesDay = day;
+        Boot(0, false, false, false);
+        // Changed in memory after the record was read (a stored record is repaired when read).
+        var data = AppData.instance;
+        data.yesDay = day;
+        data.dayHaveOk = Enumerable.Repeat(false, days).ToList();
 
         var dlg = Open();
+        Assert.Equal([true, false, false], dlg.Items.Select(Raised));
+        Assert.Equal((true, false, true, false), Buttons(dlg));
+        Assert.Single(game.Logs.Warnings, w => w.Contains("sign-in day", StringComparison.Ordinal));
         game.Press("GetBtn");
 
-        Assert.Equal(3, dlg.Items.Count);
-        Assert.Equal(day, AppData.instance.yesDay);
-        // A cycle of the wrong length was brought to its three days when the record was read.
-        Assert.True(AppData.instance.dayHaveOk[0]);
-        Assert.Equal(3, AppData.instance.dayHaveOk.Count);
+        Assert.Equal(day, data.yesDay);
+        Assert.Equal(days, data.dayHaveOk.Count);
+        Assert.Equal(days > 0, days > 0 && data.dayHaveOk[0]);
         Assert.Empty(game.Logs.Errors);
     }
 
