@@ -51,6 +51,7 @@ public sealed class SkinDialogTests : IDisposable
         Assert.Equal((false, true, false), Bottom(dlg));
         Assert.Equal("100", dlg.lPrice!.Content);
         Assert.Same(dlg.frame[2], dlg.skinFrame[1].Sprite);
+        Assert.Equal("", dlg.lState!.Content);
         game.Press("BtnMoney");
 
         Assert.Equal(bought ? 0 : 99, data.moneyNum);
@@ -59,6 +60,9 @@ public sealed class SkinDialogTests : IDisposable
         Assert.Equal((false, !bought, false), Bottom(dlg));
         Assert.Equal(!bought, dlg.skinLock[1].GameObject.ActiveSelf);
         Assert.Same(dlg.frame[bought ? 1 : 2], dlg.skinFrame[1].Sprite);
+        Assert.Equal(bought ? "使用中" : "", dlg.lState.Content);
+        game.Press("skinBtn0");
+        Assert.Equal(bought ? "已拥有" : "使用中", dlg.lState.Content); // owned, and in use only while not replaced
     }
 
     [Fact]
