@@ -11,6 +11,9 @@ public sealed partial class LanguageTableContentTests
     [GeneratedRegex(@"keyStr:\s*""([^""]*)""")]
     private static partial Regex KeyField();
 
+    [GeneratedRegex(@"UiTexts\.(?:Get|Format|Find)\(""([^""]+)""")]
+    private static partial Regex KeyInCode();
+
     private static LanguageConfig Table()
     {
         var table = TableLoader.Load(new LanguageConfig(), Path.Combine(RepoPaths.Tables, "language.csv"));
@@ -31,6 +34,22 @@ public sealed partial class LanguageTableContentTests
             .ToList();
 
         Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void Every_key_the_game_code_asks_for_by_name_has_both_texts()
+    {
+        var table = Table();
+        var code = Path.Combine(RepoPaths.Root, "src", "Tilerun.Game");
+        var keys = Directory.EnumerateFiles(code, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            .SelectMany(file => KeyInCode().Matches(File.ReadAllText(file)).Select(m => m.Groups[1].Value))
+            .Distinct()
+            .ToList();
+
+        Assert.Contains("MergeInfo", keys);
+        Assert.DoesNotContain(keys, key => string.IsNullOrEmpty(table.GetString(key, SystemLanguage.English))
+                                           || string.IsNullOrEmpty(table.GetString(key, SystemLanguage.ChineseSimplified)));
     }
 
     [Fact]
