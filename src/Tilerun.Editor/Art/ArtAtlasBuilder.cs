@@ -20,8 +20,8 @@ internal static class ArtAtlasBuilder
 
     private const int PageSize = 2048;
 
-    // Wide enough that the smaller mipmap levels of one picture do not sample its neighbours.
-    private const int Padding = 8;
+    // The gap between pictures: filtering at one picture's edge never reaches the next.
+    private const int Padding = 4;
 
     /// <summary>Writes the pages and the index into <paramref name="outDir"/>'s atlas folder; returns how many pictures it holds.</summary>
     /// <exception cref="ContentException">An SVG cannot be drawn.</exception>
