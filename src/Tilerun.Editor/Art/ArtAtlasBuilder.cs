@@ -34,12 +34,7 @@ internal static class ArtAtlasBuilder
         var pictures = new List<(string Key, SKBitmap Bitmap)>();
         try
         {
-            foreach (var file in files)
-            {
-                var (w, h) = RasterSize(file);
-                var bitmap = SvgRasterizer.Rasterize(file, w, h) ?? throw new ContentException(file, 0, null, "the SVG draws nothing (no shapes, or not an SVG)");
-                pictures.Add((SpriteAtlasIndex.KeyOf(contentDir, file), bitmap));
-            }
+            foreach (var file in files) pictures.Add((SpriteAtlasIndex.KeyOf(contentDir, file), Rasterize(file)));
             return Write(pictures, Path.Combine(outDir, SpriteAtlasIndex.FolderName));
         }
         finally
@@ -48,13 +43,21 @@ internal static class ArtAtlasBuilder
         }
     }
 
-    /// <summary>The size a picture is rasterised at: its own size oversampled, within what a page holds.</summary>
-    public static (int Width, int Height) RasterSize(string file)
+    private static SKBitmap Rasterize(string file)
     {
-        var (w, h) = SvgRasterizer.SizeOf(file) ?? throw new ContentException(file, 0, null, "not a drawable SVG (it needs a width and height or a viewBox)");
-        return RasterSize(w, h);
+        try
+        {
+            var (w, h) = SvgRasterizer.SizeOf(file) ?? throw new ContentException(file, 0, null, "not a drawable SVG (it needs a width and height or a viewBox)");
+            var (width, height) = RasterSize(w, h);
+            return SvgRasterizer.Rasterize(file, width, height) ?? throw new ContentException(file, 0, null, "the SVG draws nothing");
+        }
+        catch (System.Xml.XmlException ex)
+        {
+            throw new ContentException(file, ex.LineNumber, null, "not an SVG: " + ex.Message);
+        }
     }
 
+    /// <summary>The size a picture is rasterised at: its own size on the canvas, within what a page holds.</summary>
     public static (int Width, int Height) RasterSize(float width, float height)
     {
         float longSide = Math.Max(width, height);
