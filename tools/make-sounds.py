@@ -70,7 +70,7 @@ def claps():
     centres = [700, 950, 1250, 1600, 2100, 2700]
     groups = {c: [] for c in centres}
     length = 2.1
-    for clapper in range(16):
+    for clapper in range(30):
         centre = rng.choice(centres)
         period = rng.uniform(0.2, 0.3)
         t = rng.uniform(0.0, 0.25)
@@ -85,11 +85,11 @@ def claps():
                     groups[centre].append({"pitch": "A4", "start": round(t + rng.uniform(0.006, 0.011), 4),
                                            "duration": 0.002, "volume": round(loud * 0.6, 2)})
             t += period * rng.uniform(0.92, 1.08)
-    layers = [layer("Noise", 1.0, {"attack": 0.0005, "decay": 0.012, "sustain": 0.0, "release": 0.03}, notes,
-                    noiseSeed=seed + 3, filters=[band(c, 1.4)])
+    layers = [layer("Noise", 1.0, {"attack": 0.0005, "decay": 0.012, "sustain": 0.0, "release": 0.05}, notes,
+                    noiseSeed=seed + 3, filters=[band(c, 1.4), low(9000)])
               for seed, (c, notes) in enumerate(groups.items()) if notes]
-    write("claps", ["A crowd clapping: sixteen clappers at their own tempi, each clap a band-passed double slap."],
-          layers, gain=5.0)
+    write("claps", ["A crowd clapping: thirty clappers at their own tempi, each clap a band-passed double slap."],
+          layers, gain=2.0)
 
 
 def voices(rng, count, start, syllables, low_midi, high_midi, slide, vowel, spread=0.06, loud=1.0):

@@ -11,6 +11,9 @@ public static class ProgramCommandLine
 {
     public const int UsageError = 2;
 
+    // An argument is what it says: "@name" is a file name, not a file of more arguments to read.
+    private static readonly ParserConfiguration Literal = new() { ResponseFileTokenReplacer = null };
+
     /// <summary>A top-level command named as the program is, with "--help" for it and every command below it.</summary>
     public static Command CreateRoot(string programName, string description)
     {
@@ -19,9 +22,12 @@ public static class ProgramCommandLine
         return root;
     }
 
+    /// <summary>Parses as <see cref="Run"/> does, without running anything.</summary>
+    public static ParseResult Parse(Command root, IReadOnlyList<string> args) => root.Parse(args, Literal);
+
     public static int Run(Command root, IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        var result = root.Parse(args);
+        var result = Parse(root, args);
         if (result.Errors.Count > 0)
         {
             foreach (string message in result.Errors.Select(e => e.Message).Distinct())
@@ -50,7 +56,7 @@ public static class ProgramCommandLine
         for (var command = result.CommandResult; command.Parent is System.CommandLine.Parsing.CommandResult parent; command = parent)
             path.Insert(0, command.Command.Name);
         path.Add("--help");
-        var help = result.RootCommandResult.Command.Parse(path);
+        var help = result.RootCommandResult.Command.Parse(path, Literal);
         if (help.Action is HelpAction action) action.MaxWidth = 100;
         help.Invoke(new InvocationConfiguration { Output = error });
     }

@@ -4,10 +4,12 @@ using Tilerun.Desktop.CommandLine;
 using Tilerun.Desktop.Demo;
 using Tilerun.Game.Boot;
 using Tilerun.Game.Core;
+using Tilerun.Game.Editor;
 using Tilerun.Platform;
 using Tilerun.Platform.Content;
 using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Hosting;
+using Tilerun.Platform.Raylib.Drawing;
 using Tilerun.Platform.Raylib.Hosting;
 using Tilerun.Platform.Rendering;
 using Tilerun.Platform.Storage;
@@ -23,6 +25,8 @@ static int Play(DesktopOptions options)
     engine.MakeCurrent();
     engine.Device.ScreenWidth = WindowHostOptions.CanvasWidth;
     engine.Device.ScreenHeight = WindowHostOptions.CanvasHeight;
+    engine.Device.SystemLanguage = LangOption.OfSystem();
+    GameLanguage.Override = options.Get(LangOption.Value);
 
     string playerData;
     try
@@ -36,7 +40,8 @@ static int Play(DesktopOptions options)
     }
     engine.Log.Info("data: " + playerData);
     engine.Preferences = new PreferenceStore(Path.Combine(playerData, "preferences.json"), engine.Log, engine.Clock);
-    var folders = new DataFolders(Path.Combine(AppContext.BaseDirectory, "data"), playerData);
+    string content = options.Get(ContentOption.Value) is { Length: > 0 } dir ? Path.GetFullPath(dir) : Path.Combine(AppContext.BaseDirectory, "data");
+    var folders = new DataFolders(content, playerData);
 
     // Measuring without --demo plays the real game first (its own engine and window), then draws the demo scene.
     bool demo = options.Demo;
@@ -48,11 +53,14 @@ static int Play(DesktopOptions options)
         demo = true;
     }
 
-    if (demo || !GameBoot.Start(engine, folders))
+    if (demo)
     {
-        if (!demo) engine.Log.Warning("The game could not start; showing the demonstration scene instead.");
-        else ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
+        ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
         DemoScene.Build(engine, folders);
+    }
+    else if (!GameBoot.Start(engine, folders))
+    {
+        return StartupFailure() ?? 1;
     }
 
     if (headless is not null)
@@ -77,6 +85,11 @@ static int Play(DesktopOptions options)
         ArtAtlasPath = SpriteAtlasIndex.PathIn(folders.ContentRoot),
     });
     if (bench is not null) window.FrameShown = bench.OnFrameShown;
+    if (options.Get(EditorMarkersOption.Value))
+    {
+        LevelMarkers.Install();
+        EditorMarkerSources.Install(window.Renderer);
+    }
     int code = window.Run();
     if (StartupFailure() is int failed) return failed;
     if (code == 0) bench?.Print(Console.Out);

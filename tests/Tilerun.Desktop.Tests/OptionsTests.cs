@@ -1,4 +1,5 @@
 using Tilerun.Desktop.CommandLine;
+using Tilerun.Platform.Devices;
 
 namespace Tilerun.Desktop.Tests;
 
@@ -25,6 +26,10 @@ public class OptionsTests
         { "--data-dir --frames 5", false, "'--frames' is not a valid value for --data-dir" },
         { "--size", false, "'--size'" },
         { "--size 5x5", false, "'5x5' is not a valid value for --size" },
+        { "--lang en", true, "" },
+        { "--lang zh", true, "" },
+        { "--lang fr", false, "'fr' is not a valid value for --lang: give zh or en" },
+        { "--lang", false, "'--lang'" },
     };
 
     [Theory]
@@ -43,6 +48,30 @@ public class OptionsTests
         Assert.Equal((1280, 720, 120, "s.png", "d"), (o.WindowWidth, o.WindowHeight, o.Frames, o.ScreenshotPath, o.DataDirectory));
         Assert.True(DesktopCommandLine.TryParse([], out var defaults, out _));
         Assert.Equal((540, 960, (int?)null, false), (defaults.WindowWidth, defaults.WindowHeight, defaults.Frames, defaults.Headless));
+    }
+
+    [Theory]
+    [InlineData("en", SystemLanguage.English)]
+    [InlineData("zh", SystemLanguage.ChineseSimplified)]
+    public void The_language_option_names_the_screens_language(string text, SystemLanguage language)
+    {
+        Assert.True(DesktopCommandLine.TryParse(["--lang", text], out var options, out _));
+        Assert.Equal(language, options.Get(LangOption.Value));
+        Assert.True(DesktopCommandLine.TryParse([], out var none, out _));
+        Assert.Null(none.Get(LangOption.Value));
+    }
+
+    [Theory]
+    [InlineData("zh_CN.UTF-8", null, "", SystemLanguage.ChineseSimplified)]
+    [InlineData(null, "zh_TW.UTF-8", "", SystemLanguage.ChineseSimplified)]
+    [InlineData("en_GB.UTF-8", "zh_CN.UTF-8", "", SystemLanguage.English)] // LC_ALL wins over LANG
+    [InlineData("C.UTF-8", null, "", SystemLanguage.English)]
+    [InlineData(null, null, "zh-CN", SystemLanguage.ChineseSimplified)]
+    [InlineData(null, null, "", SystemLanguage.English)]
+    public void A_new_player_starts_in_Chinese_only_on_a_Chinese_system(string? lcAll, string? lang, string culture, SystemLanguage language)
+    {
+        var environment = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LANG"] = lang };
+        Assert.Equal(language, LangOption.OfSystem(name => environment.GetValueOrDefault(name), culture));
     }
 
     [Theory]

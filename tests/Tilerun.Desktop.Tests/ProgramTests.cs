@@ -27,6 +27,27 @@ public class ProgramTests
         }
     }
 
+    [Theory]
+    [InlineData("zh_CN.UTF-8", 40, 0)]
+    [InlineData("en_US.UTF-8", 10, 1)]
+    public void A_new_player_gets_the_system_language_and_the_language_option_does_not_change_it(string locale, int systemLanguage, int languageType)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"tilerun-{Guid.NewGuid():N}");
+        try
+        {
+            var environment = new Dictionary<string, string> { ["LC_ALL"] = locale };
+            string other = systemLanguage == 40 ? "en" : "zh";
+            var (code, output, err) = ProgramRunner.Run(environment, "--headless", "--frames", "200", "--data-dir", dir, "--lang", other);
+            Assert.True(code == 0, err + output);
+            string saved = File.ReadAllText(Path.Combine(dir, "preferences.json"));
+            Assert.Contains($"\\\"languageType\\\":{languageType},\\\"systemLanguage\\\":{systemLanguage},", saved, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [DisplayFact]
     public void Window_run_writes_a_screenshot_of_the_canvas()
     {

@@ -18,6 +18,7 @@ public class CommandLineTests
         { "desktop", "--headless", "--headless needs --frames N" },
         { "desktop", "--screenshot a.png", "--screenshot needs --frames N" },
         { "desktop", "--headless --frames 3 --bench-render", "need a window" },
+        { "desktop", "--editor-markers --headless --frames 3", "--editor-markers draws in the window; leave out --headless" },
         { "editor", "", "Required command was not provided" },
         { "editor", "nosuch", "Unrecognized command or argument 'nosuch'" },
         { "editor", "autoplay", "Option '--levels' is required" },

@@ -31,7 +31,7 @@ public static class DesktopCommandLine
     /// <summary>Parses without running; on failure <paramref name="error"/> holds the first fault.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
-        var result = Create(_ => 0).Parse(args);
+        var result = ProgramCommandLine.Parse(Create(_ => 0), args);
         bool ok = result.Errors.Count == 0;
         options = ok ? DesktopOptions.From(result) : new DesktopOptions();
         error = ok ? "" : string.Join(Environment.NewLine, result.Errors.Select(e => e.Message));

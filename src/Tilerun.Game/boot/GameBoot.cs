@@ -1,3 +1,4 @@
+using Tilerun.Game.Core;
 using Tilerun.Platform;
 using Tilerun.Platform.Content;
 
@@ -11,17 +12,32 @@ public static class GameBoot
 {
     public const string FirstScene = "Loading";
 
-    /// <summary>Configures content for the game's component types and asks for the first scene.</summary>
+    /// <summary>
+    /// Configures content for the game's component types and asks for the first scene. False when the content
+    /// cannot start a game; the reason is then in <see cref="GameStartupError"/>, as it is for any scene or
+    /// table that fails later in the start.
+    /// </summary>
     public static bool Start(Engine engine, DataFolders folders)
     {
+        engine.Scenes.LoadFailed += (scene, reason) =>
+            GameStartupError.Report(engine, $"scene '{scene}' ({ContentSceneSource.Folder}/{scene}.yaml): {reason}");
         var content = ContentServices.Configure(engine, folders, typeof(GameBoot).Assembly, typeof(Engine).Assembly);
-        Sdk.SdkSetup.Install(engine, content.Settings.Sdk);
-        Sdk.StatisticsSetup.Install(engine, content.Settings, folders.PlayerData);
-        if (engine.Scenes.Source is null || !engine.Scenes.Source.Has(FirstScene))
+        try
         {
-            engine.Log.Error($"The content folder '{folders.ContentRoot}' has no scene '{FirstScene}'.");
+            Sdk.SdkSetup.Install(engine, content.Settings.Sdk);
+        }
+        catch (ContentException ex)
+        {
+            GameStartupError.Report(engine, ex.Message);
             return false;
         }
+        if (GameStartupError.HasFailed) return false;
+        if (engine.Scenes.Source is null || !engine.Scenes.Source.Has(FirstScene))
+        {
+            GameStartupError.Report(engine, $"the content folder '{folders.ContentRoot}' has no scene '{FirstScene}' (scenes/{FirstScene}.yaml)");
+            return false;
+        }
+        Sound.SoundTable.Prepare(engine, folders);
         engine.Scenes.LoadScene(FirstScene);
         return true;
     }

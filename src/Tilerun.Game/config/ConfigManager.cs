@@ -60,6 +60,8 @@ public sealed class ConfigManager : MonoSingleton<ConfigManager>
         var skillLists = TableLoader.Load(new SkillDetailedConfig(), Path(SkillListFile));
         var enemies = TableLoader.Load(new EnemyPropConfig(), Path(EnemyPropFile));
         var language = TableLoader.Load(new LanguageConfig(), Path(LanguageFile));
+        // Every screen text comes from this table: without rows the game would show nothing but keys.
+        if (language.list.Count == 0) throw new TableLoadException($"Table '{Path(LanguageFile)}': the language table has no texts.");
         language.InitDic();
 
         SignInConfig = signIn;

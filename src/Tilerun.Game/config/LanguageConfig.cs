@@ -71,4 +71,12 @@ public sealed class LanguageConfig : BaseConfig
     /// <summary>The text of <paramref name="key"/> in <paramref name="language"/>; null when there is none (no fall-back).</summary>
     public string? GetString(string key, SystemLanguage language) =>
         keyDic.TryGetValue(key, out var texts) && texts.TryGetValue(language, out var text) ? text : null;
+
+    /// <summary>The key of the first row whose text in <paramref name="language"/> is <paramref name="text"/>, or null.</summary>
+    public string? KeyOf(string text, SystemLanguage language)
+    {
+        foreach (var (key, texts) in keyDic)
+            if (texts.TryGetValue(language, out var value) && value == text) return key;
+        return null;
+    }
 }

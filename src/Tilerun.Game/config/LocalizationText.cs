@@ -6,7 +6,7 @@ namespace Tilerun.Game.Config;
 
 /// <summary>
 /// Shows the language table's text for <see cref="keyStr"/> on the text of its object, in the player
-/// record's language, and listens for language changes while enabled. Without a key, or when the table
+/// language in use, and listens for language changes while enabled. Without a key, or when the table
 /// has no text for it, the text the scene or the code set stays.
 /// </summary>
 public class LocalizationText : Behaviour
@@ -23,7 +23,7 @@ public class LocalizationText : Behaviour
     public void RefreshText()
     {
         if (string.IsNullOrEmpty(keyStr) || GetComponent<Text>() is not { } label) return;
-        if (ConfigManager.instance?.LanguageConfig.GetString(keyStr, AppData.instance.systemLanguage) is { } text)
+        if (ConfigManager.instance?.LanguageConfig.GetString(keyStr, GameLanguage.Current) is { } text)
             label.Content = text;
     }
 

@@ -5,7 +5,8 @@ namespace Tilerun.Game.Config;
 /// <summary>Reads typed cells of a data row; every failure names the row and the column.</summary>
 public static class TableCells
 {
-    private const NumberStyles IntegerStyle =
+    /// <summary>Whole numbers: decimal, an optional sign, blanks around allowed.</summary>
+    public const NumberStyles IntegerStyle =
         NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite;
 
     public static int Int(IReadOnlyList<string?> cells, int row, int column)
@@ -55,6 +56,6 @@ public static class TableCells
     private static void RequireColumn(IReadOnlyList<string?> cells, int row, int column)
     {
         if (column >= cells.Count)
-            throw new TableFormatException(row, column, $"the row has only {cells.Count} cells");
+            throw new TableFormatException(row, column, $"the row has only {cells.Count} cell{(cells.Count == 1 ? "" : "s")}");
     }
 }

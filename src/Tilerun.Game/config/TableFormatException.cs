@@ -1,3 +1,5 @@
+using Tilerun.Platform.Content;
+
 namespace Tilerun.Game.Config;
 
 /// <summary>A cell of a table that cannot be read; rows and columns count from 0.</summary>
@@ -19,7 +21,7 @@ public sealed class TableFormatException : Exception
 }
 
 /// <summary>A table file that cannot be imported; the game must not start with it.</summary>
-public sealed class TableLoadException : Exception
+public sealed class TableLoadException : ContentException
 {
     public TableLoadException(string message, Exception? inner = null) : base(message, inner) { }
 }

@@ -12,6 +12,7 @@ public static class TableLoader
         var (header, rows) = Read(path);
         try
         {
+            if (ColumnRanges.FirstOutOfRange(Path.GetFileName(path), header, rows) is { } outside) throw outside;
             table.ReSetData(header, rows);
         }
         catch (TableFormatException ex)

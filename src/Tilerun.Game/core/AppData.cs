@@ -88,7 +88,11 @@ public sealed class AppData
         var preferences = Engine.RequireCurrent().Preferences;
         string text = preferences.GetString(PreferenceKey, string.Empty);
         AppData record;
-        if (text.Length == 0) record = new AppData();
+        if (text.Length == 0)
+        {
+            record = new AppData();
+            GameLanguage.Adopt(record, Engine.RequireCurrent().Device.SystemLanguage);
+        }
         else if (!JsonRecord.TryFromJson(text, out AppData? stored, out string? error))
         {
             // Keep what could not be read before the fresh record overwrites it at the next save.

@@ -32,8 +32,13 @@ public sealed class DatasInfo : Behaviour
     {
         var data = AppData.instance;
         string today = DateKey(Engine.Clock.Now);
-        var days = data.dayHaveOk;
-        if (today != data.myTime && data.yesDay >= 0 && data.yesDay < days.Count && days[data.yesDay])
+        var days = data.dayHaveOk ??= new() { false, false, false };
+        if (data.yesDay < 0 || data.yesDay >= days.Count)
+        {
+            Log.Warning($"The sign-in day {data.yesDay} is outside the cycle of {days.Count} days; it starts again at day 0.");
+            data.yesDay = 0;
+        }
+        if (today != data.myTime && days.Count > 0 && days[data.yesDay])
         {
             data.yesDay++;
             if (data.yesDay >= days.Count)

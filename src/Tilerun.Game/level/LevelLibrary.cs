@@ -1,3 +1,4 @@
+using Tilerun.Game.Core;
 using Tilerun.Game.Level.Segments;
 using Tilerun.Platform;
 using Tilerun.Platform.Content;
@@ -62,7 +63,7 @@ public sealed class LevelLibrary : Behaviour
         string? folder = ContentServices.For(Engine).Folders.ResolveContent(segmentFolder, out string error);
         if (folder is null || !Directory.Exists(folder))
         {
-            Log.Error($"LevelLibrary: no segment folder '{segmentFolder}': {error}");
+            GameStartupError.Report(Engine, $"no segment folder '{segmentFolder}' in the content: {(folder is null ? error : "it does not exist")}");
             return;
         }
         var builder = new SegmentBuilder();
@@ -73,10 +74,11 @@ public sealed class LevelLibrary : Behaviour
             {
                 segment = SegmentFile.Load(path);
             }
-            catch (FormatException ex)
+            catch (ContentException ex)
             {
-                Log.Error($"LevelLibrary: segment skipped: {ex.Message}");
-                continue;
+                // A level naming this segment could not be laid: no game on a partial maze.
+                GameStartupError.Report(Engine, ex.Message);
+                return;
             }
             builder.Build(segment, Transform);
             built++;

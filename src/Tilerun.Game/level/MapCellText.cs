@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tilerun.Game.Config;
 
 namespace Tilerun.Game.Level;
 
@@ -35,7 +36,7 @@ public static class MapCellText
 
     private static int Number(string text, int entry, string what)
     {
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
+        if (int.TryParse(text, TableCells.IntegerStyle, CultureInfo.InvariantCulture, out int value)) return value;
         throw new FormatException($"map entry {entry + 1}: the {what} '{text}' is not a whole number");
     }
 }

@@ -64,18 +64,23 @@ public sealed class ScenesInfo : Behaviour
     {
         if (levelInfoConfig.infos is { Count: > 0 }) return levelInfoConfig;
         string? path = ContentServices.For(Engine).Folders.ResolveContent(levelTablePath, out string error);
+        // Like the other tables: no game without a whole level table.
         if (path is null)
         {
-            Log.Error($"ScenesInfo: no level table: {error}");
+            GameStartupError.Report(Engine, $"Table '{levelTablePath}': no level table can be read there ({error}).");
             return levelInfoConfig;
         }
         try
         {
-            levelInfoConfig = TableLoader.Load(new LevelInfoConfig(), path);
+            var loaded = TableLoader.Load(new LevelInfoConfig(), path);
+            // Like the other tables: no game on half a level table, nor on levels that cannot be laid.
+            if (GroundInfo.instance is { } ground && LevelTableCheck.FirstFault(loaded, ground.Transform, path) is { } fault)
+                GameStartupError.Report(Engine, fault);
+            else
+                levelInfoConfig = loaded;
         }
         catch (TableLoadException ex)
         {
-            // Like the other tables: no game on half a level table.
             GameStartupError.Report(Engine, ex.Message);
         }
         return levelInfoConfig;

@@ -66,7 +66,8 @@ public sealed class TixianItem : Behaviour
         cover?.SetActive(true);
     }
 
-    public bool IsCovered => cover is not null && cover.ActiveSelf;
+    /// <summary>Whether the selection cover is seen: on, and on the tab shown.</summary>
+    public bool IsCovered => cover is not null && cover.ActiveInHierarchy;
 
     private void SetCount(string text)
     {

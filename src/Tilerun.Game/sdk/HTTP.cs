@@ -24,7 +24,7 @@ public sealed class HTTP : MonoSingleton<HTTP>
     /// <summary>Where every request goes; empty when statistics are off.</summary>
     public string url = "";
 
-    /// <summary>Seconds a request may take before it fails.</summary>
+    /// <summary>Seconds a request may take before it fails (at least 1).</summary>
     public int timeOut = 5;
 
     /// <summary>The level reported as "startLevel".</summary>
@@ -55,13 +55,12 @@ public sealed class HTTP : MonoSingleton<HTTP>
         var request = new LevelRequest
         {
             deviceId = deviceId,
-            startLevel = "-1",
+            startLevel = level,
             finishLevel = "-1",
             failLevel = "-1",
             timeStamp = TimeStamp(),
             deviceType = "android",
         };
-        request.startLevel = level;
         Send<LevelResponse>(RPC.RPCLevel, request, _ => { });
     }
 
@@ -78,7 +77,7 @@ public sealed class HTTP : MonoSingleton<HTTP>
             Log.Warning("statistics: no endpoint to send to; the request is dropped.");
             yield break;
         }
-        var exchange = HttpPost.SendAsync(target, Encoding.UTF8.GetBytes(data), "application/json", TimeSpan.FromSeconds(timeOut));
+        var exchange = HttpPost.SendAsync(target, Encoding.UTF8.GetBytes(data), "application/json", TimeSpan.FromSeconds(Math.Max(1, timeOut)));
         while (!exchange.IsCompleted) yield return null;
         var answer = exchange.Result;
         if (answer.Failed)

@@ -20,6 +20,9 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
     /// <summary>The music's share of its own level while a jingle that ducks it sounds.</summary>
     internal const float DuckedShare = 0.35f;
 
+    /// <summary>How long a vibration request rumbles.</summary>
+    private const float VibrateSeconds = 0.2f;
+
     /// <summary>Searched front to back, first match wins. Left empty in the scene, it is read from <see cref="soundTable"/>.</summary>
     [SerializeField] private List<SoundInfo> soundInfos = new();
 
@@ -132,10 +135,13 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
         if (callback is not null) StartCoroutine(CallAfter(clip.Length, callback));
     }
 
-    /// <summary>Nothing vibrates a desktop; the request is noted once so that it is not silently lost.</summary>
+    /// <summary>
+    /// A brief rumble where a phone would vibrate: the device's haptics (a gamepad on the desktop) when the player
+    /// has vibration on. With nothing to shake, the request is noted once so that it is not silently lost.
+    /// </summary>
     public void Vibrate()
     {
-        if (!isVibrationOn || vibrationReported) return;
+        if (!isVibrationOn || Engine.Device.Haptics.Pulse(VibrateSeconds) || vibrationReported) return;
         vibrationReported = true;
         Log.Info("Vibration is not available on this device; vibration requests do nothing.");
     }

@@ -30,20 +30,37 @@ public static class SoundTable
         public bool DucksMusic { get; set; }
     }
 
+    // The table being rendered in the background for an engine, taken by the first manager that asks for it.
+    private static (Engine Engine, string Path, Task<List<SoundInfo>> Table)? prepared;
+
+    static SoundTable() => StaticState.Register(static () => prepared = null);
+
     /// <summary>
-    /// Reads the table of an engine's content. A table that cannot be read is logged and gives no sounds:
-    /// the game goes on silent rather than not at all.
+    /// Starts rendering the table in the background, so that the sound manager of the next scene finds its
+    /// clips ready instead of rendering a minute of music while the scene switches.
+    /// </summary>
+    public static void Prepare(Engine engine, DataFolders folders, string path = DefaultPath) =>
+        prepared = (engine, path, engine.Background.Run(() => Load(folders, path)));
+
+    /// <summary>
+    /// Reads the table of an engine's content. A table that cannot be read stops the game with its content error,
+    /// like every other piece of content: a silent game would hide the broken file.
     /// </summary>
     public static List<SoundInfo> LoadFromContent(Engine engine, string path)
     {
         if (!GameContent.TryFor(engine, out var services)) return new();
         try
         {
+            if (prepared is { } ready && ready.Engine == engine && ready.Path == path)
+            {
+                prepared = null;
+                return ready.Table.GetAwaiter().GetResult();
+            }
             return Load(services.Folders, path);
         }
         catch (ContentException ex)
         {
-            engine.Log.Error($"The sound table cannot be read, the game plays no sounds: {ex.Message}");
+            GameStartupError.Report(engine, ex.Message);
             return new();
         }
     }

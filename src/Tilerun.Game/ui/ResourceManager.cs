@@ -39,8 +39,7 @@ public sealed class ResourceManager : MonoSingleton<ResourceManager>
         while (!read.IsCompleted) yield return null;
         if (!read.IsCompletedSuccessfully)
         {
-            Log.Error($"The package index {PackageIndex.FileName} cannot be read: {read.Exception?.GetBaseException().Message}");
-            IsLoaded = true;
+            Fail($"the package index {PackageIndex.FileName} cannot be read: {read.Exception?.GetBaseException().Message}");
             yield break;
         }
         PackageIndex index;
@@ -50,8 +49,7 @@ public sealed class ResourceManager : MonoSingleton<ResourceManager>
         }
         catch (ContentException ex)
         {
-            Log.Error($"The package index {PackageIndex.FileName} is unreadable: {ex.Message}");
-            IsLoaded = true;
+            Fail($"the package index {PackageIndex.FileName} is unreadable: {ex.Message}");
             yield break;
         }
         foreach (var package in index.Packages)
@@ -84,11 +82,11 @@ public sealed class ResourceManager : MonoSingleton<ResourceManager>
                 yield return null;
             }
             if (open.IsCompletedSuccessfully) Register(open.Result);
-            else Log.Error($"Package '{name}' cannot be opened: {open.Exception?.GetBaseException().Message}");
+            else Fail($"package '{name}' cannot be opened: {open.Exception?.GetBaseException().Message}");
         }
         else
         {
-            Log.Error($"Package '{name}' cannot be read: {read.Exception?.GetBaseException().Message}");
+            Fail($"package '{name}' cannot be read: {read.Exception?.GetBaseException().Message}");
         }
         loadProgresses[name] = 1f;
         loadedAssetBundles.Add(name);
@@ -98,9 +96,25 @@ public sealed class ResourceManager : MonoSingleton<ResourceManager>
         if (pending == 0) IsLoaded = true;
     }
 
+    // The screens are made from these templates: a game without them cannot be played, so it does not start.
+    private void Fail(string reason)
+    {
+        GameStartupError.Report(Engine, reason);
+        IsLoaded = true;
+    }
+
     private void Register(AssetPackage package)
     {
-        var assets = package.LoadAllAssets();
+        IReadOnlyList<(PackageAssetEntry Entry, object Asset)> assets;
+        try
+        {
+            assets = package.LoadAllAssets();
+        }
+        catch (ContentException ex)
+        {
+            Fail(ex.Message);
+            return;
+        }
         if (package.Name.Contains(DependentMarker, StringComparison.Ordinal)) return;
         foreach (var (entry, asset) in assets)
         {

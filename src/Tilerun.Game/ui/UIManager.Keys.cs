@@ -6,7 +6,7 @@ namespace Tilerun.Game.UI;
 public sealed partial class UIManager
 {
     /// <summary>
-    /// Enter and Escape press a button of the topmost screen that names one for the key: the dialogs from
+    /// Enter and Escape (and a gamepad's start during a run) press a button of the topmost screen that names one for the key: the dialogs from
     /// the last drawn down, then the current layer. The press goes through the button's own click, so a
     /// hidden or disabled button does nothing.
     /// </summary>
@@ -14,7 +14,9 @@ public sealed partial class UIManager
     {
         var input = Engine.Input;
         bool enter = input.GetKeyDown(Key.Enter);
-        bool escape = input.GetKeyDown(Key.Escape);
+        // A gamepad's start button pauses a run (and, with the pause dialog open, resumes it); elsewhere it does nothing.
+        bool pause = input.GetKeyDown(Key.Pause) && GetDlg<Dialogs.RunDlg>(DlgId.RunDlg, true) is not null;
+        bool escape = input.GetKeyDown(Key.Escape) || pause;
         if (!enter && !escape) return;
         var target = TopmostKeys(enter);
         target?.Click();

@@ -12,8 +12,13 @@ public sealed partial class UIManager
 
     internal static string ShortNumber(double num)
     {
-        if (num >= 0 && num < 1000 && !double.IsNegative(num)) return DecimalText.Of((int)MathF.Truncate((float)num));
-        if (num < 1000) return MathF.Truncate((float)num).ToString("0", CultureInfo.InvariantCulture);
+        if (num < 1000)
+        {
+            float whole = MathF.Truncate((float)num);
+            // Between -1 and 0 the whole part is zero, written "0" rather than "-0". Below, every digit of the
+            // single-precision value is written: a float's own "0" format would round past seven digits.
+            return whole >= 0f ? DecimalText.Of((int)whole) : ((double)whole).ToString("0", CultureInfo.InvariantCulture);
+        }
         if (!(num < 1e30)) return string.Empty;
         int unit = 0;
         double size = 1e3;

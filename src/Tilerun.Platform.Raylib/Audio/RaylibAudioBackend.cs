@@ -67,9 +67,17 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public int LoadedClipCount => clips.Count;
 
-    public unsafe void Load(AudioClip clip)
+    /// <summary>Clips longer than this are uploaded only when first played once through: a long loop is streamed instead.</summary>
+    private const float UploadedAhead = 10f;
+
+    public void Load(AudioClip clip)
     {
         timing.Load(clip);
+        if (clip.Length <= UploadedAhead) Upload(clip);
+    }
+
+    private unsafe void Upload(AudioClip clip)
+    {
         if (!open || clips.ContainsKey(clip)) return;
         var samples = clip.Samples;
         if (samples.IsEmpty) return;
@@ -99,7 +107,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
         loops.Stop(source);
-        if (!clips.ContainsKey(clip)) Load(clip);
+        Upload(clip);
         if (!clips.TryGetValue(clip, out var sound)) return;
         if (voices.TryGetValue(source, out var voice) && !ReferenceEquals(voice.Clip, clip))
         {

@@ -65,9 +65,11 @@ public sealed class RaylibWindowHost
         var previousRenderer = Engine.Renderer;
         var previousSource = Engine.Input.Source;
         var previousAudio = Engine.Audio.Backend;
+        var previousHaptics = Engine.Device.Haptics;
         Audio = RaylibAudioBackend.Open(Engine);
         Engine.Audio.Backend = Audio;
         Engine.Renderer = Renderer;
+        Engine.Device.Haptics = new GamepadHaptics();
         Engine.Input.Source = options.Input ?? new DesktopInputSource(reader,
             new Vector2(WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight));
         int exitCode = 0;
@@ -99,6 +101,7 @@ public sealed class RaylibWindowHost
             Engine.Renderer = previousRenderer;
             Engine.Input.Source = previousSource;
             Engine.Audio.Backend = previousAudio;
+            Engine.Device.Haptics = previousHaptics;
             (Audio as IDisposable)?.Dispose();
             Audio = null;
             Renderer.Dispose();

@@ -4,7 +4,7 @@ using RaylibApi = Raylib_cs.Raylib;
 
 namespace Tilerun.Platform.Raylib.Input;
 
-/// <summary>Reads the mouse and the keys the game uses from the open window.</summary>
+/// <summary>Reads the mouse, the keys the game uses and the first gamepad (as keys) from the open window.</summary>
 public sealed class RaylibInputReader : IRawInputReader
 {
     private static readonly (KeyboardKey Native, Key Key)[] Keys =
@@ -14,6 +14,8 @@ public sealed class RaylibInputReader : IRawInputReader
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.Space, Key.Space),
     ];
+
+    private readonly GamepadMapper gamepad = new();
 
     /// <summary>The canvas placement of the frame being read; the host updates it when the window changes.</summary>
     public Letterbox Letterbox { get; set; }
@@ -37,5 +39,6 @@ public sealed class RaylibInputReader : IRawInputReader
                 if ((int)native == code) raw.KeysHeld.Add(key);
             }
         }
+        gamepad.Apply(RaylibGamepad.Read(), raw.KeysHeld);
     }
 }

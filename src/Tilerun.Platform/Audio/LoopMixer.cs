@@ -10,6 +10,8 @@ public sealed class LoopMixer
 {
     private readonly object gate = new();
     private readonly List<Voice> voices = new();
+    // A clip is converted once: switching the music off and on again should not convert a minute of it anew.
+    private readonly Dictionary<AudioClip, float[]> converted = new(ReferenceEqualityComparer.Instance);
     private readonly float fadeStep;
     private readonly float glideStep;
 
@@ -38,7 +40,13 @@ public sealed class LoopMixer
     /// <summary>Starts <paramref name="clip"/> from its beginning for <paramref name="key"/>; a voice the key had fades out on its own.</summary>
     public void Start(object key, AudioClip clip, float volume)
     {
-        var samples = MonoAt(clip, SampleRate);
+        float[]? samples;
+        lock (gate) converted.TryGetValue(clip, out samples);
+        if (samples is null)
+        {
+            samples = MonoAt(clip, SampleRate);
+            lock (gate) converted[clip] = samples;
+        }
         lock (gate)
         {
             Release(key);

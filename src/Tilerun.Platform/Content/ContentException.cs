@@ -1,7 +1,7 @@
 namespace Tilerun.Platform.Content;
 
 /// <summary>A content file that cannot be used; the message names the file, the line and the field.</summary>
-public sealed class ContentException : Exception
+public class ContentException : Exception
 {
     public ContentException(string file, long line, string? field, string problem)
         : base(Format(file, line, field, problem))
@@ -18,10 +18,19 @@ public sealed class ContentException : Exception
         Problem = message;
     }
 
-    public ContentException(string message, Exception inner) : base(message, inner)
+    public ContentException(string message, Exception? inner) : base(message, inner)
     {
         File = string.Empty;
         Problem = message;
+    }
+
+    /// <summary>For content errors of a format of their own, whose message places the fault its own way.</summary>
+    protected ContentException(string message, string file, long line, string? field, string problem) : base(message)
+    {
+        File = file;
+        Line = line;
+        Field = field;
+        Problem = problem;
     }
 
     public ContentException()

@@ -22,14 +22,7 @@ public sealed class ContentSceneSource(ContentServices services) : ISceneSource
     {
         if (prepared is not ObjectTreeDocument document)
             throw new ArgumentException($"Scene '{sceneName}' was not prepared by this source.", nameof(prepared));
-        try
-        {
-            services.Build(document);
-        }
-        catch (ContentException ex)
-        {
-            services.Engine.Log.Error($"Scene '{sceneName}' could not be built: {ex.Message}");
-        }
+        services.Build(document);
     }
 
     private string? FileOf(string sceneName, out string error)

@@ -25,6 +25,20 @@ public sealed class DataFolders
     {
         var full = ResolveContent(relativePath, out var error);
         if (full is null) return Task.FromException<byte[]>(new ContentException($"Cannot read '{relativePath}' from the data folder: {error}."));
-        return File.ReadAllBytesAsync(full);
+        if (!File.Exists(full)) return Task.FromException<byte[]>(new ContentException(full, 0, null, "the file is missing"));
+        return ReadAsync(full);
+    }
+
+    // Opening the file happens before the first await, so its faults would escape the task without this.
+    private static async Task<byte[]> ReadAsync(string full)
+    {
+        try
+        {
+            return await File.ReadAllBytesAsync(full).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(full, 0, null, "the file cannot be read: " + ex.Message);
+        }
     }
 }

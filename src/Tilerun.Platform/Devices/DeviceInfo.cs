@@ -20,6 +20,9 @@ public sealed class DeviceInfo
     /// <summary>The device's unique identifier; "-1" when the device has none.</summary>
     public string UniqueDeviceId { get; set; } = "-1";
 
+    /// <summary>What vibrates when the game asks; nothing unless the host has something.</summary>
+    public IHaptics Haptics { get; set; } = NoHaptics.Instance;
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Asks the host to end the program after the current frame.</summary>

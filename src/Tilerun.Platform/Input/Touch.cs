@@ -29,4 +29,7 @@ public enum Key
     Enter,
     Escape,
     Space,
+
+    /// <summary>A gamepad's start button: pauses a run.</summary>
+    Pause,
 }

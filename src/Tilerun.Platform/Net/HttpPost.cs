@@ -1,4 +1,3 @@
-using System.Net;
 using System.Text;
 
 namespace Tilerun.Platform.Net;
@@ -53,5 +52,5 @@ public static class HttpPost
     }
 
     /// <summary>True for "localhost" and loopback addresses: the only hosts plain http may be used for.</summary>
-    public static bool IsLoopback(Uri url) => url.IsLoopback || (IPAddress.TryParse(url.Host.Trim('[', ']'), out var address) && IPAddress.IsLoopback(address));
+    public static bool IsLoopback(Uri url) => url.IsLoopback;
 }

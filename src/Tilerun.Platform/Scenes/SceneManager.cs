@@ -1,3 +1,5 @@
+using Tilerun.Platform.Content;
+
 namespace Tilerun.Platform;
 
 /// <summary>
@@ -25,6 +27,12 @@ public sealed class SceneManager
     public Scene KeptScene { get; }
 
     public ISceneSource? Source { get; set; }
+
+    /// <summary>
+    /// Told the scene's name and the reason when a scene cannot be prepared or built; the world is then left
+    /// as it was (or empty), so a host usually treats this as fatal.
+    /// </summary>
+    public event Action<string, string>? LoadFailed;
 
     /// <summary>Switches to the scene at the end of this frame.</summary>
     public void LoadScene(string name)
@@ -84,9 +92,9 @@ public sealed class SceneManager
             if (op.Error is not null)
             {
                 // A scene that could not be prepared is dropped; switching would leave an empty world.
-                engine.Log.Error($"Scene '{op.SceneName}' could not be loaded: {op.Error.Message}");
                 loads.RemoveAt(i--);
                 op.Fail();
+                Failed(op.SceneName, op.Error.Message);
                 continue;
             }
             if (op.ReadyToActivate && pendingScene is null)
@@ -105,12 +113,18 @@ public sealed class SceneManager
         {
             prepared = Source!.Prepare(name);
         }
-        catch (Exception ex)
+        catch (Exception ex) when (ex is ContentException or IOException or UnauthorizedAccessException)
         {
-            engine.Log.Error($"Scene '{name}' could not be loaded: {ex.Message}");
+            Failed(name, ex.Message);
             return;
         }
         Switch(name, prepared);
+    }
+
+    private void Failed(string name, string reason)
+    {
+        engine.Log.Error($"Scene '{name}' could not be loaded: {reason}");
+        LoadFailed?.Invoke(name, reason);
     }
 
     private void Switch(string name, object? prepared)
@@ -120,14 +134,21 @@ public sealed class SceneManager
         old.IsLoaded = false;
         ActiveScene = new Scene(name);
         engine.Log.Info($"Scene '{name}' loading");
-        Source!.Build(name, prepared);
+        try
+        {
+            Source!.Build(name, prepared);
+        }
+        catch (ContentException ex)
+        {
+            Failed(name, ex.Message);
+        }
     }
 
     private bool CheckKnown(string name)
     {
         if (Source is null || !Source.Has(name))
         {
-            engine.Log.Error($"Scene '{name}' is not known: give the engine a scene source that has it.");
+            Failed(name, "the scene is not known: give the engine a scene source that has it");
             return false;
         }
         return true;

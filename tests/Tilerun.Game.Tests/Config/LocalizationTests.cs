@@ -63,7 +63,8 @@ public sealed class LocalizationTests : GameTest
     [InlineData(SystemLanguage.English, "Level", "Level")]
     [InlineData(SystemLanguage.ChineseSimplified, "Level", "关卡")]
     [InlineData(SystemLanguage.English, "NoSuchKey", "authored")]
-    [InlineData(SystemLanguage.Japanese, "Level", "authored")]
+    [InlineData(SystemLanguage.Japanese, "Level", "Level")] // a language the game has no column for reads English
+    [InlineData(SystemLanguage.ChineseTraditional, "Level", "关卡")]
     public void A_label_shows_the_tables_text_for_its_key_in_the_records_language(SystemLanguage language, string key, string shown)
     {
         new GameObject("Config").AddComponent<ConfigManager>().LoadAll(RepoPaths.Tables);

@@ -15,7 +15,8 @@ public sealed class AppDataTests : GameTest
         Assert.Same(data, AppData.Instance);
         Assert.Equal(111, data.maxLv);
         Assert.Equal("device-1", data.id);
-        Assert.Equal(LanguageType.English, data.languageType);
+        // A new player's language follows the device's, which is Chinese here; both fields agree.
+        Assert.Equal(LanguageType.Chinese, data.languageType);
         Assert.Equal(SystemLanguage.ChineseSimplified, data.systemLanguage);
         Assert.Equal(new[] { true, false, false, false }, data.lockPlayerBool);
         Assert.Equal(new[] { true, false, false, false, false }, data.lockDimianBool);
@@ -35,7 +36,7 @@ public sealed class AppDataTests : GameTest
 
         string text = StoredOnDisk(AppData.PreferenceKey)!;
         Assert.StartsWith(
-            "{\"first\":false,\"firstMain\":true,\"languageType\":1,\"systemLanguage\":40,\"id\":\"device-1\"," +
+            "{\"first\":false,\"firstMain\":true,\"languageType\":0,\"systemLanguage\":40,\"id\":\"device-1\"," +
             "\"nickName\":\"\",\"avatarUrl\":\"\",\"moneyNum\":0,",
             text);
         Assert.EndsWith("\"curMaxTankLevel\":1,\"curTankCount\":0,\"automaticTime\":0}", text);

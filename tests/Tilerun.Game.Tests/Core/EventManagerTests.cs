@@ -41,6 +41,15 @@ public sealed class EventManagerTests : GameTest
     }
 
     [Fact]
+    public void A_null_listener_is_refused_before_its_key_is_registered()
+    {
+        Assert.Throws<ArgumentNullException>(() => bus.AddEvent(EventKey.EventShowDel, (EventManager.CallBack)null!));
+        Assert.Throws<ArgumentNullException>(() => bus.DelEvent<int>(EventKey.EventHideDel, null!));
+
+        Assert.Empty(bus.eventDic);
+    }
+
+    [Fact]
     public void A_listener_of_another_signature_is_refused_and_the_stored_ones_still_run()
     {
         bus.AddEvent(EventKey.EventShowDel, A);

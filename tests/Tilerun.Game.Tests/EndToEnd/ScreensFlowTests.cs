@@ -104,6 +104,24 @@ public sealed class ScreensFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_gamepads_start_pauses_and_resumes_a_run_and_does_nothing_on_the_main_layer()
+    {
+        game.BootToMain();
+        game.PressKey(Key.Pause);
+        Assert.True(MainLayer.instance!.GameObject.ActiveSelf);
+        Assert.False(game.Ui.IsShowDlg());
+
+        game.PressStart();
+        game.PressKey(Key.Pause);
+        Assert.NotNull(game.OpenDlg<PauseDlg>(DlgId.PauseDlg));
+        Assert.False(PlayerControl.instance!.gameStart);
+
+        game.PressKey(Key.Pause);
+        game.Host.RunUntil(() => game.OpenDlg<PauseDlg>(DlgId.PauseDlg) is null, 60, "start closing the pause dialog");
+        Assert.True(PlayerControl.instance.gameStart);
+    }
+
+    [Fact]
     public void The_message_dialog_closes_itself_one_and_a_half_seconds_after_its_last_message()
     {
         game.BootToMain();

@@ -9,22 +9,29 @@ namespace Tilerun.Game.Tests.Level;
 [Collection("Game")]
 public sealed class LevelTableStartTests : GameTest
 {
-    [Fact]
-    public void A_level_table_that_does_not_import_stops_the_game_naming_its_cell()
+    [Theory]
+    // A map cell that does not parse.
+    [InlineData("tables/" + LevelInfoConfig.FileName, "id,mapStrs,multiCount,stageHeight,groundColor,avatorColor\n1,2;1;0,1,3,0,0\n", "column 1")]
+    // No file where the table should be.
+    [InlineData("tables/Absent.csv", null, "does not exist")]
+    // A path that leaves the content folder.
+    [InlineData("../" + LevelInfoConfig.FileName, null, "no level table")]
+    public void A_level_table_that_does_not_import_stops_the_game_naming_what_is_wrong(string tablePath, string? csv, string says)
     {
         string root = Directory.CreateTempSubdirectory("tilerun-levels-").FullName;
         try
         {
             Directory.CreateDirectory(Path.Combine(root, "tables"));
-            File.WriteAllText(Path.Combine(root, "tables", LevelInfoConfig.FileName),
-                "id,mapStrs,multiCount,stageHeight,groundColor,avatorColor\n1,2;1;0,1,3,0,0\n");
+            if (csv is not null) File.WriteAllText(Path.Combine(root, tablePath), csv);
             ContentServices.Configure(Engine, new DataFolders(root, root), typeof(ScenesInfo).Assembly);
+            var scenes = new GameObject("ScenesInfo").AddComponent<ScenesInfo>();
+            scenes.levelTablePath = tablePath;
 
-            new GameObject("ScenesInfo").AddComponent<ScenesInfo>().Init();
+            scenes.Init();
 
             Assert.True(Device.QuitRequested);
-            Assert.Contains(LevelInfoConfig.FileName, GameStartupError.Message, StringComparison.Ordinal);
-            Assert.Contains("column 1", GameStartupError.Message, StringComparison.Ordinal);
+            Assert.Contains(Path.GetFileName(tablePath), GameStartupError.Message, StringComparison.Ordinal);
+            Assert.Contains(says, GameStartupError.Message, StringComparison.Ordinal);
         }
         finally
         {

@@ -27,6 +27,18 @@ public sealed class LevelTableTests
         Assert.Equal(row, ThreeRows().GetInfo(level)!.id);
 
     [Fact]
+    public void Importing_again_replaces_the_rows_so_the_wrap_still_starts_from_level_one()
+    {
+        string?[][] rows = [["1", "2,1,0", "1", "3", "0", "0"], ["2", "2,2,0", "1", "3", "0", "0"]];
+        var table = Table(rows);
+
+        table.ReSet(["id", "mapStrs", "multiCount", "stageHeight", "groundColor", "avatorColor"], rows);
+
+        Assert.Equal(2, table.infos!.Count);
+        Assert.Equal(1, table.GetInfo(3)!.id);
+    }
+
+    [Fact]
     public void A_row_reads_its_segments_with_type_variant_and_mirror_flag()
     {
         var row = ThreeRows().GetInfo(2)!;

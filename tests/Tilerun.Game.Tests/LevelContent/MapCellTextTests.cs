@@ -23,8 +23,20 @@ public class MapCellTextTests
         Assert.Equal("3, 5 ,0", MapCellText.Format(cells));
     }
 
+    [Fact]
+    public void Numbers_may_have_blanks_around_them_like_table_cells()
+    {
+        var cells = MapCellText.Parse(" 2 ,1, 1 ;\t-3,5,0 ");
+
+        Assert.Equal((MapCellType)2, cells[0].type);
+        Assert.True(cells[0].isRot);
+        Assert.Equal((MapCellType)(-3), cells[1].type);
+        Assert.False(cells[1].isRot);
+    }
+
     [Theory]
     [InlineData("2,1", "three parts")]
+    [InlineData("2 2,1,0", "segment type")]
     [InlineData("2,1,0;3,5", "entry 2")]
     [InlineData("x,1,0", "segment type")]
     [InlineData("2,1,yes", "mirror flag")]

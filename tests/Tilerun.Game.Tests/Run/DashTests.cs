@@ -28,6 +28,10 @@ public sealed class DashTests : RunFixture
     [InlineData(3f, 1f, Direction.Right)]
     [InlineData(0f, 3f, Direction.Up)]
     [InlineData(1f, -3f, Direction.Down)]
+    [InlineData(0f, -0.51f, Direction.Down)]
+    [InlineData(0.4f, -0.6f, Direction.Down)]
+    [InlineData(0f, -0.5f, null)]
+    [InlineData(-0.6f, 0.6f, null)]
     [InlineData(0.5f, 0f, null)]
     [InlineData(-0.5f, 0f, null)]
     [InlineData(0f, 0.5f, null)]
@@ -52,6 +56,41 @@ public sealed class DashTests : RunFixture
 
         Assert.False(Player.moveBoolIng);
         Assert.Equal(Vector3.Zero, Body);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void A_swipe_counts_once_the_finger_has_moved_for_a_twentieth_of_a_second(int movedFrames, bool dashes)
+    {
+        Block(nameof(Obst.Wall), new Vector3(3.5f, 0, 0));
+        StartRun();
+
+        var at = new Vector2(360, 640);
+        Host.Input.Press(at);
+        for (int i = 1; i <= movedFrames; i++) Host.Input.MoveTo(at + new Vector2(40 * i, 0));
+        Host.Input.Idle(30);
+        Host.Step(movedFrames + 31);
+
+        Assert.Equal(dashes, Body.X > 2f);
+    }
+
+    [Fact]
+    public void A_second_swipe_during_a_dash_does_not_turn_it()
+    {
+        Block(nameof(Obst.Wall), new Vector3(8.5f, 0, 0));
+        // A wall above the whole way, so a turn upwards would find somewhere to go.
+        Block(nameof(Obst.Wall), new Vector3(4f, 0, 5.5f)).GetComponent<BoxCollider>()!.Size = new Vector3(12f, 1f, 1f);
+        StartRun();
+
+        Host.Input.Swipe(new Vector2(360, 640), Right);
+        Host.Step(6);
+        Assert.True(Player.moveBoolIng);
+        Host.Input.Swipe(new Vector2(360, 640), Up);
+        Host.Step(60);
+
+        AssertArrived(new Vector3(7.5f, 0, 0), Body);
+        Assert.False(Player.moveBoolIng);
     }
 
     [Fact]

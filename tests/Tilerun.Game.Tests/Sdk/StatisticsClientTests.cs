@@ -68,7 +68,7 @@ public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
         Assert.Equal(name == "not JSON" ? 1 : 0, Logs.Errors.Count());
     }
 
-    public static TheoryData<string> Failures => new() { "never answers", "no server", "closes mid-answer", "10 MB answer" };
+    public static TheoryData<string> Failures => new() { "never answers", "stalls mid-answer", "no server", "closes mid-answer", "10 MB answer" };
 
     [Theory]
     [MemberData(nameof(Failures))]
@@ -78,6 +78,15 @@ public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
         {
             case "never answers":
                 server.Answer = context => Task.Delay(Timeout.Infinite, context.RequestAborted);
+                break;
+            case "stalls mid-answer":
+                server.Answer = async context =>
+                {
+                    context.Response.ContentLength = 1000;
+                    await context.Response.WriteAsync("{\"msgs\":{");
+                    await context.Response.Body.FlushAsync();
+                    await Task.Delay(Timeout.Infinite, context.RequestAborted);
+                };
                 break;
             case "closes mid-answer":
                 server.Answer = async context =>
@@ -93,7 +102,8 @@ public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
                 break;
         }
         var calls = new List<LevelResponse>();
-        var request = Send(calls.Add, failure == "no server" ? ClosedPort() : null);
+        // The stall is cut by a shorter time-out than the scene's 5 s, to keep the test quick.
+        var request = Send(calls.Add, failure == "no server" ? ClosedPort() : null, timeOut: failure == "stalls mid-answer" ? 1 : 5);
         var clock = Stopwatch.StartNew();
         int frames = StepUntil(() => !request.IsRunning);
 
@@ -104,7 +114,7 @@ public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
         Assert.Empty(Logs.Errors);
         // The answer comes on a later frame, never inside the call that sent it.
         Assert.True(frames >= 1);
-        if (failure == "never answers")
+        if (failure is "never answers" or "stalls mid-answer")
         {
             // The time-out of 5 s ended it, and the game stepped on all the while.
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"the request took {clock.Elapsed}");
@@ -135,8 +145,12 @@ public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
         return http;
     }
 
-    private TaskHandle Send(Action<LevelResponse> callback, Uri? url = null) =>
-        Client(url).Send(RPC.RPCLevel, new LevelRequest { deviceId = DeviceId }, callback);
+    private TaskHandle Send(Action<LevelResponse> callback, Uri? url = null, int timeOut = 5)
+    {
+        var http = Client(url);
+        http.timeOut = timeOut;
+        return http.Send(RPC.RPCLevel, new LevelRequest { deviceId = DeviceId }, callback);
+    }
 
     /// <summary>Steps frames, gently, until <paramref name="done"/>; returns how many it took.</summary>
     private int StepUntil(Func<bool> done)

@@ -3,6 +3,7 @@ using Tilerun.Game.Sound;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Platform;
 using Tilerun.Platform.Audio;
+using Tilerun.Platform.Devices;
 
 namespace Tilerun.Game.Tests.Sound;
 
@@ -208,6 +209,34 @@ public sealed class SoundManagerTests : GameTest
 
         Assert.True(AppData.instance.isVibration);
         Assert.Single(Logs.Infos, l => l.Contains("Vibration", StringComparison.Ordinal));
+    }
+
+    private sealed class RecordingHaptics : IHaptics
+    {
+        public List<float> Pulses { get; } = new();
+
+        public bool Pulse(float seconds)
+        {
+            Pulses.Add(seconds);
+            return true;
+        }
+    }
+
+    [Fact]
+    public void Vibrate_rumbles_the_devices_haptics_briefly_only_with_vibration_on()
+    {
+        var haptics = new RecordingHaptics();
+        Engine.Device.Haptics = haptics;
+        var manager = MakeManager();
+
+        manager.isVibrationOn = true;
+        manager.Vibrate();
+        manager.isVibrationOn = false;
+        manager.Vibrate();
+
+        var pulse = Assert.Single(haptics.Pulses);
+        Assert.InRange(pulse, 0.05f, 0.5f);
+        Assert.DoesNotContain(Logs.Infos, l => l.Contains("Vibration", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -128,6 +128,19 @@ public sealed class SoundTableTests : GameTest
     }
 
     [Fact]
+    public void A_table_prepared_in_the_background_is_the_one_the_next_manager_takes()
+    {
+        ContentServices.Configure(Engine, Content, typeof(SoundManager).Assembly);
+        SoundTable.Prepare(Engine, Content);
+
+        var manager = new GameObject("SoundManager").AddComponent<SoundManager>();
+        Host.Step();
+
+        Assert.Equal(Shipped.Value.Select(i => (i.id, i.clip!.Name)), manager.SoundInfos.Select(i => (i.id, i.clip!.Name)));
+        Assert.True(manager.musicAudio!.IsPlaying);
+    }
+
+    [Fact]
     public void A_scene_file_may_set_the_table_itself_with_sound_files_as_clips()
     {
         var services = ContentServices.Configure(Engine, Content, typeof(SoundManager).Assembly);
@@ -172,13 +185,15 @@ public sealed class SoundTableTests : GameTest
         {
             Directory.CreateDirectory(Path.Combine(folder, "sounds"));
             File.WriteAllText(Path.Combine(folder, "sounds", "table.yaml"), "- { id: Nothing, clip: sounds/x }\n");
-            ContentServices.Configure(Engine, new DataFolders(folder, folder), typeof(SoundManager).Assembly);
+            var folders = new DataFolders(folder, folder);
+            ContentServices.Configure(Engine, folders, typeof(SoundManager).Assembly);
+            SoundTable.Prepare(Engine, folders);
 
             var manager = new GameObject("SoundManager").AddComponent<SoundManager>();
             Host.Step();
 
             Assert.Empty(manager.SoundInfos);
-            Assert.Contains(Logs.Errors, e => e.Contains("table.yaml", StringComparison.Ordinal));
+            Assert.Single(Logs.Errors, e => e.Contains("table.yaml", StringComparison.Ordinal));
         }
         finally
         {

@@ -27,6 +27,7 @@ public sealed class GameHost : IDisposable
 
     private readonly string playerData;
 
+    /// <param name="clock">The local time the game reads (the daily sign-in check); the machine's when null.</param>
     public GameHost(int width = 540, int height = 960, IClock? clock = null)
     {
         Tilerun.Game.Core.StaticState.ResetForTests();
@@ -130,6 +131,10 @@ public sealed class GameHost : IDisposable
     /// <summary>Stores the record a returning player at <paramref name="level"/> has saved; call before booting.</summary>
     public void SaveProgress(int level) =>
         Engine.Preferences.SetString(AppData.PreferenceKey, JsonRecord.ToJson(new AppData { lv_Id = level }));
+
+    /// <summary>Stores <paramref name="record"/> as the player's saved record; call before booting.</summary>
+    public void SaveRecord(AppData record) =>
+        Engine.Preferences.SetString(AppData.PreferenceKey, JsonRecord.ToJson(record));
 
     /// <summary>The player record as the preference store holds it now.</summary>
     public AppData StoredRecord() => JsonRecord.FromJson<AppData>(Engine.Preferences.GetString(AppData.PreferenceKey));

@@ -160,6 +160,58 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_corrupt_file_that_cannot_be_moved_aside_is_never_written_over()
+    {
+        byte[] corrupt = Encoding.UTF8.GetBytes("{\"AppData\":\"{\\\"lv_Id\\\":4");
+        File.WriteAllBytes(PrefsPath, corrupt);
+        // Every name the file could be kept under is taken.
+        string kept = folder.File("prefs.json.corrupt-" + Stamp);
+        File.WriteAllText(kept, "earlier");
+        for (int i = 1; i < 100; i++) File.WriteAllText(kept + "-" + i, "earlier");
+
+        var store = Open();
+        store.SetString("AppData", "fresh");
+
+        Assert.False(store.Save());
+        Assert.Equal(corrupt, File.ReadAllBytes(PrefsPath));
+        Assert.DoesNotContain("prefs.json.tmp", folder.Names());
+        Assert.Equal(2, sink.Errors.Count());
+
+        File.Delete(kept + "-42");
+        Assert.True(store.Save());
+        Assert.Equal(corrupt, File.ReadAllBytes(kept + "-42"));
+        Assert.Equal("fresh", Open().GetString("AppData"));
+    }
+
+    [Fact]
+    public void The_first_save_makes_the_folders_that_do_not_exist_yet()
+    {
+        string path = Path.Combine(folder.Path, "new", "data", "prefs.json");
+        var store = new PreferenceStore(path, new Logger(sink), clock);
+        store.SetString("AppData", "first");
+
+        Assert.True(store.Save());
+
+        Assert.Equal("first", new PreferenceStore(path, new Logger(sink), clock).GetString("AppData"));
+        Assert.Empty(sink.Errors);
+    }
+
+    [Fact]
+    public void A_save_that_fails_after_writing_the_temporary_file_removes_it()
+    {
+        // A folder where the file should be: the temporary file is written, the rename over it fails.
+        Directory.CreateDirectory(PrefsPath);
+        var store = Open();
+        store.SetString("AppData", "unsaved");
+
+        Assert.False(store.Save());
+
+        Assert.Equal(new[] { "prefs.json" }, folder.Names());
+        Assert.True(Directory.Exists(PrefsPath));
+        Assert.Contains(PrefsPath, Assert.Single(sink.Errors));
+    }
+
+    [Fact]
     public void A_store_in_memory_saves_nothing_and_reports_success()
     {
         var store = PreferenceStore.InMemory(new Logger(sink));

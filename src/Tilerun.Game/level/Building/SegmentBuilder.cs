@@ -16,8 +16,11 @@ namespace Tilerun.Game.Level;
 public sealed class SegmentBuilder
 {
     public const string MeshChild = "Blocks";
+    public const string FloorChild = "Floor";
 
     private readonly MeshBatch batch = new();
+    /// <summary>The floor apart from the blocks, so that the floor skin's material tints it alone.</summary>
+    private readonly MeshBatch floorBatch = new();
     private readonly Material material = LevelLook.Plain("Segment");
     private readonly Material wallMaterial = LevelLook.Plain("AppearWall");
     private Mesh? wallCube;
@@ -35,6 +38,7 @@ public sealed class SegmentBuilder
         item.dimianPoss.AddRange(segment.TileRuns);
 
         batch.Clear();
+        floorBatch.Clear();
         foreach (var cell in segment.Cells) AddCell(cell, root.Transform, item);
         AddWallRuns(segment, root.Transform);
         if (segment.Start is { } start)
@@ -44,6 +48,10 @@ public sealed class SegmentBuilder
         var renderer = drawn.AddComponent<MeshRenderer>();
         renderer.Mesh = batch.Build(segment.Name);
         renderer.SharedMaterial = material;
+        var floor = Child(root.Transform, FloorChild, Vector3.Zero, LevelLayers.Scenery);
+        var floorRenderer = floor.AddComponent<MeshRenderer>();
+        floorRenderer.Mesh = floorBatch.Build(segment.Name + "_floor");
+        floorRenderer.SharedMaterial = FloorSkins.Shared;
         return root;
     }
 
@@ -54,13 +62,13 @@ public sealed class SegmentBuilder
         {
             case CellKind.Floor:
             case CellKind.Tile:
-                BlockShapes.Floor(batch, x, z);
+                BlockShapes.Floor(floorBatch, x, z);
                 break;
             case CellKind.Wall:
                 BlockShapes.Wall(batch, x, z);
                 break;
             case CellKind.AppearWall:
-                BlockShapes.Floor(batch, x, z);
+                BlockShapes.Floor(floorBatch, x, z);
                 AppearWall(root, x, z);
                 break;
             case CellKind.Hole:
@@ -68,22 +76,22 @@ public sealed class SegmentBuilder
                 item.cubeHoleNews.Add(Hole(root, new Vector3(x, 0, z), $"Hole_{x}_{z}"));
                 break;
             case CellKind.Corner:
-                BlockShapes.Floor(batch, x, z);
+                BlockShapes.Floor(floorBatch, x, z);
                 BlockShapes.Corner(batch, x, z, cell.Dir);
                 Block(root, cell, nameof(Obst.CubeCorner), LevelLayers.Pads, trigger: true).AddComponent<CubeCorner>().dir = cell.Dir;
                 break;
             case CellKind.Arrow:
-                BlockShapes.Floor(batch, x, z);
+                BlockShapes.Floor(floorBatch, x, z);
                 BlockShapes.Arrow(batch, x, z, cell.Dir);
                 Block(root, cell, nameof(Obst.CubeArrow), LevelLayers.Blocks, trigger: true).AddComponent<CubeArrow>().dir = cell.Dir;
                 break;
             case CellKind.Stop:
-                BlockShapes.Floor(batch, x, z);
+                BlockShapes.Floor(floorBatch, x, z);
                 BlockShapes.Stop(batch, x, z);
                 Block(root, cell, nameof(Obst.CubeStop), LevelLayers.Blocks, trigger: true).AddComponent<CubeStop>();
                 break;
             case CellKind.Teleport:
-                BlockShapes.Floor(batch, x, z);
+                BlockShapes.Floor(floorBatch, x, z);
                 BlockShapes.Teleport(batch, x, z);
                 var target = cell.Target ?? new GridPoint(x, z);
                 BlockShapes.Ring(batch, target.X, target.Z, 0.2f, 0.3f, 0.01f, LevelLook.TeleportTarget);
@@ -91,12 +99,12 @@ public sealed class SegmentBuilder
                     .AddComponent<CubeTeleport>().target = new Vector3(target.X, 0, target.Z);
                 break;
             case CellKind.Danger:
-                BlockShapes.Floor(batch, x, z);
+                BlockShapes.Floor(floorBatch, x, z);
                 BlockShapes.Danger(batch, x, z);
                 Block(root, cell, nameof(Obst.CubeDanger), LevelLayers.Blocks, trigger: false).AddComponent<CubeDanger>();
                 break;
             case CellKind.Reactive:
-                BlockShapes.Floor(batch, x, z);
+                BlockShapes.Floor(floorBatch, x, z);
                 BlockShapes.Reactive(batch, x, z);
                 Block(root, cell, nameof(Obst.Reactive), LevelLayers.Blocks, trigger: false)
                     .GetComponent<BoxCollider>()!.Size = new Vector3(LevelLook.ReactiveWidth, LevelLook.WallHeight, LevelLook.ReactiveWidth);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Tilerun.Game.UI;
 using Tilerun.Platform;
 using Tilerun.Platform.Bridge;
 using Tilerun.Platform.Json;
@@ -211,7 +212,7 @@ public sealed class DesktopBusinessSdk : IJavaBridge
 
     private JavaValue StartLocalPage(string pageName)
     {
-        if (pageName == "com.orbelle.android.sdk.DailyBonusActivity") DesktopLocalPage.Show("每日福利", "今日可领 0.3 元，明天再来");
+        if (pageName == "com.orbelle.android.sdk.DailyBonusActivity") DesktopLocalPage.Show(UiTexts.Get("DailyBonusTitle"), UiTexts.Get("DailyBonusBody"));
         else engine.Log.Warning("The desktop business SDK has no page " + pageName);
         return JavaValue.Void;
     }

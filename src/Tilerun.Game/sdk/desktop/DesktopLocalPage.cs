@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilerun.Game.UI;
 using Tilerun.Platform;
 
 namespace Tilerun.Game.Sdk.Desktop;
@@ -15,7 +16,7 @@ public sealed class DesktopLocalPage : Behaviour
         DesktopPanels.Label(root, "Title", title, new Vector2(0, 200), 48);
         DesktopPanels.Label(root, "Body", body, Vector2.Zero, 36);
         var page = root.GameObject.AddComponent<DesktopLocalPage>();
-        DesktopPanels.Button(root, CloseButtonName, "关闭", new Vector2(0, -220)).OnClick.AddListener(_ => Destroy(page.GameObject));
+        DesktopPanels.Button(root, CloseButtonName, UiTexts.Get("Close"), new Vector2(0, -220)).OnClick.AddListener(_ => Destroy(page.GameObject));
         return page;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tilerun.Game.UI;
 using Tilerun.Platform;
 using Tilerun.Platform.UI;
 
@@ -22,9 +23,9 @@ public sealed class DesktopVideoOverlay : Behaviour
     public static DesktopVideoOverlay Show(float seconds, Action<bool> onFinished)
     {
         var root = DesktopPanels.Canvas(ObjectName);
-        DesktopPanels.Label(root, "Title", "激励视频", new Vector2(0, 200), 48);
+        DesktopPanels.Label(root, "Title", UiTexts.Get("VideoTitle"), new Vector2(0, 200), 48);
         var countdown = DesktopPanels.Label(root, "Countdown", string.Empty, Vector2.Zero, 40);
-        var close = DesktopPanels.Button(root, CloseButtonName, "关闭", new Vector2(0, -220));
+        var close = DesktopPanels.Button(root, CloseButtonName, UiTexts.Get("Close"), new Vector2(0, -220));
         var overlay = root.GameObject.AddComponent<DesktopVideoOverlay>();
         overlay.remaining = seconds;
         overlay.countdown = countdown;
@@ -46,7 +47,7 @@ public sealed class DesktopVideoOverlay : Behaviour
     private void ShowRemaining()
     {
         int seconds = (int)MathF.Ceiling(remaining);
-        countdown!.Content = "广告剩余 " + seconds.ToString(CultureInfo.InvariantCulture) + " 秒，看完可得奖励";
+        countdown!.Content = UiTexts.Format("VideoCountdown", seconds);
     }
 
     private void Finish(bool watched)

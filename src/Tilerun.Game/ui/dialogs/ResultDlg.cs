@@ -45,6 +45,10 @@ public sealed class ResultDlg : BaseDlg
 
     protected override void Awake() => ScreenButtons.Bind(GameObject, OnClickList);
 
+    protected override void OnEnable() => EventManager.instance?.AddEvent(EventKey.EventLanguageChange, SetLabels);
+
+    protected override void OnDisable() => EventManager.instance?.DelEvent(EventKey.EventLanguageChange, SetLabels);
+
     public override void OnShow(object? obj)
     {
         base.OnShow(obj);

@@ -81,6 +81,15 @@ public sealed partial class RunDlg : BaseDlg
         Init();
     }
 
+    protected override void OnEnable() => EventManager.instance?.AddEvent(EventKey.EventLanguageChange, FreshLevel);
+
+    protected override void OnDisable() => EventManager.instance?.DelEvent(EventKey.EventLanguageChange, FreshLevel);
+
+    private void FreshLevel()
+    {
+        if (lLev is not null) lLev.Content = UiTexts.LevelLabel();
+    }
+
     public override void OnHide()
     {
         base.OnHide();

@@ -13,7 +13,7 @@ public sealed class TipDlg : BaseDlg
 
     public override void OnShow(object? obj)
     {
-        if (tip is not null) tip.Content = obj?.ToString() ?? string.Empty;
+        if (tip is not null) tip.Content = UiTexts.Translate(obj?.ToString() ?? string.Empty);
         base.OnShow(obj);
         selfClose ??= OnHide;
         CancelInvoke(selfClose);

@@ -53,7 +53,7 @@ public sealed partial class MainLayer
         if (!IsShowMerge) return;
         var data = AppData.instance;
         if (lMergeInfo is not null)
-            lMergeInfo.Content = string.Format(CultureInfo.InvariantCulture, "起始砖块数：{0}/{1}", data.curTankCount, data.curMaxTankLevel);
+            lMergeInfo.Content = UiTexts.Format("MergeInfo", data.curTankCount, data.curMaxTankLevel);
         if (TipStartBtn is null) return;
         if (data.curTankCount == data.curMaxTankLevel)
         {

@@ -63,6 +63,18 @@ public sealed partial class MainLayer : BaseLayer
     protected override void Start()
     {
         UIManager.instance?.LoadIngAnimBack(string.Empty, null, false);
+        DatasInfo.instance?.TimeInfo(false);
+    }
+
+    protected override void OnEnable() => EventManager.instance?.AddEvent(EventKey.EventLanguageChange, FreshTexts);
+
+    protected override void OnDisable() => EventManager.instance?.DelEvent(EventKey.EventLanguageChange, FreshTexts);
+
+    /// <summary>The texts this layer writes itself, again in the language in use.</summary>
+    private void FreshTexts()
+    {
+        if (lLev is not null) lLev.Content = UiTexts.LevelLabel();
+        FreshMergeInfo();
     }
 
     public override void OnShow(object? obj)
@@ -71,6 +83,7 @@ public sealed partial class MainLayer : BaseLayer
         data.lv_Id_Id = 1;
         if (lLev is not null) lLev.Content = UiTexts.LevelLabel();
         base.OnShow(obj);
+        FloorSkins.ApplyInUse();
         FreshMergeInfo();
         InitMergeTank();
         UIManager.instance?.ShowTopMoney(true);
@@ -106,6 +119,15 @@ public sealed partial class MainLayer : BaseLayer
             case "VibrationBtn":
                 data.isVibration = !data.isVibration;
                 SetType();
+                break;
+            case "SetBtn":
+                UIManager.instance?.ShowDlg<SetDlg>(null);
+                break;
+            case "BtnSkin":
+                UIManager.instance?.ShowDlg<SkinDlg>(null);
+                break;
+            case "SignInBtn":
+                UIManager.instance?.ShowDlg<SignInDlg>(null);
                 break;
             case "ExitGameBtn":
                 Engine.Device.Quit();

@@ -65,12 +65,17 @@ public sealed class AssetPackage
     public T? LoadAsset<T>(string name) where T : class =>
         LoadAsset(typeof(T) == typeof(GameObject) ? PackageAssetTypes.Template : typeof(T).Name, name) as T;
 
-    /// <summary>Every asset in manifest order; broken ones are logged and left out.</summary>
+    /// <summary>Every asset in manifest order.</summary>
+    /// <exception cref="ContentException">An asset of the manifest is missing or cannot be made.</exception>
     public IReadOnlyList<(PackageAssetEntry Entry, object Asset)> LoadAllAssets()
     {
         var result = new List<(PackageAssetEntry, object)>();
         foreach (var entry in Assets)
-            if (LoadAsset(entry.Type, entry.Name) is { } asset) result.Add((entry, asset));
+        {
+            var asset = LoadAsset(entry.Type, entry.Name)
+                ?? throw new ContentException($"Package '{Name}': asset {entry.Type} '{entry.Name}' is missing or cannot be made (see the error before).");
+            result.Add((entry, asset));
+        }
         return result;
     }
 

@@ -1,0 +1,254 @@
+using System.Globalization;
+using Tilerun.Game.Config;
+using Tilerun.Game.Core;
+using Tilerun.Game.Level;
+using Tilerun.Game.Run;
+using Tilerun.Game.Sound;
+using Tilerun.Platform;
+using Tilerun.Platform.Animation;
+using Tilerun.Platform.Rendering;
+using Tilerun.Platform.UI;
+
+namespace Tilerun.Game.UI.Dialogs;
+
+/// <summary>
+/// The shop for looks: tabs of avatar skins, floor skins and trails, framed tiles with locks, a 3-D preview of
+/// the selected skins, and the bottom buttons of the selected row's unlock kind. Buying puts the skin in use.
+/// </summary>
+public sealed partial class SkinDlg : BaseDlg
+{
+    public const int SkinSum = 4;
+    public const int FloorSum = 4;
+    public const string SkinPrefix = "skinBtn";
+    public const string FloorPrefix = "floorBtn";
+
+    public ClipPlayer? anim;
+    public GameObject? Light;
+    /// <summary>Tab markers: for tab i, 2i shows when it is selected and 2i + 1 when not.</summary>
+    public GameObject[] midBtns = [];
+    /// <summary>Unlock buttons by kind: [0] kind 4, [1] coins (kind 2, with the price), [2] kind 3.</summary>
+    public GameObject[] buttomBtns = [];
+    public Text? lPrice;
+    /// <summary>Tab pages: avatar skins, floor skins, trails.</summary>
+    public GameObject[] infos = [];
+    /// <summary>Tile frames: not selected, selected and owned, selected and locked.</summary>
+    public Sprite[] frame = [];
+    public Image[] skinFrame = [];
+    public Image[] skinLock = [];
+    public List<GameObject> skinAvator = new();
+    public Image[] floorFrame = [];
+    public Image[] floorLock = [];
+    public List<GameObject> floorAvator = new();
+    /// <summary>The tiles' name labels, filled from the skin tables in the language in use.</summary>
+    public Text[] skinNames = [];
+    public Text[] floorNames = [];
+
+    /// <summary>The child of the main camera where the previews stand.</summary>
+    public string stageName = "SkinStage";
+
+    private int infoId;
+    private int skinId;
+    private readonly int skinSum = SkinSum;
+    private int floorId;
+    private readonly int floorSum = FloorSum;
+
+    /// <summary>The tab shown: 0 avatar skins, 1 floor skins, 2 trails; kept between openings.</summary>
+    public int InfoId => infoId;
+    public int SkinId => skinId;
+    public int FloorId => floorId;
+
+    protected override void Awake() => ScreenButtons.Bind(GameObject, BtnClickList);
+
+    protected override void OnEnable() => EventManager.instance?.AddEvent(EventKey.EventLanguageChange, FreshNames);
+
+    protected override void OnDisable() => EventManager.instance?.DelEvent(EventKey.EventLanguageChange, FreshNames);
+
+    public override void OnShow(object? obj)
+    {
+        base.OnShow(obj);
+        PlayOpen(anim);
+        if (PlayerControl.instance is { } run) run.gameStart = false;
+        FindStage();
+        FreshNames();
+        FreshInfo();
+        InitSkin(true);
+        Light?.SetActive(true);
+        InitFloor(true);
+    }
+
+    public override void OnHide()
+    {
+        Light?.SetActive(false);
+        foreach (var preview in skinAvator) preview.SetActive(false);
+        foreach (var preview in floorAvator) preview.SetActive(false);
+        if (PlayerControl.instance is { } run) run.gameStart = true;
+        base.OnHide();
+    }
+
+    public override void Reset() { }
+
+    public void BtnClickList(Button btn)
+    {
+        SoundManager.instance?.Play(SoundId.UIBtn);
+        string name = btn.Name;
+        if (name.Length > SkinPrefix.Length && name.StartsWith(SkinPrefix, StringComparison.Ordinal))
+        {
+            if (TileIndex(name, SkinPrefix, skinSum) is int skin)
+            {
+                skinId = skin;
+                InitSkin(false);
+            }
+            return;
+        }
+        if (name.Length > FloorPrefix.Length && name.StartsWith(FloorPrefix, StringComparison.Ordinal))
+        {
+            if (TileIndex(name, FloorPrefix, floorSum) is int floor)
+            {
+                floorId = floor;
+                InitFloor(false);
+            }
+            return;
+        }
+        switch (name)
+        {
+            case "BtnExit":
+                PlayClose(anim, ScreenClips.CenterOut, () => UIManager.instance?.HideDlg<SkinDlg>(false));
+                break;
+            case "BtnSkin1":
+                infoId = 0;
+                FreshInfo();
+                break;
+            case "BtnFloor1":
+                infoId = 1;
+                FreshInfo();
+                break;
+            case "BtnTrailing1":
+                infoId = 2;
+                FreshInfo();
+                break;
+            case "BtnMoney":
+                if (infoId == 0) BuySkin();
+                else if (infoId == 1) BuyFloor();
+                break;
+        }
+    }
+
+    public void FreshInfo()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            if (i < infos.Length) infos[i].SetActive(i == infoId);
+            if (2 * i < midBtns.Length) midBtns[2 * i].SetActive(i == infoId);
+            if (2 * i + 1 < midBtns.Length) midBtns[2 * i + 1].SetActive(i != infoId);
+        }
+    }
+
+    public void InitSkin(bool isFirst)
+    {
+        var data = AppData.instance;
+        if (isFirst) skinId = SkinRecord.InUse(data.nowPlayerId, skinSum, "nowPlayerId");
+        var row = Row(ConfigManager.instance?.SkinConfig, skinId, "avatar");
+        var owned = SkinRecord.Owned(data.lockPlayerBool, skinSum, "lockPlayerBool");
+        for (int k = 0; k < skinSum; k++)
+        {
+            if (k < skinLock.Length) skinLock[k].GameObject.SetActive(!owned[k]);
+            if (!owned[k]) Log.Info("InitSkin" + skinId + "," + k);
+            if (k < skinFrame.Length) SetFrame(skinFrame[k], owned[k], k == skinId);
+            if (k >= skinAvator.Count) continue;
+            skinAvator[k].SetActive(k == skinId);
+            if (k == skinId) skinAvator[k].GetComponentInChildren<StatePlayer>()?.Play(nameof(AnimName.stand));
+        }
+        ShowUnlock(row, owned[skinId]);
+    }
+
+    public void InitFloor(bool isFirst)
+    {
+        var data = AppData.instance;
+        if (isFirst) floorId = SkinRecord.InUse(data.nowDimianId, floorSum, "nowDimianId");
+        var row = Row(ConfigManager.instance?.FloorConfig, floorId, "floor");
+        var owned = SkinRecord.Owned(data.lockDimianBool, floorSum, "lockDimianBool");
+        for (int k = 0; k < floorSum; k++)
+        {
+            if (k < floorLock.Length) floorLock[k].GameObject.SetActive(!owned[k]);
+            if (k < floorFrame.Length) SetFrame(floorFrame[k], owned[k], k == floorId);
+            if (k < floorAvator.Count) floorAvator[k].SetActive(k == floorId);
+        }
+        ShowUnlock(row, owned[floorId]);
+    }
+
+    public void BuySkin()
+    {
+        var data = AppData.instance;
+        if (Row(ConfigManager.instance?.SkinConfig, skinId, "avatar") is not { } row || data.moneyNum < row.price) return;
+        data.moneyNum -= row.price;
+        SkinRecord.Own(data.lockPlayerBool ??= new(), skinId);
+        data.nowPlayerId = skinId;
+        InitSkin(true);
+        PlayerControl.instance?.ShowPlayerObj();
+    }
+
+    public void BuyFloor()
+    {
+        var data = AppData.instance;
+        if (Row(ConfigManager.instance?.FloorConfig, floorId, "floor") is not { } row || data.moneyNum < row.price) return;
+        data.moneyNum -= row.price;
+        SkinRecord.Own(data.lockDimianBool ??= new(), floorId);
+        data.nowDimianId = floorId;
+        InitFloor(true);
+        FloorSkins.Apply(floorId);
+    }
+
+    /// <summary>The bottom buttons and price of <paramref name="row"/>'s unlock kind; they describe the row handled last.</summary>
+    private void ShowUnlock(SkinInInfo? row, bool owned)
+    {
+        if (row is null) return;
+        switch (row.type)
+        {
+            case 0:
+            case 1:
+                ShowBottom(false, false, false);
+                break;
+            case 2:
+                ShowBottom(false, !owned, false);
+                if (lPrice is not null) lPrice.Content = row.price.ToString(CultureInfo.InvariantCulture);
+                break;
+            case 3:
+                ShowBottom(false, false, true);
+                break;
+            case 4:
+                ShowBottom(true, false, false);
+                break;
+        }
+    }
+
+    private void ShowBottom(bool first, bool second, bool third)
+    {
+        if (buttomBtns.Length > 0) buttomBtns[0].SetActive(first);
+        if (buttomBtns.Length > 1) buttomBtns[1].SetActive(second);
+        if (buttomBtns.Length > 2) buttomBtns[2].SetActive(third);
+    }
+
+    private void SetFrame(Image image, bool owned, bool selected)
+    {
+        int picture = !selected ? 0 : owned ? 1 : 2;
+        if (picture >= frame.Length) return;
+        image.Sprite = frame[picture];
+        image.SetNativeSize();
+    }
+
+    private static SkinInInfo? Row(SkinConfig? table, int id, string what)
+    {
+        var row = table?.GetInfo(id);
+        if (row is null) Log.Error($"The {what} skin table has no row {id}.");
+        return row;
+    }
+
+    /// <summary>The index after a tile button's prefix, or null (with a log line) for one outside the tiles.</summary>
+    private static int? TileIndex(string name, string prefix, int count)
+    {
+        if (int.TryParse(name.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int index) && index < count)
+            return index;
+        Log.Warning($"The skin dialog has no tile for the button '{name}'.");
+        return null;
+    }
+}

@@ -1,0 +1,205 @@
+using Tilerun.Game.Config;
+using Tilerun.Game.Core;
+using Tilerun.Game.Level;
+using Tilerun.Game.Run;
+using Tilerun.Game.Tests.Support;
+using Tilerun.Game.UI;
+using Tilerun.Game.UI.Dialogs;
+using Tilerun.Platform;
+using Tilerun.Platform.Rendering;
+
+namespace Tilerun.Game.Tests.Ui;
+
+/// <summary>The skin shop in the booted game, pressed through the pointer.</summary>
+[Collection("Game")]
+public sealed class SkinDialogTests : IDisposable
+{
+    private readonly GameHost game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private SkinDlg Open()
+    {
+        game.Press("BtnSkin");
+        return game.OpenDlg<SkinDlg>(DlgId.SkinDlg) ?? throw new InvalidOperationException("the skin dialog did not open");
+    }
+
+    private void Close()
+    {
+        game.Press("BtnExit");
+        game.Host.RunUntil(() => game.OpenDlg<SkinDlg>(DlgId.SkinDlg) is null, 60, "the skin dialog closing");
+    }
+
+    /// <summary>Which of the three bottom buttons show.</summary>
+    private static (bool, bool, bool) Bottom(SkinDlg dlg) =>
+        (dlg.buttomBtns[0].ActiveSelf, dlg.buttomBtns[1].ActiveSelf, dlg.buttomBtns[2].ActiveSelf);
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(99, false)]
+    public void Buying_a_coin_skin_of_price_100_needs_100_coins_and_puts_the_skin_in_use(double coins, bool bought)
+    {
+        game.BootToMain();
+        var row = ConfigManager.instance!.SkinConfig.GetInfo(1)!;
+        Assert.Equal(2, row.type);
+        row.price = 100;
+        var data = AppData.instance;
+        data.moneyNum = coins;
+        var dlg = Open();
+
+        game.Press("skinBtn1");
+        Assert.Equal((false, true, false), Bottom(dlg));
+        Assert.Equal("100", dlg.lPrice!.Content);
+        Assert.Same(dlg.frame[2], dlg.skinFrame[1].Sprite);
+        game.Press("BtnMoney");
+
+        Assert.Equal(bought ? 0 : 99, data.moneyNum);
+        Assert.Equal(bought, data.lockPlayerBool[1]);
+        Assert.Equal(bought ? 1 : 0, data.nowPlayerId);
+        Assert.Equal((false, !bought, false), Bottom(dlg));
+        Assert.Equal(!bought, dlg.skinLock[1].GameObject.ActiveSelf);
+        Assert.Same(dlg.frame[bought ? 1 : 2], dlg.skinFrame[1].Sprite);
+    }
+
+    [Fact]
+    public void The_bottom_buttons_describe_the_last_tile_chosen_across_a_tab_switch_and_buy_nothing_on_the_trail_tab()
+    {
+        game.BootToMain();
+        var data = AppData.instance;
+        data.moneyNum = 5000;
+        var dlg = Open();
+        // On opening they describe the floor in use, handled after the avatar.
+        Assert.Equal((false, false, false), Bottom(dlg));
+
+        game.Press("skinBtn1");
+        game.Press("BtnFloor1");
+        Assert.True(dlg.infos[1].ActiveSelf);
+        Assert.False(dlg.infos[0].ActiveSelf);
+        Assert.Equal((false, true, false), Bottom(dlg));
+        Assert.Equal("500", dlg.lPrice!.Content);
+
+        game.Press("BtnTrailing1");
+        game.Press("BtnMoney");
+        Assert.Equal(5000, data.moneyNum);
+        Assert.Equal([true, false, false, false], data.lockPlayerBool);
+
+        game.Press("BtnFloor1");
+        game.Press("floorBtn2");
+        Assert.Equal((false, false, false), Bottom(dlg)); // kind 1
+        game.Press("BtnSkin1");
+        game.Press("skinBtn2");
+        Assert.Equal((false, false, true), Bottom(dlg)); // kind 3
+        game.Press("skinBtn3");
+        Assert.Equal((true, false, false), Bottom(dlg)); // kind 4
+    }
+
+    [Fact]
+    public void Reopening_selects_the_skins_in_use_and_shows_the_last_tab()
+    {
+        game.BootToMain();
+        var data = AppData.instance;
+        data.lockDimianBool[3] = true;
+        data.nowDimianId = 3;
+        var dlg = Open();
+        Assert.Equal((0, 3), (dlg.SkinId, dlg.FloorId));
+        Assert.True(dlg.skinAvator[0].ActiveSelf);
+        Assert.True(dlg.floorAvator[3].ActiveSelf);
+
+        game.Press("skinBtn2");
+        game.Press("BtnFloor1");
+        game.Press("floorBtn1");
+        Assert.Equal((2, 1), (dlg.SkinId, dlg.FloorId));
+        Assert.True(dlg.skinAvator[2].ActiveSelf);
+        Assert.False(dlg.skinAvator[0].ActiveSelf);
+        Close();
+        Assert.All(dlg.skinAvator, m => Assert.False(m.ActiveSelf));
+        Open();
+
+        Assert.Equal((0, 3, 1), (dlg.SkinId, dlg.FloorId, dlg.InfoId));
+        Assert.True(dlg.infos[1].ActiveSelf);
+        Assert.True(dlg.midBtns[2].ActiveSelf);
+        Assert.False(dlg.midBtns[3].ActiveSelf);
+        Assert.Same(dlg.frame[1], dlg.floorFrame[3].Sprite);
+        Assert.Same(dlg.frame[0], dlg.floorFrame[1].Sprite);
+        Assert.Equal((0, 3), (data.nowPlayerId, data.nowDimianId)); // selecting alone changes nothing
+    }
+
+    [Fact]
+    public void Skins_out_of_range_and_short_lists_show_the_first_skin_and_leave_the_record_alone()
+    {
+        var stored = new AppData { nowPlayerId = 7, nowDimianId = -1, lockPlayerBool = [true], lockDimianBool = [] };
+        game.SaveRecord(stored);
+        game.BootToMain();
+
+        var dlg = Open();
+
+        Assert.Equal((0, 0), (dlg.SkinId, dlg.FloorId));
+        Assert.Equal([false, true, true, true], dlg.skinLock.Select(l => l.GameObject.ActiveSelf));
+        Assert.Equal([false, true, true, true], dlg.floorLock.Select(l => l.GameObject.ActiveSelf));
+        Assert.True(dlg.skinAvator[0].ActiveSelf);
+        var data = AppData.instance;
+        Assert.Equal((7, -1, 1, 0), (data.nowPlayerId, data.nowDimianId, data.lockPlayerBool.Count, data.lockDimianBool.Count));
+        Assert.Empty(game.Logs.Errors);
+
+        data.moneyNum = 500;
+        game.Press("skinBtn1");
+        game.Press("BtnMoney");
+        Assert.Equal([true, true], data.lockPlayerBool);
+        Assert.Equal(1, data.nowPlayerId);
+    }
+
+    [Fact]
+    public void A_bought_skin_is_the_avatar_of_the_next_run_and_of_the_result_dialog()
+    {
+        int level = ShippedLevels.FirstWithDanger();
+        var route = ShippedLevels.RouteIntoDanger(ShippedLevels.World(level));
+        game.SaveRecord(new AppData { lv_Id = level, moneyNum = 500 });
+        game.BootToMain();
+        Open();
+        game.Press("skinBtn1");
+        game.Press("BtnMoney");
+        Close();
+        var pc = PlayerControl.instance!;
+        Assert.True(pc.playerList[1].ActiveSelf);
+
+        game.PressStart();
+        Assert.Equal([false, true, false, false], pc.playerList.Select(m => m.ActiveSelf));
+        foreach (var swipe in route.Swipes) game.Dash(swipe);
+        game.Host.RunUntil(() => game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg) is not null, 600, "the revive dialog");
+        game.Host.RunFor(2.1f);
+        game.Press("BtnExit");
+        game.Host.RunUntil(() => game.OpenDlg<ResultDlg>(DlgId.ResultDlg) is not null, 60, "the result dialog");
+
+        var result = game.OpenDlg<ResultDlg>(DlgId.ResultDlg)!;
+        Assert.Equal([false, true, false, false], result.playerList.Select(m => m.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_bought_floor_skin_recolours_the_maze_now_and_after_a_restart()
+    {
+        game.SaveRecord(new AppData { moneyNum = 300 });
+        game.BootToMain();
+        var floor = GameObject.Find("LevelRoot")!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .First(r => r.GameObject.Name == SegmentBuilder.FloorChild);
+        Assert.Same(FloorSkins.Shared, floor.SharedMaterial);
+        Assert.Equal(FloorSkins.Colour(0), FloorSkins.Shared.Color);
+        Open();
+        game.Press("BtnFloor1");
+        game.Press("floorBtn1");
+        Assert.Equal(FloorSkins.Colour(0), FloorSkins.Shared.Color); // choosing is not buying
+
+        game.Press("BtnMoney");
+
+        Assert.Equal(FloorSkins.Colour(1), FloorSkins.Shared.Color);
+        Assert.NotEqual(FloorSkins.Colour(0), FloorSkins.Colour(1));
+        Assert.Equal((1, 0d), (AppData.instance.nowDimianId, AppData.instance.moneyNum));
+
+        // The next start reads the floor in use from the saved record.
+        AppData.instance.SaveData();
+        string saved = game.Engine.Preferences.GetString(AppData.PreferenceKey);
+        using var again = new GameHost();
+        again.Engine.Preferences.SetString(AppData.PreferenceKey, saved);
+        again.BootToMain();
+        Assert.Equal(FloorSkins.Colour(1), FloorSkins.Shared.Color);
+    }
+}
