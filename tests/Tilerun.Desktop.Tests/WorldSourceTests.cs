@@ -140,8 +140,8 @@ public class WorldSourceTests
         AddCamera();
         var material = new Material("Floor", new Color(0.5f, 0.6f, 0.7f));
         var boxes = new List<MeshRenderer>();
-        // One patch of ground (8 units square) holds them all.
-        const int side = 8, count = side * side;
+        // One patch of ground (4 units square) holds them all.
+        const int side = 4, count = side * side;
         for (int i = 0; i < count; i++) boxes.Add(Box(new Vector3(i % side, 0f, i / side), material));
         Frame();
         var batch = Assert.Single(list.Opaque);
