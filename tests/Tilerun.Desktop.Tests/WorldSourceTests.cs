@@ -125,6 +125,21 @@ public class WorldSourceTests
     }
 
     [Fact]
+    public void A_copy_of_a_drawn_renderer_is_drawn_as_a_renderer_of_its_own()
+    {
+        AddCamera();
+        var original = Box(new Vector3(0f, 0f, 2f), new Material("Glass", Color.White) { Transparent = true });
+        Frame();
+        var copy = EngineObject.Instantiate(original.GameObject).GetComponent<MeshRenderer>()!;
+        copy.Transform.Position = new Vector3(1f, 0f, 2f);
+        Frame();
+        Assert.Equal([0f, 1f], list.Transparent.Select(d => d.World.Translation.X).Order());
+        EngineObject.Destroy(original.GameObject);
+        Frame();
+        Assert.Equal(1f, Assert.Single(list.Transparent).World.Translation.X);
+    }
+
+    [Fact]
     public void Without_a_camera_nothing_is_drawn()
     {
         Engine.MakeCurrent();
