@@ -1,9 +1,10 @@
+using Tilerun.Editor.Art;
 using Tilerun.Editor.Commands;
 using Tilerun.Platform.Content;
 
 namespace Tilerun.Editor.Autoplay;
 
-/// <summary>A throw-away read-only data folder, as a build makes it: the content copied and the screen packages packed.</summary>
+/// <summary>A throw-away read-only data folder, as a build makes it: the content copied, the screen packages packed and the art rasterised.</summary>
 internal sealed class DataFolder : IDisposable
 {
     private DataFolder(string path) => Path = path;
@@ -23,6 +24,7 @@ internal sealed class DataFolder : IDisposable
                 File.Copy(file, target);
             }
             PackCommand.Pack(content, root);
+            ArtAtlasBuilder.Build(content, root);
             return folder;
         }
         catch (ContentException ex)
