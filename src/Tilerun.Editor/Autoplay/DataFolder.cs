@@ -1,10 +1,9 @@
-using Tilerun.Editor.Art;
 using Tilerun.Editor.Commands;
 using Tilerun.Platform.Content;
 
 namespace Tilerun.Editor.Autoplay;
 
-/// <summary>A throw-away read-only data folder, as a build makes it: the content copied, the screen packages packed and the art rasterised.</summary>
+/// <summary>A throw-away read-only data folder, as a build makes it: the content copied and the screen packages packed.</summary>
 internal sealed class DataFolder : IDisposable
 {
     private DataFolder(string path) => Path = path;
@@ -24,7 +23,8 @@ internal sealed class DataFolder : IDisposable
                 File.Copy(file, target);
             }
             PackCommand.Pack(content, root);
-            ArtAtlasBuilder.Build(content, root);
+            // The build rasterises the art too; without its atlas a window draws every picture as a blank box.
+            Art.ArtAtlasBuilder.Build(content, root);
             return folder;
         }
         catch (ContentException ex)

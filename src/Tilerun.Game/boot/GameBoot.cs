@@ -21,6 +21,7 @@ public static class GameBoot
     {
         engine.Scenes.LoadFailed += (scene, reason) =>
             GameStartupError.Report(engine, $"scene '{scene}' ({ContentSceneSource.Folder}/{scene}.yaml): {reason}");
+        SaveFailureNotice.Watch(engine);
         var content = ContentServices.Configure(engine, folders, typeof(GameBoot).Assembly, typeof(Engine).Assembly);
         try
         {

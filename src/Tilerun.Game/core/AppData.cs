@@ -13,8 +13,11 @@ public sealed class AppData
 {
     public const string PreferenceKey = "AppData";
 
-    /// <summary>Where stored text that could not be read is kept, so a fresh record never erases it.</summary>
-    public const string UnreadableKey = "AppData.unreadable";
+    /// <summary>The name under which stored text that could not be read is kept aside, so a fresh record never erases it.</summary>
+    public const string UnreadableName = "AppData.unreadable";
+
+    /// <summary>The longest stored text read as a record.</summary>
+    public const int MaxStoredLength = 1 << 20;
 
     private static AppData? shared;
 
@@ -85,27 +88,40 @@ public sealed class AppData
 
     private static AppData Load()
     {
-        var preferences = Engine.RequireCurrent().Preferences;
+        var engine = Engine.RequireCurrent();
+        var preferences = engine.Preferences;
         string text = preferences.GetString(PreferenceKey, string.Empty);
         AppData record;
         if (text.Length == 0)
         {
             record = new AppData();
-            GameLanguage.Adopt(record, Engine.RequireCurrent().Device.SystemLanguage);
+            GameLanguage.Adopt(record, engine.Device.SystemLanguage);
         }
-        else if (!JsonRecord.TryFromJson(text, out AppData? stored, out string? error))
+        else if (!TryRead(text, out AppData? stored, out string? error))
         {
             // Keep what could not be read before the fresh record overwrites it at the next save.
-            preferences.SetString(UnreadableKey, text);
-            preferences.Save();
+            string? kept = preferences.KeepAside(UnreadableName, text);
             Log.Error($"The stored player record is not readable ({error}); starting a fresh record. " +
-                      $"The old text is kept under the preference key \"{UnreadableKey}\".");
+                      (kept is null ? "The old text could not be kept in a file." : $"The old text is kept in '{kept}'."));
             record = new AppData();
         }
         else record = stored;
         shared = record;
         record.maxLv = 111;
+        if (AppDataRepair.Repair(record) > 0) record.SaveData();
         return record;
+    }
+
+    private static bool TryRead(string text, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AppData? record, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? error)
+    {
+        // A real record is a few hundred bytes; one of megabytes is damage, and saved back it would fail every save.
+        if (text.Length > MaxStoredLength)
+        {
+            record = null;
+            error = $"{text.Length} characters, more than a record can hold";
+            return false;
+        }
+        return JsonRecord.TryFromJson(text, out record, out error);
     }
 
     /// <summary>The device's identifier, or, when it has none ("-1"), the MD5 text of a time-and-random number.</summary>

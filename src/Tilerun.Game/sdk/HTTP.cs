@@ -64,6 +64,9 @@ public sealed class HTTP : MonoSingleton<HTTP>
         Send<LevelResponse>(RPC.RPCLevel, request, _ => { });
     }
 
+    /// <summary>The exchange of the last request sent, for a host that waits on it instead of on the wall clock.</summary>
+    internal Task? Exchange { get; private set; }
+
     /// <summary>Posts {"rpc": kind, "msgs": the record} and calls <paramref name="callback"/> with the answer, at most once.</summary>
     public TaskHandle Send<T>(RPC rpc, RequestData requestData, Action<T>? callback) where T : ResponseData, new() =>
         StartCoroutine(SendData(Envelope(rpc, requestData), callback));
@@ -78,6 +81,7 @@ public sealed class HTTP : MonoSingleton<HTTP>
             yield break;
         }
         var exchange = HttpPost.SendAsync(target, Encoding.UTF8.GetBytes(data), "application/json", TimeSpan.FromSeconds(Math.Max(1, timeOut)));
+        Exchange = exchange;
         while (!exchange.IsCompleted) yield return null;
         var answer = exchange.Result;
         if (answer.Failed)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.UI;
@@ -16,8 +17,8 @@ public sealed partial class UIManager
         {
             float whole = MathF.Truncate((float)num);
             // Between -1 and 0 the whole part is zero, written "0" rather than "-0". Below, every digit of the
-            // single-precision value is written: a float's own "0" format would round past seven digits.
-            return whole >= 0f ? DecimalText.Of((int)whole) : ((double)whole).ToString("0", CultureInfo.InvariantCulture);
+            // single-precision value is written: the "0" formats round past seven (float) or fifteen (double) digits.
+            return whole >= 0f ? DecimalText.Of((int)whole) : new BigInteger(whole).ToString(CultureInfo.InvariantCulture);
         }
         if (!(num < 1e30)) return string.Empty;
         int unit = 0;

@@ -63,7 +63,8 @@ public static class JsonRecord
             error = null;
             return true;
         }
-        catch (JsonException ex)
+        // Text that is no whole UTF-16 (a lone surrogate, raw or escaped) does not read either.
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException)
         {
             record = default;
             error = ex.Message;

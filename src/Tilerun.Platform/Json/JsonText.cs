@@ -37,20 +37,40 @@ public static class JsonText
         return JsonNode.Parse(text, documentOptions: ParseOptions);
     }
 
-    /// <summary>Like <see cref="Parse"/>, but reports bad text through <paramref name="error"/> instead of throwing.</summary>
+    /// <summary>
+    /// Like <see cref="Parse"/>, but reports bad text through <paramref name="error"/> instead of throwing. The tree is
+    /// read whole here, so text that is no whole UTF-16 (a lone surrogate, raw or escaped) is refused now rather than when read.
+    /// </summary>
     public static bool TryParse(string text, out JsonNode? node, [NotNullWhen(false)] out string? error)
     {
         try
         {
             node = Parse(text);
+            Touch(node);
             error = null;
             return true;
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException)
         {
             node = null;
             error = ex.Message;
             return false;
+        }
+    }
+
+    private static void Touch(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var (_, child) in obj) Touch(child);
+                break;
+            case JsonArray array:
+                foreach (var child in array) Touch(child);
+                break;
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                value.GetValue<string>();
+                break;
         }
     }
 

@@ -18,6 +18,7 @@ public class PreferenceStore
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private readonly List<string> keptAside = new();
     private readonly Logger log;
     private readonly IClock clock;
 
@@ -81,12 +82,65 @@ public class PreferenceStore
 
     public void DeleteAll() => values.Clear();
 
+    /// <summary>Texts given to <see cref="KeepAside"/> in this session, oldest first.</summary>
+    public IReadOnlyList<string> KeptAside => keptAside;
+
+    /// <summary>
+    /// Keeps a text that could not be used (a record that does not read) in a file of its own beside the store's:
+    /// "&lt;store file&gt;.&lt;name&gt;-&lt;n&gt;.txt" with n the first free number, so no kept text is ever written
+    /// over. A store in memory keeps it in memory. Returns the file, or null when it could not be written.
+    /// </summary>
+    public string? KeepAside(string name, string text)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(text);
+        keptAside.Add(text);
+        if (FilePath is null) return null;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            for (int n = 1; n < 10_000; n++)
+            {
+                string path = $"{FilePath}.{name}-{n.ToString(CultureInfo.InvariantCulture)}.txt";
+                if (Path.Exists(path)) continue;
+                try
+                {
+                    using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                    stream.Write(new UTF8Encoding(false).GetBytes(text));
+                    stream.Flush(flushToDisk: true);
+                    return path;
+                }
+                catch (IOException) when (Path.Exists(path))
+                {
+                    // Taken between the check and the create: try the next number.
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not keep the unusable text '{name}' beside '{FilePath}': {ex.Message}");
+        }
+        return null;
+    }
+
+    /// <summary>Raised with the reason each time a save fails, so the player can be told that progress is not being kept.</summary>
+    public event Action<string>? SaveFailed;
+
     /// <summary>
     /// Writes every value to the file. On failure (disk full, read-only folder…) logs an error, keeps the values
-    /// in memory and returns false; call again later.
+    /// in memory, raises <see cref="SaveFailed"/> and returns false; call again later.
     /// </summary>
     public bool Save()
     {
+        if (FilePath is null) return true;
+        if (TrySave(out string? problem)) return true;
+        SaveFailed?.Invoke(problem);
+        return false;
+    }
+
+    private bool TrySave([NotNullWhen(false)] out string? failure)
+    {
+        failure = null;
         if (FilePath is null) return true;
         if (unreadableFileInPlace)
         {
@@ -96,7 +150,8 @@ public class PreferenceStore
             }
             else
             {
-                log.Error($"Preferences not saved: the unreadable file '{FilePath}' still cannot be moved aside ({problem}) and is not written over.");
+                failure = $"the unreadable file '{FilePath}' still cannot be moved aside ({problem}) and is not written over";
+                log.Error("Preferences not saved: " + failure + ".");
                 return false;
             }
         }
@@ -111,15 +166,21 @@ public class PreferenceStore
             }
             OnTemporaryFileWritten(temporary);
             File.Move(temporary, FilePath, overwrite: true);
+            if (!SyncFolder(Path.GetDirectoryName(FilePath)!)) log.Warning($"The folder of '{FilePath}' could not be flushed after the save.");
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        // ArgumentException: a value too long for the JSON writer.
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
+            failure = ex.Message;
             log.Error($"Preferences not saved to '{FilePath}': {ex.Message} The values are kept in memory; Save() can be called again.");
             TryDelete(temporary);
             return false;
         }
     }
+
+    /// <summary>Makes the rename durable; tests see here that it happens after the rename.</summary>
+    protected virtual bool SyncFolder(string folder) => FolderSync.Flush(folder);
 
     /// <summary>Runs between writing the temporary file and the rename; tests throw here to play a crash.</summary>
     protected virtual void OnTemporaryFileWritten(string temporaryPath)

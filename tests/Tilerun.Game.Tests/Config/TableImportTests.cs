@@ -63,25 +63,26 @@ public sealed class TableImportTests
         Assert.Null(table.GetInfo("01"));
     }
 
-    public static TheoryData<BaseConfig, string?[][], int, int> BadRows => new()
+    public static TheoryData<BaseConfig, string?[][], int, int, string> BadRows => new()
     {
-        { new SkinConfig(), new[] { new[] { "0", "a", "b", "0", "0" }, new[] { "1", "a", "b", "2", "12abc" } }, 1, 4 },
-        { new SkinConfig(), new[] { new[] { "0", "a", "b", "0" } }, 0, 4 },
-        { new SignInConfig(), new[] { new[] { "0", null, "d", "d", "n", "n", "1" } }, 0, 1 },
-        { new SkillDetailedConfig(), new[] { new[] { "0", "10--20", "1" } }, 0, 1 },
-        { new SkillDetailedConfig(), new[] { new[] { "0", null, "1" } }, 0, 1 },
-        { new SkillConfig(), new[] { new[] { "0", "x", "1.5", "d" } }, 0, 2 },
-        { new EnemyPropConfig(), new[] { new[] { "1", "100", "0", "10", "5,0", "0", "5", "35", "1.2", "0", "0" } }, 0, 4 },
-        { new EnemyPropConfig(), new[] { new[] { null, "100", "0", "10", "50", "0", "5", "35", "1.2" } }, 0, 0 },
+        { new SkinConfig(), new[] { new[] { "0", "a", "b", "0", "0" }, new[] { "1", "a", "b", "2", "12abc" } }, 1, 4, "'12abc' is not a whole number" },
+        { new SkinConfig(), new[] { new[] { "0", "a", "b", "0" } }, 0, 4, "the row has only 4 cells" },
+        { new SignInConfig(), new[] { new[] { "0", null, "d", "d", "n", "n", "1" } }, 0, 1, "the cell is empty" },
+        { new SkillDetailedConfig(), new[] { new[] { "0", "10--20", "1" } }, 0, 1, "'10--20' is not a list of whole numbers joined by '-'" },
+        { new SkillDetailedConfig(), new[] { new[] { "0", null, "1" } }, 0, 1, "the cell is empty" },
+        { new SkillConfig(), new[] { new[] { "0", "x", "1.5", "d" } }, 0, 2, "'1.5' is not a whole number" },
+        { new EnemyPropConfig(), new[] { new[] { "1", "100", "0", "10", "5,0", "0", "5", "35", "1.2", "0", "0" } }, 0, 4, "'5,0' is not a decimal number (use '.' as the decimal point)" },
+        { new EnemyPropConfig(), new[] { new[] { null, "100", "0", "10", "50", "0", "5", "35", "1.2" } }, 0, 0, "a row without a level key must follow a row with one" },
+        { new EnemyPropConfig(), new[] { new[] { "1", "100", "0", "10", "50", "0", "5", "35", "1.2", "0", "0" }, Array.Empty<string?>() }, 1, 1, "the row has only 0 cells" },
     };
 
     [Theory]
     [MemberData(nameof(BadRows))]
-    public void A_cell_that_does_not_parse_stops_the_import_naming_row_and_column(BaseConfig table, string?[][] rows, int row, int column)
+    public void A_cell_that_does_not_parse_stops_the_import_naming_row_column_and_reason(BaseConfig table, string?[][] rows, int row, int column, string reason)
     {
         var ex = Assert.Throws<TableFormatException>(() => table.ReSetData(NoHeader, Rows(rows)));
 
-        Assert.Equal((row, column), (ex.Row, ex.Column));
+        Assert.Equal((row, column, reason), (ex.Row, ex.Column, ex.Reason));
     }
 
     [Fact]

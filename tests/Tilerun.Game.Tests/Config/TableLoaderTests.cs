@@ -22,7 +22,8 @@ public sealed class TableLoaderTests : IDisposable
     // A data row that ends before a text column.
     [InlineData("id,nameEnglish,nameChinese,type,price\n0,Runner,跑者,0,0\n1\n", "data row 2, column 1 (nameEnglish): the row has only 1 cell")]
     // A header shorter than the rows: the bad cell lies past the last title.
-    [InlineData("id,nameEnglish,nameChinese\n0,Runner,跑者,0,lots\n", "data row 1, column 4: 'lots' is not a whole number")]
+    [InlineData("id,nameEnglish,nameChinese,type\n0,Runner,跑者,0,lots\n", "data row 1, column 4: 'lots' is not a whole number")]
+    [InlineData("id,nameEnglish\n0,Runner,跑者,0,lots\n", "data row 1, column 4: 'lots' is not a whole number")]
     public void Rows_that_differ_in_length_from_the_header_fail_at_the_cell_they_lack_or_spoil(string csv, string message)
     {
         string path = Write(csv);

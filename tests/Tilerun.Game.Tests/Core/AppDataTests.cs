@@ -1,6 +1,7 @@
 using Tilerun.Game.Core;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Platform.Devices;
+using Tilerun.Platform.Json;
 
 namespace Tilerun.Game.Tests.Core;
 
@@ -21,7 +22,6 @@ public sealed class AppDataTests : GameTest
         Assert.Equal(new[] { true, false, false, false }, data.lockPlayerBool);
         Assert.Equal(new[] { true, false, false, false, false }, data.lockDimianBool);
         Assert.Equal(new[] { false, false, false }, data.dayHaveOk);
-        Assert.Equal(new[] { 1, -2, -2, -2, -2, -2, -2, -2, -2, -2, -2, -2 }, data.airIds);
         Assert.Equal((1, 1, 135, 300f, "myTime"), (data.lv_Id, data.lv_Id_Id, data.atk, data.maxbloodVolume, data.myTime));
         Assert.Equal("位置已满，请先合成或回收板子", data.des);
         Assert.Empty(Logs.Errors);
@@ -53,7 +53,6 @@ public sealed class AppDataTests : GameTest
         Assert.Equal(12.5, data.moneyNum);
         Assert.Equal(111, data.maxLv);
         Assert.Equal(135, data.atk);
-        Assert.Equal(12, data.airIds.Count);
     }
 
     [Fact]
@@ -77,17 +76,83 @@ public sealed class AppDataTests : GameTest
     }
 
     [Fact]
-    public void Unreadable_stored_text_gives_a_fresh_record_and_is_kept_under_a_second_key()
+    public void Unreadable_stored_texts_give_a_fresh_record_and_each_is_kept_in_a_numbered_file()
     {
+        UsePreferencesFile();
         Engine.Preferences.SetString(AppData.PreferenceKey, "{\"lv_Id\": 5,");
+        var data = AppData.instance;
+        Assert.Equal(1, data.lv_Id);
+        data.SaveData();
+
+        // A second damaged record in a later session is kept beside the first, not over it.
+        StaticState.ResetForTests();
+        Engine.Preferences.SetString(AppData.PreferenceKey, "not a record");
+        Assert.Equal(1, AppData.instance.lv_Id);
+
+        string file = Engine.Preferences.FilePath!;
+        Assert.Equal("{\"lv_Id\": 5,", File.ReadAllText($"{file}.{AppData.UnreadableName}-1.txt"));
+        Assert.Equal("not a record", File.ReadAllText($"{file}.{AppData.UnreadableName}-2.txt"));
+        Assert.Equal(2, Logs.Errors.Count(e => e.Contains(AppData.UnreadableName, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_stored_text_far_beyond_what_a_record_holds_is_kept_aside_and_the_game_saves_on()
+    {
+        UsePreferencesFile();
+        string huge = "{\"nickName\":\"" + new string('x', 300_000_000) + "\"}";
+        Engine.Preferences.SetString(AppData.PreferenceKey, huge);
+
+        var data = AppData.instance;
+        data.lv_Id = 4;
+        data.SaveData();
+
+        Assert.Null(data.nickName);
+        Assert.Equal(4, JsonRecord.FromJson<AppData>(StoredOnDisk(AppData.PreferenceKey)!).lv_Id);
+        Assert.Equal(huge.Length, new FileInfo($"{Engine.Preferences.FilePath}.{AppData.UnreadableName}-1.txt").Length);
+    }
+
+    public static TheoryData<string, Func<AppData, object>, object> Repairs => new()
+    {
+        { "\"lv_Id\":0", d => d.lv_Id, 1 },
+        { "\"lv_Id\":-7", d => d.lv_Id, 1 },
+        { "\"lv\":0", d => d.lv, 1 },
+        { "\"curMaxTankLevel\":0", d => d.curMaxTankLevel, 1 },
+        { "\"curTankCount\":-3", d => d.curTankCount, 0 },
+        { "\"nowPlayerId\":9", d => d.nowPlayerId, 0 },
+        { "\"nowDimianId\":-1", d => d.nowDimianId, 0 },
+        { "\"yesDay\":5", d => d.yesDay, 0 },
+        { "\"volume\":\"NaN\"", d => d.volume, 1f },
+        { "\"volume\":4", d => d.volume, 1f },
+        { "\"moneyNum\":-20", d => d.moneyNum, 0d },
+        { "\"moneyNum\":\"Infinity\"", d => d.moneyNum, 0d },
+        { "\"lockPlayerBool\":[]", d => string.Join(',', d.lockPlayerBool), "True,False,False,False" },
+        { "\"lockPlayerBool\":[false,true,true,true,true,true]", d => string.Join(',', d.lockPlayerBool), "True,True,True,True" },
+        { "\"dayHaveOk\":[true]", d => string.Join(',', d.dayHaveOk), "True,False,False" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Repairs))]
+    public void Out_of_range_record_values_are_repaired_logged_and_saved(string member, Func<AppData, object> read, object repaired)
+    {
+        Engine.Preferences.SetString(AppData.PreferenceKey, "{" + member + "}");
 
         var data = AppData.instance;
 
-        Assert.Equal(1, data.lv_Id);
-        Assert.Equal("{\"lv_Id\": 5,", Stored(AppData.UnreadableKey));
-        Assert.Contains(Logs.Errors, e => e.Contains(AppData.UnreadableKey, StringComparison.Ordinal));
-        data.SaveData();
-        Assert.Equal("{\"lv_Id\": 5,", Stored(AppData.UnreadableKey));
+        Assert.Equal(repaired, read(data));
+        Assert.Contains(Logs.Warnings, w => w.StartsWith("Player record: ", StringComparison.Ordinal));
+        Assert.Equal(repaired, read(JsonRecord.FromJson<AppData>(Stored(AppData.PreferenceKey)!)));
+    }
+
+    [Fact]
+    public void A_sound_record_is_left_as_it_is_and_not_saved_again()
+    {
+        Engine.Preferences.SetString(AppData.PreferenceKey, "{\"lv_Id\":12,\"yesDay\":2}");
+
+        var data = AppData.instance;
+
+        Assert.Equal((12, 2), (data.lv_Id, data.yesDay));
+        Assert.DoesNotContain(Logs.Warnings, w => w.StartsWith("Player record: ", StringComparison.Ordinal));
+        Assert.Equal("{\"lv_Id\":12,\"yesDay\":2}", Stored(AppData.PreferenceKey));
     }
 
     [Fact]

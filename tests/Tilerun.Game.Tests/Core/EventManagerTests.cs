@@ -84,6 +84,17 @@ public sealed class EventManagerTests : GameTest
         bus.DelEvent(EventKey.EventHideDel, A);
 
         Assert.Equal(new[] { "not find this type:EventShowDel", "this event list is null:EventHideDel" }, Logs.Errors);
+        Assert.False(bus.CheckDelDelegate(EventKey.EventHideDel, (EventManager.CallBack)A));
+    }
+
+    [Fact]
+    public void A_refusal_names_a_signature_of_several_arguments_as_written_in_code()
+    {
+        bus.AddEvent<int, string>(EventKey.EventShowDel, (_, _) => { });
+
+        bus.AddEvent(EventKey.EventShowDel, A);
+
+        Assert.Equal(new[] { "callBack type is error: type mustCallBack<Int32, String>" }, Logs.Errors);
     }
 
     [Fact]

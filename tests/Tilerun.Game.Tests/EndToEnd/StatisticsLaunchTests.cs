@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tilerun.Game.Boot;
 using Tilerun.Game.Sdk;
 using Tilerun.Game.Tests.Support;
@@ -30,12 +29,12 @@ public sealed class StatisticsLaunchTests : IAsyncLifetime
         // As settings.json would say it; the shipped file keeps statistics off.
         StatisticsSetup.Install(game.Engine, new DataSettings { StatisticsHost = $"http://127.0.0.1:{server.Url.Port}" }, playerData);
 
-        var limit = Stopwatch.StartNew();
-        while (server.Received.Count == 0 && limit.Elapsed < TimeSpan.FromSeconds(30))
+        // Between frames the host waits on the exchange under way, not on the wall clock.
+        game.Host.RunUntil(() =>
         {
-            game.Host.Step();
-            Thread.Sleep(1);
-        }
+            HTTP.instance?.Exchange?.Wait(TimeSpan.FromMinutes(1));
+            return server.Received.Count > 0;
+        }, 600, "the launch record reaching the server");
         game.Host.Step(120);
 
         var (body, _) = Assert.Single(server.Received);

@@ -9,6 +9,21 @@ namespace Tilerun.Game.Tests.Level;
 [Collection("Game")]
 public sealed class LevelTableStartTests : GameTest
 {
+    [Fact]
+    public void The_rebuild_picks_the_level_row_a_twentieth_of_a_second_after_it_starts()
+    {
+        var scenes = new GameObject("ScenesInfo").AddComponent<ScenesInfo>();
+        scenes.levelInfoConfig.ReSet([], [["1", "2,1,0", "1", "3", "0", "0"]]);
+        scenes.StartCoroutine(scenes.OutTime());
+
+        Host.Step(2);
+        Assert.Null(scenes.levelInfo);
+
+        Host.Step(2);
+        Assert.Equal(1, scenes.levelInfo?.id);
+        Assert.Equal(3, scenes.stageHeight);
+    }
+
     [Theory]
     // A map cell that does not parse.
     [InlineData("tables/" + LevelInfoConfig.FileName, "id,mapStrs,multiCount,stageHeight,groundColor,avatorColor\n1,2;1;0,1,3,0,0\n", "column 1")]

@@ -66,6 +66,9 @@ public class SegmentFileTests
     [InlineData("Bridge", "#o#\n#=#\n", "", 6, 2, "not tiles")]
     [InlineData("Pattern_Easy", "#=#\n#.#\n", "", 6, 2, "holes belong in Bridge")]
     [InlineData("Pattern_Easy", "###\n#.#\n", "h: 3\n", 3, 1, "h is 3 but the grid has 2 rows")]
+    [InlineData("_Pattern_Start", "#P#\n#P#\n", "", 7, 2, "a second start marker")]
+    [InlineData("Pat_TELE", "#A#\n#a#\n#a#\n", "", 8, 2, "a second target marker 'a'")]
+    [InlineData("Pat_TELE", "#A#\n#a#\n", "h: 2\nteleport A: 1,1\n", 7, 2, "teleport A has both a marker 'a' and a header target; keep one")]
     public void Bad_input_names_file_line_and_column(string type, string grid, string header, int line, int column, string reason)
     {
         string text = Fixtures.Segment(type, "1", grid);
@@ -85,6 +88,9 @@ public class SegmentFileTests
     [InlineData("type: Pattern_Easy\nvariant: 1\nh: 1\n---\n.\n", "no 'offX'")]
     [InlineData("type: Pattern_Easy\nvariant: 1\nh: 1\noffX: 0\ncolour: red\n---\n.\n", "unknown header key")]
     [InlineData("type: Pattern_Easy\nvariant: 1\nh: 1\noffX: 0\n.\n", "a header line reads")]
+    [InlineData("type: Pattern_Easy\nvariant: 1\nh: 1\noffX: 0\n", "no line '---' before the grid")]
+    [InlineData("type: Pattern_Easy\nvariant: 1\nh: 1\noffX: 0\n---\n\n", "the grid is empty")]
+    [InlineData("type: Pattern_Easy\nvariant: 1\nh: one\noffX: 0\n---\n.\n", "h 'one' is not a whole number")]
     public void Bad_headers_are_refused(string text, string reason)
     {
         var error = Assert.Throws<SegmentFormatException>(() => SegmentFile.Parse(text, "Pattern_Easy_1.txt"));

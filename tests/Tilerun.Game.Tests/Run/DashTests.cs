@@ -21,6 +21,9 @@ public sealed class DashTests : RunFixture
 
         AssertArrived(new Vector3(2.5f, 0, 0), Body);
         Assert.False(Player.moveBoolIng);
+        Assert.Equal(2, Screens.HintHides);
+        Host.RunFor(0.15f);
+        Assert.Equal(AnimName.jump03, Player.CurrentAnimName);
     }
 
     [Theory]
@@ -38,6 +41,7 @@ public sealed class DashTests : RunFixture
     [InlineData(0.51f, 0f, Direction.Right)]
     [InlineData(3f, 3f, null)]
     [InlineData(-2f, 2f, null)]
+    [InlineData(2f, -2f, null)]
     public void Swipe_deltas_give_a_direction_only_past_half_a_pixel_and_off_the_diagonal(float dx, float dy, Direction? expected) =>
         Assert.Equal(expected, PlayerControl.SwipeDirection(dx, dy, 0.5f));
 
@@ -107,6 +111,22 @@ public sealed class DashTests : RunFixture
     }
 
     [Fact]
+    public void After_a_dash_pushed_on_by_an_arrow_the_next_swipe_dashes()
+    {
+        var arrow = Block(nameof(Obst.CubeArrow), new Vector3(2f, 0, 0), trigger: true);
+        arrow.AddComponent<CubeArrow>().dir = 2;
+        Block(nameof(Obst.Wall), new Vector3(2f, 0, 4.5f));
+        Block(nameof(Obst.Wall), new Vector3(-2.5f, 0, 3.5f));
+        StartRun();
+        Swipe(Right);
+        AssertArrived(new Vector3(2f, 0, 3.5f), Body);
+
+        Swipe(Left);
+
+        AssertArrived(new Vector3(-1.5f, 0, 3.5f), Body);
+    }
+
+    [Fact]
     public void An_adjacent_wall_starts_no_dash()
     {
         Block(nameof(Obst.Wall), new Vector3(1f, 0, 0));
@@ -166,11 +186,21 @@ public sealed class DashTests : RunFixture
         Block(nameof(Obst.Wall), new Vector3(6.5f, 0, 0));
         StartRun();
 
-        Swipe(Right);
+        Player.AddDimian(Tile());
+
+        Host.Input.Swipe(new Vector2(360, 640), Right);
+        Host.RunUntil(() => Player.dieBool, 120, "the teleport to begin");
+        Host.RunFor(0.25f);
+        Assert.InRange(Body.Y, -1.2f, -0.3f);
+        Host.RunUntil(() => Body.X > 9f, 60, "the avatar to come up at the destination");
+        // It sinks with its one tile, 0.3 + 0.9 under the ground, and rises from there.
+        Assert.InRange(Body.Y, -1.21f, -1.1f);
+        Host.RunUntil(() => !Player.moveBoolIng, 120, "the dash to end");
 
         AssertArrived(new Vector3(10, 0, 25), Body);
         Assert.False(Player.dieBool);
         Assert.Null(Player.curCubeTeleport);
+        Assert.Empty(Logs.Errors);
     }
 
     [Fact]

@@ -23,7 +23,8 @@ public sealed class RecordingScreens : IRunScreens
 
     public void ShowPraise(AdmireType type) => Praises.Add(type);
     public void CountTile() => Tiles++;
-    public void HideMoveHint() { }
+    public int HintHides { get; private set; }
+    public void HideMoveHint() => HintHides++;
     public void OpenReviveDialog() => ReviveDialogs++;
     public void CloseTopDialog() => Closed++;
     public void ShowResult() => Results++;

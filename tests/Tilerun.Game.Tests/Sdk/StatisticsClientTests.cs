@@ -105,6 +105,12 @@ public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
         // The stall is cut by a shorter time-out than the scene's 5 s, to keep the test quick.
         var request = Send(calls.Add, failure == "no server" ? ClosedPort() : null, timeOut: failure == "stalls mid-answer" ? 1 : 5);
         var clock = Stopwatch.StartNew();
+        if (failure is "never answers" or "stalls mid-answer")
+        {
+            // The game steps on while the request waits.
+            Host.Step(100);
+            Assert.True(request.IsRunning, "the request ended within 100 quick frames");
+        }
         int frames = StepUntil(() => !request.IsRunning);
 
         var response = Assert.Single(calls);
@@ -116,9 +122,8 @@ public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
         Assert.True(frames >= 1);
         if (failure is "never answers" or "stalls mid-answer")
         {
-            // The time-out of 5 s ended it, and the game stepped on all the while.
+            // The time-out ended it.
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"the request took {clock.Elapsed}");
-            Assert.True(frames > 100, $"only {frames} frames while the request waited");
         }
     }
 
@@ -152,17 +157,19 @@ public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
         return http.Send(RPC.RPCLevel, new LevelRequest { deviceId = DeviceId }, callback);
     }
 
-    /// <summary>Steps frames, gently, until <paramref name="done"/>; returns how many it took.</summary>
+    /// <summary>
+    /// Steps frames until <paramref name="done"/>; between frames it waits on the exchange under way (which its own
+    /// time-out ends), never on the wall clock. Returns how many frames it took.
+    /// </summary>
     private int StepUntil(Func<bool> done)
     {
-        var limit = Stopwatch.StartNew();
         int frames = 0;
         while (!done())
         {
-            if (limit.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException($"not done after {frames} frames");
+            if (frames == 600) throw new TimeoutException($"not done after {frames} frames");
             Host.Step();
             frames++;
-            Thread.Sleep(1);
+            HTTP.instance?.Exchange?.Wait(TimeSpan.FromMinutes(1));
         }
         return frames;
     }

@@ -145,8 +145,9 @@ public sealed class SignInDialogTests : IDisposable
 
         Assert.Equal(3, dlg.Items.Count);
         Assert.Equal(day, AppData.instance.yesDay);
-        Assert.Equal(days > 0, days > 0 && AppData.instance.dayHaveOk[0]);
-        Assert.Equal(days, AppData.instance.dayHaveOk.Count);
+        // A cycle of the wrong length was brought to its three days when the record was read.
+        Assert.True(AppData.instance.dayHaveOk[0]);
+        Assert.Equal(3, AppData.instance.dayHaveOk.Count);
         Assert.Empty(game.Logs.Errors);
     }
 

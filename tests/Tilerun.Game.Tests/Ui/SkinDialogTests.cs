@@ -125,7 +125,7 @@ public sealed class SkinDialogTests : IDisposable
     }
 
     [Fact]
-    public void Skins_out_of_range_and_short_lists_show_the_first_skin_and_leave_the_record_alone()
+    public void Skins_out_of_range_and_short_lists_are_repaired_when_read_and_show_the_first_skin()
     {
         var stored = new AppData { nowPlayerId = 7, nowDimianId = -1, lockPlayerBool = [true], lockDimianBool = [] };
         game.SaveRecord(stored);
@@ -138,13 +138,13 @@ public sealed class SkinDialogTests : IDisposable
         Assert.Equal([false, true, true, true], dlg.floorLock.Select(l => l.GameObject.ActiveSelf));
         Assert.True(dlg.skinAvator[0].ActiveSelf);
         var data = AppData.instance;
-        Assert.Equal((7, -1, 1, 0), (data.nowPlayerId, data.nowDimianId, data.lockPlayerBool.Count, data.lockDimianBool.Count));
+        Assert.Equal((0, 0, 4, 5), (data.nowPlayerId, data.nowDimianId, data.lockPlayerBool.Count, data.lockDimianBool.Count));
         Assert.Empty(game.Logs.Errors);
 
         data.moneyNum = 500;
         game.Press("skinBtn1");
         game.Press("BtnMoney");
-        Assert.Equal([true, true], data.lockPlayerBool);
+        Assert.Equal([true, true, false, false], data.lockPlayerBool);
         Assert.Equal(1, data.nowPlayerId);
     }
 

@@ -25,6 +25,8 @@ public sealed class UIManagerTests : GameTest
     [InlineData(-0.5, "0")]
     [InlineData(-0.0, "0")]
     [InlineData(-12345678, "-12345678")]
+    [InlineData(-3e9, "-3000000000")]
+    [InlineData(-1e16, "-10000000272564224")]
     [InlineData(1000, "1K")]
     [InlineData(12000, "12K")]
     [InlineData(123456, "123.4K")]

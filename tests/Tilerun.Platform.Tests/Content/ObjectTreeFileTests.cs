@@ -153,6 +153,58 @@ public sealed class ObjectTreeFileTests : IDisposable
         Assert.Empty(content.Host.Engine.Scenes.ActiveScene.RootObjects);
     }
 
+    public static TheoryData<string, int, string?, string> Mistakes => new()
+    {
+        { "name: R\n---\nname: S\n", 1, null, "expected one YAML document, found 2" },
+        { "just text\n", 1, null, "the file must hold one object (a mapping) or a list of root objects" },
+        { "- 5\n", 1, "root object", "expected a mapping, got" },
+        { "tag: T\n", 1, "name", "every object needs a name" },
+        { "name: [a]\n", 1, "name", "expected a text, got" },
+        { "name: R\ncolour: red\n", 2, "(root)/colour", "unknown object key; use one of" },
+        { "name: R\nchildren:\n- name: C\n  colour: red\n", 4, "R/colour", "unknown object key" },
+        { "name: R\nactive: maybe\n", 2, "R.active", "expected true or false, got 'maybe'" },
+        { "name: R\nlayer: 40\n", 2, "R.layer", "expected a layer number from 0 to 31" },
+        { "name: R\nchildren: none\n", 2, "R.children", "expected a list, got" },
+        { "name: R\ntransform: {}\nrect: {}\n", 3, "R.rect", "an object has either 'transform' or 'rect', not both" },
+        { "name: R\ntransform:\n  type: Sample\n", 3, "R.transform.type", "Sample is not a transform kind" },
+        { "name: R\ntransform:\n  position: 5\n", 3, "R.transform.position", "expected [x, y, z], got" },
+        { "name: R\ntransform:\n  position: [1, x, 3]\n", 3, "R.transform.position", "expected a number, got" },
+        { "name: R\ncomponents:\n- enabled: true\n", 3, "R.components", "a component needs a 'type'" },
+        { "name: R\ncomponents:\n- type: Transform\n", 3, "R#Transform", "a transform is not a component entry" },
+        { "name: R\ncomponents:\n- type: Sample\n  colour: red\n", 4, "R#Sample.colour", "unknown component key; use type, enabled and fields" },
+        { "name: R\ncomponents:\n- type: Sample\n  fields:\n    nope: 1\n", 5, "R#Sample.nope", "Sample has no saved field of that name (saved fields: count, speed, on," },
+        { "name: R\ncomponents:\n- type: Sample\n  fields:\n    count: ~\n", 5, "R#Sample.count", "expected a Int32, got nothing" },
+        { "name: R\ncomponents:\n- type: Sample\n  fields:\n    on: yes\n", 5, "R#Sample.on", "expected true or false, got" },
+        { "name: R\ncomponents:\n- type: Sample\n  fields:\n    mood: 1\n", 5, "R#Sample.mood", "'1' is not a Mood; use one of" },
+        { "name: R\ncomponents:\n- type: Sample\n  fields:\n    v2: [1, 2, 3]\n", 5, "R#Sample.v2", "expected a list of 2 numbers, got" },
+        { "name: R\ncomponents:\n- type: Sample\n  fields:\n    v3: [1, a, 3]\n", 5, "R#Sample.v3", "expected a number, got" },
+        { "name: R\ncomponents:\n- type: Sample\n  fields:\n    numbers: 3\n", 5, "R#Sample.numbers", "expected a list, got" },
+        { "name: R\ncomponents:\n- type: Sample\n  fields:\n    target: R\n", 5, "R#Sample.target", "expected { ref: \"Path/To/Object#Component\" } or { asset: \"resource/path\" }, got" },
+        { "name: R\ncomponents:\n- type: Sample\n  fields:\n    target: { asset: \"no/such\" }\n", 5, "R#Sample.target", "no template at resource path 'no/such'" },
+        { "name: R\ncomponents:\n- type: Sample\n  fields:\n    icon: \"no/such\"\n", 5, "R#Sample.icon", "expected { asset: \"resource/path\" } naming a Sprite, got" },
+        { "name: R\ncomponents:\n- type: Sample\n  fields:\n    icon: { asset: \"no/such\" }\n", 5, "R#Sample.icon", "no Sprite at resource path 'no/such'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mistakes))]
+    public void Each_mistake_is_told_with_its_line_its_place_and_what_to_write(string text, int line, string? field, string says)
+    {
+        var ex = Assert.Throws<ContentException>(() => Load(text, "bad.yaml"));
+
+        Assert.Equal((line, field), ((int)ex.Line, ex.Field));
+        Assert.Contains(says, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Layers_run_from_0_to_31_and_a_colour_may_be_three_or_four_numbers()
+    {
+        var root = Load("name: R\nlayer: 31\nchildren:\n- name: C\n  layer: 0\ncomponents:\n- type: Sample\n  fields:\n    tint: [1, 0.5, 0]\n- type: Sample\n  fields:\n    tint: [1, 0.5, 0, 0.25]\n");
+
+        Assert.Equal((31, 0), (root.Layer, root.Transform.Find("C")!.GameObject.Layer));
+        var tints = root.GetComponents<Sample>().Select(c => c.tint).ToArray();
+        Assert.Equal([new Color(1f, 0.5f, 0f, 1f), new Color(1f, 0.5f, 0f, 0.25f)], tints);
+    }
+
     [Fact]
     public void Broken_yaml_fails_with_its_line()
     {

@@ -22,13 +22,16 @@ public class TaskTests
 
     private int FramesUntil(Func<bool> condition) => host.RunUntil(condition, 600, "the task");
 
-    [Fact]
-    public void Scaled_wait_resumes_on_the_first_frame_at_or_after_its_time()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wait_of_seconds_resumes_on_the_first_frame_at_or_after_its_time(bool realTime)
     {
+        double Now() => realTime ? host.Engine.Time.UnscaledTime : host.Engine.Time.Time;
         double startedAt = 0, resumedAt = 0;
         host.Step();
-        startedAt = host.Engine.Time.Time;
-        runner.StartCoroutine(WaitThen(Wait.Seconds(0.5f), () => resumedAt = host.Engine.Time.Time));
+        startedAt = Now();
+        runner.StartCoroutine(WaitThen(realTime ? Wait.SecondsRealtime(0.5f) : Wait.Seconds(0.5f), () => resumedAt = Now()));
         FramesUntil(() => resumedAt > 0);
         Assert.True(resumedAt - startedAt >= 0.5 - 1e-6, $"resumed after {resumedAt - startedAt}");
         Assert.True(resumedAt - startedAt < 0.5 + 1.0 / 60, "resumed a frame late");
@@ -108,6 +111,68 @@ public class TaskTests
         Assert.Equal("after gate", order[^1]);
         FramesUntil(() => order.Contains("after other"));
         Assert.Equal(new[] { "inner", "after inner", "after gate", "other", "after other" }, order);
+    }
+
+    [Fact]
+    public void A_while_wait_holds_as_long_as_its_condition_holds()
+    {
+        bool hold = true, done = false;
+        runner.StartCoroutine(WaitThen(Wait.While(() => hold), () => done = true));
+        host.Step(5);
+        Assert.False(done);
+
+        hold = false;
+        host.Step();
+
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void A_task_whose_routine_or_wait_condition_throws_is_logged_and_ended_while_others_go_on()
+    {
+        var sink = new Tilerun.Platform.Diagnostics.CapturingLogSink();
+        var logged = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { sink } });
+        var owner = new GameObject("owner").AddComponent<Runner>();
+        int ticks = 0;
+        IEnumerator Throws()
+        {
+            yield return null;
+            throw new InvalidOperationException("routine broke");
+        }
+        IEnumerator Ticks()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+        var broken = owner.StartCoroutine(Throws());
+        var badWait = owner.StartCoroutine(WaitThen(Wait.Until(() => throw new InvalidOperationException("condition broke")), () => { }));
+        owner.StartCoroutine(Ticks());
+
+        logged.Step(4);
+
+        Assert.False(broken.IsRunning);
+        Assert.False(badWait.IsRunning);
+        Assert.Equal(5, ticks);
+        Assert.Contains(sink.Lines, l => l.Message.Contains("routine broke", StringComparison.Ordinal));
+        Assert.Contains(sink.Lines, l => l.Message.Contains("condition broke", StringComparison.Ordinal));
+        Assert.Contains(sink.Lines, l => l.Message.Contains("'owner'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Stopping_all_tasks_of_one_object_leaves_those_of_another()
+    {
+        var other = new GameObject("other").AddComponent<Runner>();
+        bool mine = false, theirs = false;
+        runner.StartCoroutine(WaitThen(Wait.Frames(2), () => mine = true));
+        other.StartCoroutine(WaitThen(Wait.Frames(2), () => theirs = true));
+
+        runner.StopAllCoroutines();
+        host.Step(3);
+
+        Assert.Equal((false, true), (mine, theirs));
     }
 
     [Fact]

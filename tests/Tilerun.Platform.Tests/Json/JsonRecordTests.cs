@@ -67,6 +67,7 @@ public class JsonRecordTests
     [InlineData(float.Epsilon, "1E-45")]
     [InlineData(float.NaN, "\"NaN\"")]
     [InlineData(float.NegativeInfinity, "\"-Infinity\"")]
+    [InlineData(float.PositiveInfinity, "\"Infinity\"")]
     public void Floats_are_written_as_the_shortest_text_that_reads_back(float value, string expected)
     {
         string json = JsonRecord.ToJson(new EveryKind { ratio = value });
@@ -148,6 +149,30 @@ public class JsonRecordTests
         Assert.False(JsonRecord.TryFromJson<EveryKind>(text, out var none, out var error));
         Assert.Null(none);
         Assert.Contains(named, error);
+    }
+
+    [Theory]
+    [InlineData("{\"count\":\"7\"}", "Field 'count' expects a whole number but the text has a string.")]
+    [InlineData("{\"flag\":1}", "Field 'flag' expects true or false but the text has a number.")]
+    [InlineData("{\"name\":5}", "Field 'name' expects a string but the text has a number.")]
+    [InlineData("{\"grid\":{}}", "Field 'grid' expects an array but the text has an object.")]
+    [InlineData("{\"inner\":5}", "Field 'inner' expects an object but the text has a number.")]
+    [InlineData("{\"ratio\":true}", "Field 'ratio' expects a number but the text has true or false.")]
+    [InlineData("{\"amount\":[1]}", "Field 'amount' expects a number but the text has an array.")]
+    [InlineData("{\"cells\":[1,null]}", "Field 'cells[1]' expects a whole number but the text has null.")]
+    [InlineData("{\"ratio\":1e40}", "Field 'ratio' holds 1e40, which is out of range for float.")]
+    [InlineData("{\"count\":3000000000}", "Field 'count' holds 3000000000, which is not a whole number that fits in Int32.")]
+    public void The_error_says_what_the_field_expects_and_what_the_text_has(string text, string message) =>
+        Assert.Equal(message, Assert.ThrowsAny<JsonException>(() => JsonRecord.FromJson<EveryKind>(text)).Message);
+
+    [Fact]
+    public void Whole_numbers_of_every_width_read_within_their_range_and_refuse_beyond_it()
+    {
+        var record = JsonRecord.FromJson<SmallNumbers>("{\"b\":255,\"sb\":-128,\"s\":-32768,\"us\":65535,\"ui\":4294967295,\"l\":-9223372036854775808}");
+
+        Assert.Equal(((byte)255, (sbyte)-128, (short)-32768, (ushort)65535, 4294967295u, long.MinValue), (record.b, record.sb, record.s, record.us, record.ui, record.l));
+        foreach (var (text, type) in new[] { ("{\"b\":256}", "Byte"), ("{\"sb\":128}", "SByte"), ("{\"s\":32768}", "Int16"), ("{\"us\":-1}", "UInt16"), ("{\"ui\":-1}", "UInt32"), ("{\"l\":9223372036854775808}", "Int64") })
+            Assert.EndsWith($"fits in {type}.", Assert.ThrowsAny<JsonException>(() => JsonRecord.FromJson<SmallNumbers>(text)).Message);
     }
 
     // Puts valid fields ahead of the faulty one, so a read that applied values as it went would show it.

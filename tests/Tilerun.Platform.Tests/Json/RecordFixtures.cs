@@ -47,3 +47,14 @@ public class HoldsDictionary
 {
     public Dictionary<string, int> table = new();
 }
+
+/// <summary>Whole numbers of every width but int and ulong, which <see cref="EveryKind"/> has.</summary>
+public class SmallNumbers
+{
+    public byte b;
+    public sbyte sb;
+    public short s;
+    public ushort us;
+    public uint ui;
+    public long l;
+}

@@ -1,4 +1,5 @@
 using Tilerun.Game.Core;
+using Tilerun.Game.Merge;
 using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
 
@@ -13,12 +14,11 @@ public sealed class Automatic : Behaviour
 
     [NonSerialized] private MainLayer? thisMainLayer;
     [NonSerialized] private AppData? thisAppData;
-    [NonSerialized] private Behaviour? thisLayoutBox;
+    [NonSerialized] private LayoutBox? thisLayoutBox;
 
     public MainLayer? ThisMainLayer => thisMainLayer ??= MainLayer.instance;
 
     public AppData ThisAppData => thisAppData ??= AppData.instance;
 
-    /// <summary>The merge board's grid, found by its object name.</summary>
-    public Behaviour? ThisLayoutBox => thisLayoutBox ??= GameObject.Find("LayoutBox")?.GetComponent<Behaviour>();
+    public LayoutBox? ThisLayoutBox => thisLayoutBox ??= LayoutBox.instance;
 }

@@ -1,0 +1,50 @@
+using Tilerun.Game.Core;
+using Tilerun.Game.Tests.Support;
+using Tilerun.Game.UI;
+using Tilerun.Game.UI.Dialogs;
+using Tilerun.Platform.Storage;
+
+namespace Tilerun.Game.Tests.Core;
+
+[Collection("Game")]
+public sealed class SaveFailureNoticeTests : IDisposable
+{
+    private readonly GameHost game = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("tilerun-save-").FullName;
+
+    public void Dispose()
+    {
+        game.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_failing_save_tells_the_player_once_a_session_and_the_next_save_tries_again()
+    {
+        string file = Path.Combine(folder, "preferences.json");
+        game.Engine.Preferences = new PreferenceStore(file, game.Engine.Log, game.Engine.Clock);
+        game.BootToMain();
+        // A folder where the file should be: every save fails until it is gone.
+        Directory.CreateDirectory(file);
+
+        AppData.instance.lv_Id = 3;
+        AppData.instance.SaveData();
+        game.Host.Step(2);
+
+        var tip = game.OpenDlg<TipDlg>(DlgId.TipDlg);
+        Assert.NotNull(tip);
+        Assert.Equal(UiTexts.Get(SaveFailureNotice.TextKey), tip.tip!.Content);
+        Assert.NotEqual("", tip.tip.Content);
+        game.Host.RunFor(TipDlg.ShowSeconds + 0.5f);
+        Assert.Null(game.OpenDlg<TipDlg>(DlgId.TipDlg));
+
+        AppData.instance.SaveData();
+        game.Host.Step(2);
+        Assert.Null(game.OpenDlg<TipDlg>(DlgId.TipDlg));
+
+        Directory.Delete(file);
+        AppData.instance.SaveData();
+        string saved = new PreferenceStore(file, game.Engine.Log, game.Engine.Clock).GetString(AppData.PreferenceKey);
+        Assert.Contains("\"lv_Id\":3", saved, StringComparison.Ordinal);
+    }
+}
