@@ -56,9 +56,11 @@ public sealed class SoundDeviceTests
         {
             using (var recording = Process.Start(recorder)!)
             {
+                var complaints = recording.StandardError.ReadToEndAsync();
                 try
                 {
                     Thread.Sleep(300);
+                    if (recording.HasExited) Assert.Fail("parecord could not record the sink: " + complaints.Result);
                     var (code, _, err) = ProgramRunner.Run("--frames", "540", "--data-dir", dir);
                     Assert.True(code == 0, err);
                     Assert.DoesNotContain(RaylibAudioBackend.SilentNotice, err, StringComparison.Ordinal);

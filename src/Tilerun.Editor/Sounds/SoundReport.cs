@@ -24,7 +24,7 @@ public static class SoundReport
 
         var problems = new List<string>();
         if (levels.ClippedSamples > 0) problems.Add($"{levels.ClippedSamples} samples clip");
-        if (levels.PeakDbfsMax > SoundClipFile.CeilingDbfs + 0.005f)
+        if (levels.PeakDbfsMax > SoundClipFile.CeilingDbfs)
             problems.Add(string.Create(c, $"a clip peaks at {levels.PeakDbfsMax:0.00} dBFS, above {SoundClipFile.CeilingDbfs:0} dBFS"));
         if (!(levels.MusicUnderEffectsDb is >= MusicUnderMin and <= MusicUnderMax))
             problems.Add(string.Create(c, $"the music sits {levels.MusicUnderEffectsDb:0.00} dB under the effects, outside {MusicUnderMin:0} to {MusicUnderMax:0} dB"));

@@ -18,7 +18,6 @@ public static class MoneyTexts
     public const string Bound = "TixianBound";
     public const string BindWx = "TixianBindWx";
     public const string ChooseAmount = "TixianChooseAmount";
-    public const string NoRecords = "TixianNoRecords";
 
     public static string Get(string key) => UiTexts.Get(key);
 

@@ -106,8 +106,8 @@ public sealed class SoundClipFile
         float gain = ClipLevels.Gain(gainDb);
         float peak = 0f;
         foreach (float s in mix) peak = Math.Max(peak, Math.Abs(s) * gain);
-        float ceiling = ClipLevels.Gain(CeilingDbfs);
-        if (peak > ceiling) gain *= ceiling / peak;
+        // Turned down to a little under the ceiling, so rounding to 16 bits cannot lift it past.
+        if (peak > ClipLevels.Gain(CeilingDbfs)) gain *= ClipLevels.Gain(CeilingDbfs - 0.05f) / peak;
         for (int i = 0; i < mix.Length; i++) mix[i] *= gain;
         return mix;
     }

@@ -150,7 +150,8 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
     {
         ducks++;
         SetMusicLevel(musicLevel);
-        yield return Wait.Seconds(seconds);
+        // Players sound in real time, paused game or not.
+        yield return Wait.SecondsRealtime(seconds);
         ducks--;
         SetMusicLevel(musicLevel);
     }

@@ -144,6 +144,8 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             dlg = made;
             dlgs[typeof(T)] = made;
         }
+        // Drawn over the dialogs opened before it, whenever its object was made.
+        dlg.Transform.SetAsLastSibling();
         dlg.OnShow(obj);
         showDlgs.Add(dlg);
     }

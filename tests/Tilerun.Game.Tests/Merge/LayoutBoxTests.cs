@@ -1,60 +1,75 @@
-using System.Numerics;
 using Tilerun.Game.Merge;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Platform;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Tests.Merge;
 
-/// <summary>The grid laid out with fewer cells shown than the board's twelve, and asked for its filled cells.</summary>
+/// <summary>The grid's layout for boards of other sizes than twelve: columns, rows and the centred last row.</summary>
 [Collection("Game")]
 public sealed class LayoutBoxTests : GameTest
 {
-    private readonly LayoutBox grid;
-
-    public LayoutBoxTests()
+    private static LayoutBox Grid(int shown, int hidden = 0)
     {
-        var root = new GameObject("LayoutBox");
-        root.SetActive(false);
-        grid = root.AddComponent<LayoutBox>();
-        grid.w = 100f;
-        grid.h = 50f;
-        for (int i = 0; i < 6; i++)
+        var gridObject = GameObject.Create<RectTransform>("Grid");
+        gridObject.SetActive(false);
+        var grid = gridObject.AddComponent<LayoutBox>();
+        for (int i = 0; i < shown + hidden; i++)
         {
-            var cell = new GameObject("Box" + i);
-            cell.Transform.SetParent(root.Transform, false);
-            var box = cell.AddComponent<Box>();
-            box.airPort = new GameObject("airPort");
-            box.airPort.Transform.SetParent(cell.Transform, false);
-            grid.boxes.Add(box);
+            var cell = GameObject.Create<RectTransform>("Box" + i);
+            cell.Transform.SetParent(gridObject.Transform, false);
+            grid.boxes.Add(cell.AddComponent<Box>());
         }
-        root.SetActive(true);
+        gridObject.SetActive(true);
+        for (int i = 0; i < shown; i++) grid.boxes[i].GameObject.SetActive(true);
+        grid.RefreshLayout();
+        return grid;
+    }
+
+    [Theory]
+    [InlineData(5, 2, 3, new[] { -86.5f, 86.5f, -86.5f, 86.5f, 0f })]
+    [InlineData(7, 3, 3, new[] { -173f, 0f, 173f, -173f, 0f, 173f, 0f })]
+    [InlineData(15, 5, 3, new[] { -346f, -173f, 0f, 173f, 346f })]
+    [InlineData(1, 1, 1, new[] { 0f })]
+    public void Other_sizes_take_a_third_of_the_cells_as_columns_and_centre_a_short_last_row(int n, int columns, int rows, float[] firstXs)
+    {
+        var grid = Grid(n);
+
+        Assert.Equal((columns, rows), (grid.maxCol, grid.maxRow));
+        for (int i = 0; i < firstXs.Length; i++) Assert.Equal(firstXs[i], grid.boxes[i].Transform.LocalPosition.X, 3);
+        Assert.Equal(-173f * (rows - 1), grid.boxes[n - 1].Transform.LocalPosition.Y, 3);
     }
 
     [Fact]
-    public void Five_shown_cells_lie_in_rows_of_two_and_the_single_cell_of_the_last_row_is_centred()
+    public void Hidden_cells_take_no_part_and_an_all_hidden_grid_lays_nothing_out()
     {
-        // The third cell stays hidden and takes no place.
-        var shown = new[] { 0, 1, 3, 4, 5 }.Select(i => grid.boxes[i]).ToList();
-        foreach (var box in shown) box.GameObject.SetActive(true);
+        var grid = Grid(4, hidden: 8);
+        Assert.Equal((2, 2), (grid.maxCol, grid.maxRow));
 
+        var empty = Grid(0, hidden: 3);
+        Assert.Equal((0, 0), (empty.maxCol, empty.maxRow));
+        Assert.Null(empty.GetEmptyBox());
+        Assert.Null(empty.GetNotEmptyBox());
+    }
+
+    [Fact]
+    public void A_hidden_cell_between_shown_ones_takes_no_place_and_only_shown_cells_holding_a_piece_are_filled()
+    {
+        var grid = Grid(6);
+        grid.boxes[2].GameObject.SetActive(false);
         grid.RefreshLayout();
 
-        Assert.Equal((2, 3), (grid.maxCol, grid.maxRow));
         Assert.Equal(
-            [new Vector3(-50, 0, 0), new Vector3(50, 0, 0), new Vector3(-50, -50, 0), new Vector3(50, -50, 0), new Vector3(0, -100, 0)],
-            shown.Select(b => b.Transform.LocalPosition));
-    }
+            new[] { (-86.5f, 0f), (86.5f, 0f), (-86.5f, -173f), (86.5f, -173f), (0f, -346f) },
+            new[] { 0, 1, 3, 4, 5 }.Select(i => (grid.boxes[i].Transform.LocalPosition.X, grid.boxes[i].Transform.LocalPosition.Y)));
 
-    [Fact]
-    public void The_filled_cells_are_the_shown_ones_holding_a_piece_and_none_gives_null()
-    {
-        foreach (var box in grid.boxes) box.GameObject.SetActive(true);
-        Assert.Null(grid.GetNotEmptyBox());
-
-        new GameObject("piece").Transform.SetParent(grid.boxes[1].airPort!.Transform, false);
-        new GameObject("piece").Transform.SetParent(grid.boxes[4].airPort!.Transform, false);
-        grid.boxes[4].GameObject.SetActive(false);
-
+        foreach (int i in new[] { 1, 2 })
+        {
+            var box = grid.boxes[i];
+            box.airPort = GameObject.Create<RectTransform>("airPort");
+            box.airPort.Transform.SetParent(box.Transform, false);
+            new GameObject("piece").Transform.SetParent(box.airPort.Transform, false);
+        }
         Assert.Equal([grid.boxes[1]], grid.GetNotEmptyBox());
     }
 }

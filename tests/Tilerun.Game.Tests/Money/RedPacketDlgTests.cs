@@ -87,12 +87,14 @@ public sealed class RedPacketDlgTests : IDisposable
         Assert.Equal(3150, AppData.instance.redPacketNum);
     }
 
-    [Fact]
-    public void A_type_2_offer_claimed_during_a_run_pauses_it_then_sends_ten_coins_of_a_tenth()
+    [Theory]
+    [InlineData(25, "2")]
+    [InlineData(5, "0")]
+    public void A_type_2_offer_claimed_during_a_run_pauses_it_then_sends_ten_coins_of_a_tenth(int value, string each)
     {
         game.PressStart();
         var pc = PlayerControl.instance!;
-        var dlg = Show(Offer(2, 25));
+        var dlg = Show(Offer(2, value));
         Assert.False(pc.gameStart);
 
         game.PressIn(dlg, "BtnGet");
@@ -105,9 +107,25 @@ public sealed class RedPacketDlgTests : IDisposable
             .Where(c => c.GameObject != hud.woodRedPacket && c.Name.StartsWith(hud.woodRedPacket.Name, StringComparison.Ordinal) && c.GameObject.ActiveSelf)
             .ToList();
         Assert.Equal(10, coins.Count);
-        Assert.All(coins, c => Assert.Equal("2", c.Find("GameObject/Text")!.GameObject.GetComponent<Text>()!.Content));
+        Assert.All(coins, c => Assert.Equal(each, c.Find("GameObject/Text")!.GameObject.GetComponent<Text>()!.Content));
         game.Host.RunFor(1f);
         Assert.DoesNotContain(coins, c => c.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Enter_takes_the_free_claim_and_Escape_closes_the_offer()
+    {
+        var cool = Show(SDKControl.CheckRedPacket(AdType.REWARD_ID_CD, false)!);
+        game.PressKey(Tilerun.Platform.Key.Enter);
+        Assert.True(cool.RedPacketAct!.ActiveSelf);
+        game.Host.RunFor(1.1f);
+        Assert.Null(Open);
+
+        Show(SDKControl.CheckRedPacket(AdType.REWARD_ID_AIRDROP, false)!);
+        game.PressKey(Tilerun.Platform.Key.Enter); // a video-only offer has no free claim to take
+        Assert.NotNull(Open);
+        game.PressKey(Tilerun.Platform.Key.Escape);
+        Assert.Null(Open);
     }
 
     [Fact]
@@ -126,5 +144,35 @@ public sealed class RedPacketDlgTests : IDisposable
         Assert.True(claimed);
         Assert.Equal(3600, AppData.instance.redPacketNum);
         Assert.Equal("3600", TopMoney.instance!.RedPacketNum!.Content);
+    }
+
+    [Fact]
+    public void The_offer_after_merges_reaches_the_dialog_through_the_sdk_every_third_ask()
+    {
+        var asked = Enumerable.Range(0, 3).Select(_ => SDKControl.CheckRedPacket(AdType.REWARD_ID_RANDOM, true)).ToList();
+        game.Host.Step(2);
+
+        Assert.Equal([false, false, true], asked.Select(o => o is not null));
+        Assert.Same(asked[2], Open!.redPacketConfig);
+        Assert.Equal("80", Open.lAward!.Content);
+    }
+
+    [Theory]
+    [InlineData(1, "300")]
+    [InlineData(3, "300")]
+    [InlineData(2, "0")]
+    public void The_award_dialog_shows_the_video_amount_and_pauses_a_run(int type, string shown)
+    {
+        game.PressStart();
+        var pc = PlayerControl.instance!;
+
+        game.Ui.ShowDlg<RedPacketAwardDlg>(Offer(type, 100, 300));
+        game.Host.Step(2);
+        var dlg = game.OpenDlg<RedPacketAwardDlg>(DlgId.RedPacketAwardDlg)!;
+        Assert.Equal((shown, false), (dlg.lAward!.Content, pc.gameStart));
+
+        game.PressIn(dlg, "BtnExit");
+        Assert.Null(game.OpenDlg<RedPacketAwardDlg>(DlgId.RedPacketAwardDlg));
+        Assert.True(pc.gameStart);
     }
 }

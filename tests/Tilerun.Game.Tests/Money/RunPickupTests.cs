@@ -53,6 +53,9 @@ public sealed class RunPickupTests : IDisposable
     [Fact]
     public void Closing_a_floating_packets_offer_keeps_the_packet_in_its_slot_and_resumes_the_run()
     {
+        // The offer dialog made on the main layer, before the run HUD, still opens over it.
+        game.Press("BtnCDPacket");
+        game.PressIn(OfferShown!, "BtnExit");
         var hud = StartRun();
         var pc = PlayerControl.instance!;
         game.Host.RunFor(FloatSeconds + 0.1f);
@@ -89,15 +92,35 @@ public sealed class RunPickupTests : IDisposable
     }
 
     [Fact]
-    public void Taps_on_a_pickup_while_the_avatar_dashes_are_ignored_and_silent()
+    public void Leaving_a_run_stops_the_pickup_timers_and_its_packets_wait_idle_for_the_next()
     {
-        var swipes = LevelSolver.Solve(ShippedLevels.World(1)).Solution!.Swipes;
         var hud = StartRun();
-        var pc = PlayerControl.instance!;
         game.Host.RunFor(FloatSeconds + 0.1f);
         var packet = hud.FLOATPacketList.Single()!;
-        var button = packet.GetComponentInChildren<Button>()!;
-        game.Host.RunFor(0.5f); // the click sound of the start has died away
+
+        game.Press("SetBtn");
+        game.PressIn(game.OpenDlg<PauseDlg>(DlgId.PauseDlg)!, "BtnToMain");
+        game.Host.RunFor(AirdropSeconds + 1f);
+        Assert.Same(packet, hud.FLOATPacketList.Single());
+        Assert.False(hud.DropPacket!.ActiveSelf);
+
+        StartRun();
+        Assert.Equal(MoneyClips.FloatIdle, packet.animator!.CurrentState);
+        game.Host.RunFor(FloatSeconds + 0.1f);
+        Assert.Equal(2, hud.FLOATPacketList.Count);
+    }
+
+    [Theory]
+    [InlineData(FLOATPacket.ButtonName)]
+    [InlineData("BtnCDPacket")]
+    [InlineData("BtnTixian")]
+    public void Taps_on_red_packet_buttons_while_the_avatar_dashes_are_ignored_and_silent(string buttonName)
+    {
+        var swipes = LevelSolver.Solve(ShippedLevels.World(1)).Solution!.Swipes;
+        StartRun();
+        var pc = PlayerControl.instance!;
+        game.Host.RunFor(FloatSeconds + 0.6f); // a floating packet is there, and the start's click has died away
+        var button = UiQuery.FindButton(game.Engine, buttonName)!;
 
         game.WaitStandingStill(pc);
         game.Swipe(swipes[0] switch
@@ -107,11 +130,13 @@ public sealed class RunPickupTests : IDisposable
             Direction.Up => new Vector2(0, 200),
             _ => new Vector2(0, -200),
         });
-        game.Host.RunUntil(() => pc.moveBoolIng, 30, "the dash starting");
+        game.Host.RunUntil(() => pc.moveBoolIng && game.Host.Input.PendingFrames == 0, 30, "the dash starting");
         game.Host.Input.Tap(UiQuery.ScreenCenterOf(button));
-        game.Host.Step(2);
+        game.Host.Step(3);
 
+        Assert.True(pc.moveBoolIng, "the tap landed while the avatar was still dashing");
         Assert.Null(OfferShown);
+        Assert.Null(game.OpenDlg<TixianDlg>(DlgId.TixianDlg));
         Assert.False(game.ClickSounding());
     }
 
@@ -177,7 +202,7 @@ public sealed class RunPickupTests : IDisposable
 
         // Where the coin's flight ends, in its own frame, is where the icon is drawn.
         var rect = (RectTransform)coin;
-        Assert.Equal(TopMoney.instance!.GetPosOfRedPacketOnButtom(), rect.AnchoredPosition);
+        Assert.True(Vector2.Distance(TopMoney.instance!.GetPosOfRedPacketOnButtom(), rect.AnchoredPosition) < 0.01f);
         var landing = rect.GetScreenRect().Center;
         var icon = ((RectTransform)TopMoney.instance.RedPacketIcon!.Transform).GetScreenRect().Center;
         Assert.True(Vector2.Distance(landing, icon) < 1f, $"the coin lands at {landing}, the icon is at {icon}");

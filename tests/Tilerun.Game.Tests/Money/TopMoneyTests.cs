@@ -126,14 +126,14 @@ public sealed class TopMoneyTests : IDisposable
     }
 
     [Fact]
-    public void The_settings_button_opens_the_dialog_of_the_settings_id_once_there_is_one()
+    public void The_settings_button_opens_the_settings_dialog_by_its_id()
     {
         game.BootToMain();
-        bool known = game.Ui.dlgs.Values.Any(d => d.id == DlgId.SetDlg) || ResourceManager.instance!.GetResource<GameObject>(nameof(DlgId.SetDlg)) is not null;
 
         game.Press("SetBtn");
 
-        Assert.Equal(known, game.Ui.showDlgs.Any(d => d.id == DlgId.SetDlg && d.GameObject.ActiveSelf));
+        Assert.Contains(game.Ui.showDlgs, d => d.id == DlgId.SetDlg && d.GameObject.ActiveSelf);
+        Assert.False(game.Ui.ShowDlg(DlgId.RankDlg, null), "an id with no dialog opens nothing");
         Assert.Empty(game.Logs.Errors);
     }
 }

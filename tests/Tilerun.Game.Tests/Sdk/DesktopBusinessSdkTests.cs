@@ -165,6 +165,20 @@ public sealed class DesktopBusinessSdkTests : GameTest
         Answer();
 
         Assert.Equal(["提现成功", Simulated, "该档位今日次数已用完", "该档位今日次数已用完"], screens.Tips);
+        Assert.Equal((0, 1), ResidueAndDaysUp(19));
+
+        // Used up today, back tomorrow.
+        Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal((1, 1), ResidueAndDaysUp(19));
+        SDKControl.Withdraw(19);
+        Answer();
+        Assert.Equal("提现成功", screens.Tips[^2]);
+    }
+
+    private static (int Residue, int DaysUp) ResidueAndDaysUp(int id)
+    {
+        var option = JsonText.Parse(SDKControl.GetNewWithdrawConfig())!["withdrawConfigs"]!.AsArray().Single(o => (int)o!["id"]! == id)!;
+        return ((int)option["residue"]!, (int)option["daysUp"]!);
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public sealed class SoundTableTests : GameTest
         var levels = SoundLevels.Measure(Shipped.Value);
 
         Assert.Equal(0, levels.ClippedSamples);
-        Assert.True(levels.PeakDbfsMax <= SoundClipFile.CeilingDbfs + 0.01f, $"loudest peak {levels.PeakDbfsMax} dBFS");
+        Assert.True(levels.PeakDbfsMax <= SoundClipFile.CeilingDbfs, $"loudest peak {levels.PeakDbfsMax} dBFS");
         Assert.InRange(levels.MusicUnderEffectsDb, 3f, 8f);
     }
 
@@ -170,6 +170,7 @@ public sealed class SoundTableTests : GameTest
     [InlineData("layers:\n- waveform: Hum\n  notes: [{ pitch: A4 }]\n", "sound.yaml:2")]
     [InlineData("layers:\n- notes: [{ pitch: H9 }]\n", "not a pitch")]
     [InlineData("layers:\n- colour: red\n", "sound.yaml:2")]
+    [InlineData("loop: -2\nlayers:\n- notes: [{ pitch: A4 }]\n", "a loop is a length")]
     public void A_broken_sound_file_is_refused_with_its_place(string text, string expected)
     {
         var ex = Assert.Throws<ContentException>(() => SoundClipFile.Parse(text, "bad.sound.yaml"));
@@ -178,7 +179,44 @@ public sealed class SoundTableTests : GameTest
     }
 
     [Fact]
-    public void A_table_that_cannot_be_read_leaves_the_game_silent_with_an_error_naming_it()
+    public void Layers_that_add_up_past_full_scale_are_turned_down_together_instead_of_clipping()
+    {
+        const string text = """
+            layers:
+            - { waveform: Square, volume: 1, notes: [{ pitch: A3, duration: 0.2 }] }
+            - { waveform: Square, volume: 1, notes: [{ pitch: A3, duration: 0.2 }] }
+            - { waveform: Saw, volume: 1, notes: [{ pitch: E4, duration: 0.2 }] }
+            """;
+
+        var levels = ClipLevels.Of(SoundClipFile.Parse(text, "loud.sound.yaml").ToClip("loud").Samples);
+
+        Assert.Equal(0, levels.ClippedSamples);
+        Assert.InRange(levels.PeakDbfs, SoundClipFile.CeilingDbfs - 0.1f, SoundClipFile.CeilingDbfs);
+    }
+
+    [Fact]
+    public void A_loop_is_cut_to_its_length_with_the_ringing_tail_laid_over_its_start()
+    {
+        const string text = """
+            loop: 0.5
+            layers:
+            - waveform: Sine
+              envelope: { attack: 0, decay: 0, sustain: 1, release: 0.2 }
+              notes: [{ pitch: A4, start: 0.4, duration: 0.1 }]
+            """;
+
+        var clip = SoundClipFile.Parse(text, "loop.sound.yaml").ToClip("loop");
+
+        Assert.Equal(0.5f, clip.Length, 4);
+        float start = 0f, quiet = 0f;
+        for (int i = 0; i < 2205; i++) start = Math.Max(start, Math.Abs(clip.Samples[i] / (float)short.MaxValue));
+        for (int i = 10_000; i < 15_000; i++) quiet = Math.Max(quiet, Math.Abs(clip.Samples[i] / (float)short.MaxValue));
+        Assert.True(start > 0.3f, $"the release past the loop's end is missing from its start (peak {start})");
+        Assert.Equal(0f, quiet);
+    }
+
+    [Fact]
+    public void A_table_that_cannot_be_read_is_reported_once_naming_it_and_gives_no_sounds()
     {
         string folder = Directory.CreateTempSubdirectory("tilerun-sounds-").FullName;
         try

@@ -145,6 +145,8 @@ public sealed class DesktopBusinessSdk : IJavaBridge
         Credit(amount);
         Reply("redpacket_got", Data(new RedPacketGot { configId = configId }));
         Reply("beans_add_sync", Data(new BeansAddSyns { addAmount = amount, userAmount = state.beans }));
+        // As the SDK would, it tells the game when the new balance pays for a withdrawal.
+        if (withdrawals.AnyAffordable(Today)) Reply("withdraw_redot", new JsonObject());
     }
 
     private JavaValue Withdraw(int id)

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Tilerun.Game.Money;
 using Tilerun.Game.Core;
+using Tilerun.Game.Money;
 using Tilerun.Game.Run;
 using Tilerun.Game.Sdk;
 using Tilerun.Game.Sound;
@@ -11,7 +11,6 @@ using Tilerun.Platform.Rendering;
 using Tilerun.Platform.Tasks;
 using Tilerun.Platform.Tweening;
 using Tilerun.Platform.UI;
-
 using AirdropPacket = Tilerun.Game.Money.DropPacket;
 using FloatingPacket = Tilerun.Game.Money.FLOATPacket;
 
@@ -193,8 +192,14 @@ public sealed partial class RunDlg : BaseDlg
         coin.SetActive(true);
         if (coin.Transform.Find(WoodPriceLabel)?.GameObject.GetComponent<Text>() is { } label)
             label.Content = DecimalText.Of(value);
-        if (coin.Transform is RectTransform rect && TopMoney.instance is { } bar)
-            rect.AnchorPosTo(bar.GetPosOfRedPacketOnButtom(), 1f).OnComplete(LandedCall(coin));
+        if (coin.Transform is not RectTransform rect || TopMoney.instance is not { } bar) return;
+        // The flight ends at the bar's anchored point; moving to the world place of that point costs no closure,
+        // and coins fly on every pick-up.
+        var start = rect.AnchoredPosition;
+        rect.AnchoredPosition = bar.GetPosOfRedPacketOnButtom();
+        var end = rect.Position;
+        rect.AnchoredPosition = start;
+        rect.MoveTo(end, 1f).OnComplete(LandedCall(coin));
     }
 
     // One landing call per coin, made once: coins fly on every pick-up.
