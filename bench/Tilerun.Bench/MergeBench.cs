@@ -38,11 +38,9 @@ public sealed class MergeBench : IBenchmarkGroup
             engine.Preferences.SetString(TimeMergeManager.SaveKey, JsonRecord.ToJson(stock));
             if (!GameBoot.Start(engine, new DataFolders(Path.Combine(AppContext.BaseDirectory, "data"), playerData)))
                 throw new InvalidOperationException("the game did not boot from " + AppContext.BaseDirectory);
-            host.RunUntil(() =>
-            {
-                Thread.Sleep(1);
-                return MainLayer.instance is { } main && main.GameObject.ActiveInHierarchy && ResourceManager.instance?.IsLoaded == true;
-            }, 20_000, "the main layer showing");
+            // The headless host lets background loads finish between frames, so frames alone are enough.
+            host.RunUntil(() => MainLayer.instance is { } main && main.GameObject.ActiveInHierarchy && ResourceManager.instance?.IsLoaded == true,
+                600, "the main layer showing");
             host.RunFor(1f);
 
             var cells = LayoutBox.instance!.boxes;

@@ -265,8 +265,9 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
     {
         for (int i = 0; i < 3000; i++)
         {
+            // The engine's background work, not the wall clock: the loads are done when it is idle.
+            Engine.RequireCurrent().Background.WaitUntilIdle();
             if (condition()) yield break;
-            Thread.Sleep(1);
             yield return null;
         }
         if (!condition()) throw new TimeoutException($"{what} did not load within 3000 frames.");

@@ -188,13 +188,14 @@ public sealed class AutoPlayer
     }
 
     /// <summary>
-    /// Screen packages load off the main thread. The headless host lets background work finish between frames; in
-    /// a window each frame is real time, so the limit is generous.
+    /// Screen packages load off the main thread: between frames this waits for the engine's background work, so an
+    /// uncapped window cannot outrun the loads any more than the headless host can.
     /// </summary>
     private static IEnumerable<FrameRequest> WaitLoaded(Func<bool> condition, string what)
     {
         for (int i = 0; i < 3000; i++)
         {
+            Engine.RequireCurrent().Background.WaitUntilIdle();
             if (condition()) yield break;
             yield return default;
         }
