@@ -2,25 +2,6 @@ using System.Numerics;
 
 namespace Tilerun.Game.Level;
 
-/// <summary>What a dash does when it arrives, in the order the blocks it touched are asked.</summary>
-public enum Arrival
-{
-    /// <summary>A corner was touched: turn and dash on.</summary>
-    CornerTurn,
-
-    /// <summary>A teleport was touched: sink, come up at its destination and end there.</summary>
-    Teleport,
-
-    /// <summary>An arrow was touched: dash on in its direction.</summary>
-    ArrowPush,
-
-    /// <summary>The dash was aimed at a danger block: the run is lost.</summary>
-    Lost,
-
-    /// <summary>Nothing acts: the avatar stands still.</summary>
-    Stopped,
-}
-
 /// <summary>
 /// The rules of a dash, pure and in one place: the avatar maps what its ray hit to a block kind and asks here,
 /// and the level checker asks the same on its grid, so a level the checker proves plays the same in the game.
