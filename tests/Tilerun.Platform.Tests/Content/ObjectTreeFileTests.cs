@@ -206,6 +206,18 @@ public sealed class ObjectTreeFileTests : IDisposable
     }
 
     [Fact]
+    public void A_nullable_field_takes_nothing_or_a_value_and_values_nested_too_deep_are_refused()
+    {
+        var root = Load("name: R\ncomponents:\n- type: Optional\n  fields:\n    maybe: ~\n    level: 3\n");
+        var optional = root.GetComponent<Optional>()!;
+        Assert.Equal(((int?)null, (int?)3), (optional.maybe, optional.level));
+
+        string deep = string.Concat(Enumerable.Repeat("{ inner: ", 18)) + "{}" + new string('}', 18);
+        var ex = Assert.Throws<ContentException>(() => Load($"name: S\ncomponents:\n- type: Optional\n  fields:\n    nest: {deep}\n", "deep.yaml"));
+        Assert.Contains("values nest too deeply", ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Broken_yaml_fails_with_its_line()
     {
         var ex = Assert.Throws<ContentException>(() => Load("name: R\nchildren: [\n  - x: {\n", "broken.yaml"));
@@ -228,4 +240,17 @@ public sealed class ObjectTreeFileTests : IDisposable
 internal static class QuaternionTestExtensions
 {
     public static Vector3 ToEulerDegrees(this Quaternion q) => EulerAngles.FromQuaternion(q);
+}
+
+public sealed class Optional : Behaviour
+{
+    public int? maybe = 1;
+    public int? level;
+    public Nest nest = new();
+}
+
+[Serializable]
+public sealed class Nest
+{
+    public Nest? inner;
 }
