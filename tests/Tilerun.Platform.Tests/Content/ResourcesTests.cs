@@ -118,4 +118,21 @@ public sealed class ResourcesTests : IDisposable
         Assert.Same(Resources.Load<Sprite>("ui/star"), star.GetComponent<Sample>()!.icon);
         Assert.Contains("icon: {asset: \"ui/star\"}", Tilerun.Platform.Content.ObjectTree.ObjectTreeWriter.WriteTemplate(star, content.Services));
     }
+
+    [Fact]
+    public void Reference_fields_may_name_a_template_as_an_object_or_by_a_component_on_its_root()
+    {
+        content.Write("templates/Badge.yaml", "name: Badge\ncomponents:\n- type: Sample\n");
+        content.Write("templates/Bare.yaml", "name: Bare\n");
+        content.Write("templates/Holder.yaml",
+            "name: Holder\ncomponents:\n- type: Sample\n  fields:\n    target: {asset: \"templates/Bare\"}\n    other: {asset: \"templates/Badge\"}\n");
+        content.Write("templates/Wrong.yaml", "name: Wrong\ncomponents:\n- type: Sample\n  fields:\n    other: {asset: \"templates/Bare\"}\n");
+
+        var holder = Resources.Load<GameObject>("templates/Holder")!.GetComponent<Sample>()!;
+
+        Assert.Same(Resources.Load<GameObject>("templates/Bare"), holder.target);
+        Assert.Same(Resources.Load<GameObject>("templates/Badge")!.GetComponent<Sample>(), holder.other);
+        Assert.Null(Resources.Load<GameObject>("templates/Wrong"));
+        Assert.Contains(content.LogSink.Errors, e => e.Contains("template 'templates/Bare' has no Sample on its root", StringComparison.Ordinal));
+    }
 }
