@@ -208,8 +208,8 @@ public sealed class DesktopBusinessSdkTests : GameTest
         Engine.Preferences.SetString(DesktopSdkState.PreferenceKey, "{\"beans\":\"many\"}");
 
         Assert.Equal(economy.StartingBeans, new DesktopBusinessSdk(Engine, economy).Beans);
-        Assert.Equal("{\"beans\":\"many\"}", Stored(DesktopSdkState.UnreadableKey));
-        Assert.Single(Logs.Errors, e => e.Contains(DesktopSdkState.UnreadableKey, StringComparison.Ordinal));
+        Assert.Equal(["{\"beans\":\"many\"}"], Engine.Preferences.KeptAside);
+        Assert.Single(Logs.Errors, e => e.Contains("does not read", StringComparison.Ordinal));
     }
 
     [Fact]
