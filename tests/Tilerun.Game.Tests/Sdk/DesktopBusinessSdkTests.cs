@@ -44,7 +44,8 @@ public sealed class DesktopBusinessSdkTests : GameTest
         SdkSetup.Install(Engine, setting, economy);
 
         Assert.Equal(coolDown, SDKControl.GetCDRewardCD());
-        Assert.Equal(setting == "android", Logs.Warnings.Any(w => w.Contains("\"sdk\"", StringComparison.Ordinal)));
+        // A setting naming no SDK stops the start like any content out of range.
+        Assert.Equal(setting == "android", GameStartupError.HasFailed);
     }
 
     [Fact]
