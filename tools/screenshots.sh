@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Plays the desktop build under a virtual X display and takes the README's screenshots into
 # docs/screenshots/: splash, main, run, result-won, revive, result-lost, pause (540 x 960) and
-# letterbox (1280 x 720); and the red packets and withdrawal: money-main, money-run, pickups,
-# redpacket-type1/2/3, redpacket-open, tixian-tab0, tixian-tab1, tixian-history.
+# letterbox (1280 x 720), in Chinese; the red packets and withdrawal: money-main, money-run, pickups,
+# redpacket-type1/2/3, redpacket-open, tixian-tab0, tixian-tab1, tixian-history; then in English: main-en,
+# run-en, result-en, settings, skins-avatars, skins-floors and sign-in.
 #
 # Needs Xvfb, xdotool and ImageMagick (Debian: xvfb xdotool imagemagick).
 # Usage: tools/screenshots.sh [--no-build]
@@ -49,15 +50,17 @@ danger_level() {
 
 WIN=""; SCALE=1; OX=0; OY=0
 
-# launch NAME WxH [LEVEL]: a fresh profile, the game started at LEVEL (default 1), the window found.
+# launch NAME WxH [LEVEL]: a fresh profile, the game started at LEVEL (default 1) in the language SHOT_LANG
+# (zh unless set), the window found.
 launch() {
     local name="$1" size="$2" level="${3:-1}"
     local profile="$WORK/$name"
     mkdir -p "$profile"
     # The player's record is a JSON text stored under the preference key "AppData".
     [ "$level" != 1 ] && printf '{"AppData":"{\\"lv_Id\\":%s}"}\n' "$level" >"$profile/preferences.json"
+    [ -n "${PREFS:-}" ] && printf '%s\n' "$PREFS" >"$profile/preferences.json"
     LOG="$WORK/$name.log"
-    dotnet "$GAME" --data-dir "$profile" --size "$size" >"$LOG" 2>&1 &
+    dotnet "$GAME" --data-dir "$profile" --size "$size" --lang "${SHOT_LANG:-zh}" >"$LOG" 2>&1 &
     GAME_PID=$!
     WIN=""
     for _ in $(seq 100); do
@@ -98,6 +101,19 @@ click() {
     xdotool mouseup 1
 }
 
+# press X Y: a click held for a moment at canvas coordinates, as the window samples the button once a frame.
+press() {
+    local x y
+    x="$(awk -v v="$1" -v s="$SCALE" -v o="$OX" 'BEGIN { printf "%d", o + v * s }')"
+    y="$(awk -v v="$2" -v s="$SCALE" -v o="$OY" 'BEGIN { printf "%d", o + v * s }')"
+    xdotool mousemove --window "$WIN" "$x" "$y"
+    sleep 0.2
+    xdotool mousedown --window "$WIN" 1
+    sleep 0.15
+    xdotool mouseup --window "$WIN" 1
+    sleep 1
+}
+
 # play LETTERS [SECONDS]: one arrow key per letter, a pause after each for the dash.
 play() {
     local letters="$1" pause="${2:-1.0}" i c
@@ -109,6 +125,30 @@ play() {
 }
 
 mkdir -p "$OUT"
+
+# Screen point of a canvas point (origin top-left), in window pixels.
+at() {
+    awk -v x="$1" -v y="$2" -v s="$SCALE" -v ox="$OX" -v oy="$OY" 'BEGIN { printf "%d %d", ox + x * s, oy + y * s }'
+}
+
+# drag_to X1 Y1 X2 Y2: presses at the first canvas point and moves to the second, holding the button.
+drag_to() {
+    xdotool mousemove --window "$WIN" $(at "$1" "$2"); sleep 0.2
+    xdotool mousedown 1; sleep 0.1
+    local i
+    for i in 1 2 3 4 5 6 7 8; do
+        xdotool mousemove --window "$WIN" $(at "$(awk -v a="$1" -v b="$3" -v i="$i" 'BEGIN { print a + (b - a) * i / 8 }')" \
+            "$(awk -v a="$2" -v b="$4" -v i="$i" 'BEGIN { print a + (b - a) * i / 8 }')")
+        sleep 0.05
+    done
+}
+
+# The merge board's cells in canvas points: columns and rows.
+CELL_X=(100 274 446 620); CELL_Y=(686 859 1032)
+# A board some merges into a session, and the game's seconds clock of now (local time, counted from
+# 08:00 on 1 January 1970).
+BOARD='{"AppData":"{\"airIds\":[3,2,2,1,4,-2,3,1,-2,2,-2,5],\"curMaxTankLevel\":5,\"curTankCount\":2}"}'
+now_clock() { echo "$(( $(date +%s) + $(date +%z | awk '{ s = substr($0, 1, 1) == "-" ? -1 : 1; print s * (substr($0, 2, 2) * 3600 + substr($0, 4, 2) * 60) }') - 28800 ))"; }
 
 # Splash, main layer, a run under way, the won result (level 1).
 launch first 540x960
@@ -161,6 +201,36 @@ key Escape
 wait_log "该局结束了" 30
 sleep 3
 shot result-lost
+stop_game
+
+# The merge board: a board under way, a piece carried over an equal one (the other equal pieces lit, the
+# recycle area grown), and the dialog of an empty stock.
+PREFS="$BOARD" launch board 540x960
+wait_log "Scene 'Game' loading" 30
+sleep 2.5
+shot merge-board
+drag_to "${CELL_X[1]}" "${CELL_Y[0]}" "$((CELL_X[1] + 25))" "$((CELL_Y[2] - 20))"
+sleep 0.6
+shot merge-drag
+xdotool mouseup 1
+stop_game
+
+PREFS="{\"TimeMergeManager\":\"{\\\"curCreateCount\\\":0,\\\"startMergeRecoveryTime\\\":$(now_clock)}\"}" launch empty 540x960
+wait_log "Scene 'Game' loading" 30
+sleep 2.5
+xdotool mousemove --window "$WIN" $(at 240 1200); sleep 0.2; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
+sleep 1
+shot merge-full
+stop_game
+
+# A drag on the board of the canvas letterboxed into a landscape window.
+PREFS="$BOARD" launch wide-board 1280x720
+wait_log "Scene 'Game' loading" 30
+sleep 2.5
+drag_to "${CELL_X[2]}" "${CELL_Y[0]}" "$((CELL_X[1] + 20))" "$((CELL_Y[2] - 15))"
+sleep 0.6
+shot merge-letterbox
+xdotool mouseup 1
 stop_game
 
 # The canvas letterboxed into a landscape window.
@@ -219,3 +289,37 @@ sleep 1
 shot tixian-history
 stop_game
 
+# In English: the main layer, a run and its result on level 1.
+SHOT_LANG=en
+launch english 540x960
+wait_log "Scene 'Game' loading" 30
+sleep 2.5
+shot main-en
+key Return
+sleep 1.2
+play "${route:0:${#route}-3}"
+shot run-en
+play "${route: -3}"
+wait_log "该局结束了" 30
+sleep 4
+shot result-en
+stop_game
+
+# The settings, skin and sign-in dialogs (canvas coordinates of their buttons).
+launch dialogs 540x960
+wait_log "Scene 'Game' loading" 30
+sleep 2.5
+press 640 340    # the main layer's settings button
+shot settings
+press 610 248    # close
+press 80 200     # skins
+press 281 870    # the second avatar, bought with coins
+shot skins-avatars
+press 315 675    # the floor tab
+press 597 870    # the gold floor
+shot skins-floors
+press 645 675    # close
+press 520 340    # sign-in
+sleep 0.5
+shot sign-in
+stop_game

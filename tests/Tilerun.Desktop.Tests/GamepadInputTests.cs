@@ -29,7 +29,7 @@ public class GamepadInputTests
         var frames = new List<InputFrame>();
         for (int i = 0; i < count; i++)
         {
-            var frame = new InputFrame();
+            var frame = new InputFrame { DeltaTime = 1f / 60f };
             source.Poll(frame);
             frames.Add(frame);
         }

@@ -23,6 +23,8 @@ internal sealed class DataFolder : IDisposable
                 File.Copy(file, target);
             }
             PackCommand.Pack(content, root);
+            // The build rasterises the art too; without its atlas a window draws every picture as a blank box.
+            Art.ArtAtlasBuilder.Build(content, root);
             return folder;
         }
         catch (ContentException ex)

@@ -35,6 +35,7 @@ internal static class WindowAutoplay
             FontPath = Path.Combine(fonts, "game.ttf"),
             FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
             ArtAtlasPath = SpriteAtlasIndex.PathIn(dataDir),
+            FixedStep = 1f / 60f,
         });
         using var profile = PlayerProfile.Create();
         if (!GameBoot.Start(engine, new DataFolders(dataDir, profile.Path)))

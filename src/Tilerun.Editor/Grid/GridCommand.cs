@@ -22,10 +22,11 @@ internal sealed class GridCommand : EditorCommand
             var grid = file.Grid;
             if (result.GetValue(wide) is int w) grid.wide = w;
             if (result.GetValue(high) is int h) grid.high = h;
-            bool fileChoice = grid.destroyAll;
+            // --keep chooses for this run only; the file keeps its own setting.
+            bool stored = grid.destroyAll;
             grid.destroyAll = !result.GetValue(keep);
             grid.Create();
-            grid.destroyAll = fileChoice;
+            grid.destroyAll = stored;
             return true;
         });
         create.Options.Add(wide);

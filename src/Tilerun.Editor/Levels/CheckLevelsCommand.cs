@@ -8,8 +8,9 @@ using Tilerun.Game.Level.Segments;
 namespace Tilerun.Editor.Levels;
 
 /// <summary>
-/// check-levels [contentDir] [--show N]: lays out every level of the table, checks that its segments exist and join,
-/// and searches a winning swipe sequence. Exits 1 when a level cannot be won.
+/// check-levels [contentDir] [--show N] [--stats]: lays out every level of the table, checks that its segments exist
+/// and join, and searches a winning swipe sequence; --stats also measures each level's difficulty and sums it up by
+/// ranges of ten levels. Exits 1 when a level cannot be won.
 /// </summary>
 internal sealed class CheckLevelsCommand : EditorCommand
 {
@@ -21,11 +22,17 @@ internal sealed class CheckLevelsCommand : EditorCommand
 
     private readonly Option<int?> show = WholeNumberOption.CreateOptional("--show", "draw level N with the places the search reached", min: 1);
 
+    private readonly Option<bool> stats = new("--stats")
+    {
+        Description = "measure each level (swipes, places, dead ends, traps, swipes into danger, tiles needed and offered) and sum up by ranges of ten",
+    };
+
     public CheckLevelsCommand()
         : base("check-levels", "Lay out every level of the table, check that its segments exist and join, and search a winning swipe sequence.")
     {
         Arguments.Add(contentDir);
         Options.Add(show);
+        Options.Add(stats);
         SetAction(Run);
     }
 
@@ -35,6 +42,8 @@ internal sealed class CheckLevelsCommand : EditorCommand
         string? content = result.GetValue(contentDir) ?? ContentFolder.Find();
         if (content is null) return ProgramCommandLine.Fail(result, "no content folder found above the current directory; name one.");
         int shown = result.GetValue(show) ?? -1;
+        bool measure = result.GetValue(stats);
+        var difficulty = new List<(int, LevelDifficulty)>();
         var clock = Stopwatch.StartNew();
         Dictionary<string, SegmentDefinition> segments;
         List<LevelPlan> plans;
@@ -62,7 +71,14 @@ internal sealed class CheckLevelsCommand : EditorCommand
             foreach (string problem in report.Problems) output.WriteLine($"  error: {problem}");
             foreach (string warning in report.Warnings) output.WriteLine($"  warning: {warning}");
             if (report.Winnable) winnable++;
+            if (measure)
+            {
+                var d = LevelStats.Measure(report.World, report.Solution);
+                difficulty.Add((plan.Id, d));
+                output.WriteLine(DifficultyReport.Line(plan.Id, d));
+            }
         }
+        if (measure) DifficultyReport.Summary(difficulty, output);
         foreach (string unused in segments.Keys.Where(k => !used.Contains(k)))
             output.WriteLine($"warning: segment {unused} is used by no level");
         output.WriteLine($"checked {segments.Count} segments in {clock.Elapsed.TotalSeconds:0.0} s");

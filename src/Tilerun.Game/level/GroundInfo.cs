@@ -40,6 +40,22 @@ public sealed class GroundInfo : Behaviour
 
     public GameObject? Entrance => endEntrance.Count > 0 ? endEntrance[0] : null;
 
+    /// <summary>
+    /// The middle x of what is laid at depth <paramref name="z"/>: the segment that spans it, or the finish lane
+    /// beyond the last segment. The camera frames the maze around it.
+    /// </summary>
+    public float MiddleXAt(float z)
+    {
+        foreach (var segment in shown)
+        {
+            var at = segment.Transform.Position;
+            int h = segment.GetComponent<MapItem>()?.h ?? 0;
+            if (z >= at.Z - 0.5f && z < at.Z + h - 0.5f) return at.X;
+        }
+        // The first segment is laid at x = 0; everything past the last one is the finish, at offX.
+        return z < 0f ? 0f : offX;
+    }
+
     public GameObject? Stage => endEntrance.Count > 1 ? endEntrance[1] : null;
 
     public void Init(LevelInfo info)

@@ -16,6 +16,9 @@ public sealed class AirportManager : Behaviour, IAirInfoSaver
     public LayoutBox? layoutBox;
     public Box? boxItem;
 
+    /// <summary>The cells the grid is drawn for, made hidden at creation like cells laid out by hand.</summary>
+    public int cellCount = 12;
+
     private Func<IEnumerator>? saveNextFrame;
 
     static AirportManager() => StaticState.Register(static () => Instance = null);
@@ -27,6 +30,8 @@ public sealed class AirportManager : Behaviour, IAirInfoSaver
         Instance = this;
         App.airportManager = this;
         saveNextFrame = SaveNextFrame;
+        if (layoutBox is null) return;
+        while (layoutBox.boxes.Count < cellCount && GetAirport(layoutBox.boxes.Count) is { } made) made.GameObject.SetActive(false);
     }
 
     protected override void OnDestroy()

@@ -142,8 +142,8 @@ public sealed class Box : Behaviour
     {
         isScale = false;
         AirportManager.Instance?.SaveAirInfo();
-        var offer = SDKControl.CheckRedPacket(AdType.REWARD_ID_RANDOM, true);
-        if (offer is not null) Log.Info("merge red packet offer " + offer.configId);
+        // The merge offer, if the SDK has one now, opens in the red packet dialog.
+        SDKControl.CheckRedPacket(AdType.REWARD_ID_RANDOM, true);
     }
 
     /// <summary>The cell's anchored position plus the grid's: where the brick starts its flight to the stack.</summary>

@@ -35,7 +35,7 @@ public sealed class DelArea : Behaviour
     {
         EventManager.instance?.AddEvent(EventKey.EventShowDel, grow!);
         EventManager.instance?.AddEvent(EventKey.EventHideDel, shrink!);
-        Shrink();
+        Resize(0.7f, idleScale, IdleState, 0f);
     }
 
     protected override void OnDisable()
@@ -44,14 +44,29 @@ public sealed class DelArea : Behaviour
         EventManager.instance?.DelEvent(EventKey.EventHideDel, shrink!);
     }
 
-    public void Grow() => Resize(1f, showScale, GrownState);
+    public void Grow() => Resize(1f, showScale, GrownState, ResizeSeconds);
 
-    public void Shrink() => Resize(0.7f, idleScale, IdleState);
+    public void Shrink() => Resize(0.7f, idleScale, IdleState, ResizeSeconds);
 
-    private void Resize(float alpha, Vector3 scale, string state)
+    /// <summary>Fades and scales to the given look over <paramref name="seconds"/>, at once when 0.</summary>
+    private void Resize(float alpha, Vector3 scale, string state, float seconds)
     {
-        if (GetComponent<Image>() is { } image) image.ColorTo(image.Color.WithAlpha(alpha), ResizeSeconds);
-        Transform.ScaleTo(scale, ResizeSeconds);
+        var image = GetComponent<Image>();
+        if (seconds <= 0f)
+        {
+            Transform.KillTweens();
+            if (image is not null)
+            {
+                Tween.KillAll(image);
+                image.Color = image.Color.WithAlpha(alpha);
+            }
+            Transform.LocalScale = scale;
+        }
+        else
+        {
+            image?.ColorTo(image.Color.WithAlpha(alpha), seconds);
+            Transform.ScaleTo(scale, seconds);
+        }
         delArea?.Play(state, 0, 0f);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tilerun.Game.Core;
 using Tilerun.Platform;
 using Tilerun.Platform.Json;
@@ -16,8 +15,8 @@ public sealed class TimeMergeManager : Behaviour
     public const ulong MaxCount = 20;
     public const ulong ResetSeconds = 20;
 
-    /// <summary>Where text that did not read as the record is kept; numbered so a later failure adds rather than overwrites.</summary>
-    public const string UnreadableKey = "TimeMergeManager.unreadable";
+    /// <summary>The name of the numbered files beside the preferences that keep saved text which did not read.</summary>
+    public const string UnreadableName = "TimeMergeManager.unreadable";
 
     public static TimeMergeManager? Ins;
     public static readonly string SaveKey = "TimeMergeManager";
@@ -37,6 +36,12 @@ public sealed class TimeMergeManager : Behaviour
     [NonSerialized] public Image? createTimePro;
 
     private Action? tick;
+    private Func<float>? readFill;
+    private Action<float>? writeFill;
+
+    // The labels change every second on the main layer; their texts are made once, not every tick.
+    private readonly LabelTexts countTexts = new("{0}/{1}");
+    private readonly LabelTexts timeTexts = new("00:{0:D2}");
 
     static TimeMergeManager() => StaticState.Register(static () => Ins = null);
 
@@ -44,6 +49,12 @@ public sealed class TimeMergeManager : Behaviour
     {
         Ins = this;
         tick = Update1;
+        // Made once: the fill is tweened every second while a period runs.
+        readFill = () => createTimePro?.FillAmount ?? 0f;
+        writeFill = amount =>
+        {
+            if (createTimePro is not null) createTimePro.FillAmount = amount;
+        };
         timeMergeData = Load();
         CheckTime(true);
     }
@@ -98,9 +109,12 @@ public sealed class TimeMergeManager : Behaviour
         var data = timeMergeData;
         if (data.curCreateCount >= maxCreateCount) return;
         endSwitchTime = Utils.GetTimeStamp();
+        // The period already counted is at most a whole one: in the second a later period rests on 00:00 the
+        // countdown holds one more than a period, and the unsigned sum would wrap and fill the stock.
+        ulong counted = resetTimeVal - Math.Min(curTimeCount, resetTimeVal);
         switchTime = isFirst
             ? endSwitchTime - data.startMergeRecoveryTime
-            : endSwitchTime - beginSwitchTime + resetTimeVal - curTimeCount;
+            : endSwitchTime - beginSwitchTime + counted;
         ulong gained = switchTime / resetTimeVal;
         // A clock that went backwards makes the difference huge; the sum must not wrap past the maximum.
         data.curCreateCount = gained >= maxCreateCount - data.curCreateCount ? maxCreateCount : data.curCreateCount + gained;
@@ -110,8 +124,7 @@ public sealed class TimeMergeManager : Behaviour
             curTimeCount = resetTimeVal - switchTime % resetTimeVal;
             Fresh();
             FreshTime(false);
-            CancelInvoke(tick!);
-            Invoke(tick!, 1f);
+            ScheduleTick();
             return;
         }
         data.curCreateCount = maxCreateCount;
@@ -132,7 +145,7 @@ public sealed class TimeMergeManager : Behaviour
             FreshTime(false);
             if (curTimeCount != 0)
             {
-                Invoke(tick!, 1f);
+                ScheduleTick();
                 return;
             }
             data.curCreateCount++;
@@ -144,25 +157,35 @@ public sealed class TimeMergeManager : Behaviour
             }
             data.startMergeRecoveryTime = Utils.GetTimeStamp();
             curTimeCount = resetTimeVal + 1;
-            Invoke(tick!, 1f);
+            ScheduleTick();
             return;
         }
         data.startMergeRecoveryTime = Utils.GetTimeStamp();
         curTimeCount = resetTimeVal;
         FreshTime(false);
+        ScheduleTick();
+    }
+
+    /// <summary>
+    /// One tick pending at most: a tick left over from before a refill would otherwise run beside the one
+    /// a purchase in the same second starts, and the countdown would go twice as fast.
+    /// </summary>
+    private void ScheduleTick()
+    {
+        CancelInvoke(tick!);
         Invoke(tick!, 1f);
     }
 
     public void Fresh()
     {
         if (lCreateCount is not null)
-            lCreateCount.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", timeMergeData.curCreateCount, maxCreateCount);
+            lCreateCount.Content = countTexts.Get(timeMergeData.curCreateCount, maxCreateCount);
     }
 
     public void FreshTime(bool isFirst)
     {
         if (lCreateTime is not null)
-            lCreateTime.Content = string.Format(CultureInfo.InvariantCulture, "00:{0:D2}", curTimeCount);
+            lCreateTime.Content = timeTexts.Get(curTimeCount, 0);
         if (createTimePro is null) return;
         float target = 1f - (float)curTimeCount / resetTimeVal;
         if (isFirst)
@@ -172,7 +195,7 @@ public sealed class TimeMergeManager : Behaviour
             return;
         }
         float seconds = curTimeCount == resetTimeVal ? 0.2f : 1f;
-        createTimePro.FillTo(target, seconds).SetEase(Ease.Linear);
+        Tween.To(readFill!, writeFill!, target, seconds).SetTarget(createTimePro, "fill").SetEase(Ease.Linear);
     }
 
     /// <summary>Declared for the buy button's look; the button keeps its colours.</summary>
@@ -210,9 +233,9 @@ public sealed class TimeMergeManager : Behaviour
         if (text.Length == 0) return new TimeMergeData();
         if (!JsonRecord.TryFromJson(text, out TimeMergeData? stored, out string? error))
         {
-            string keptUnder = KeepUnreadable(preferences, text);
+            string? kept = preferences.KeepAside(UnreadableName, text);
             Log.Error($"The saved piece stock is not readable ({error}); starting with a full stock. " +
-                      $"The old text is kept under the preference key \"{keptUnder}\".");
+                      (kept is null ? "The old text could not be kept in a file." : $"The old text is kept in '{kept}'."));
             return new TimeMergeData();
         }
         if (stored.curCreateCount > maxCreateCount)
@@ -222,14 +245,5 @@ public sealed class TimeMergeManager : Behaviour
             stored.startMergeRecoveryTime = 0;
         }
         return stored;
-    }
-
-    private static string KeepUnreadable(Platform.Storage.PreferenceStore preferences, string text)
-    {
-        string key = UnreadableKey;
-        for (int n = 2; preferences.HasKey(key); n++) key = UnreadableKey + "." + n.ToString(CultureInfo.InvariantCulture);
-        preferences.SetString(key, text);
-        preferences.Save();
-        return key;
     }
 }

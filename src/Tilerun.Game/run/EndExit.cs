@@ -25,6 +25,9 @@ public sealed class EndExit : Behaviour
 
     protected override void Awake() => instance = this;
 
+    /// <summary>From the stage lighting up at a full finish until the finish is reset.</summary>
+    public bool IsCelebrating { get; private set; }
+
     /// <summary>The full finish: the stage lights up, the celebration plays, then the run is won.</summary>
     public IEnumerator OnEnd() => (fullFinish is { IsIdle: true } ? fullFinish : fullFinish = new FullFinish(this)).Restart();
 
@@ -39,6 +42,7 @@ public sealed class EndExit : Behaviour
 
     public void Reset()
     {
+        IsCelebrating = false;
         boxFx?.SetActive(false);
         endFx?.SetActive(false);
         endFx1?.SetActive(false);
@@ -73,6 +77,7 @@ public sealed class EndExit : Behaviour
             switch (index)
             {
                 case 0:
+                    owner.IsCelebrating = true;
                     if (owner.bottomMesh is not null) owner.bottomMesh.Material.Color = Color.White;
                     wait = Wait.Seconds(0.5f);
                     return true;

@@ -21,6 +21,7 @@ public sealed partial class PlayerControl
         dieBool = true;
         gameOver = true;
         gameResult = isSuccess;
+        if (!isSuccess) feel?.DangerHit();
         if (isSuccess)
         {
             PlaySound(SoundId.win);

@@ -72,11 +72,16 @@ public sealed partial class PlayerControl : Behaviour
     private AnimName _curPlayerAnimName = AnimName.stand;
 #pragma warning disable CS0414 // part of the run state the reset clears; the run end decides by gameResult
     private bool resultBool;
+    /// <summary>The physics step at which the dash reached its target; -1 while it is under way or none is.</summary>
+    [NonSerialized] private int arrivedAtStep = -1;
 #pragma warning restore CS0414
     public Action? failFn;
 
     /// <summary>Room kept for the stack, above the most tiles any level hands out, so a tall stack never grows its lists.</summary>
     public const int StackRoom = 256;
+
+    /// <summary>The run's feedback, told of what it cannot see coming (a hit that ends the run on the spot).</summary>
+    [NonSerialized] internal Feel.RunFeel? feel;
 
     // Where the current dash began: the way back from an empty hole when the stored safe point is off this line.
     private Vector3 dashOrigin;
@@ -90,6 +95,8 @@ public sealed partial class PlayerControl : Behaviour
     internal Vector3 EndPoint => endPoint;
 
     internal Vector3 StartPoint => startPoint;
+
+    internal Direction MoveDirection => moveDirection;
 
     internal int Combo => combo;
 
@@ -129,6 +136,7 @@ public sealed partial class PlayerControl : Behaviour
         dieBool = false;
         gameResult = false;
         moveBoolIng = false;
+        arrivedAtStep = -1;
         mouseBool = false;
         isUpMouse = true;
         des = 10f;
@@ -176,6 +184,8 @@ public sealed partial class PlayerControl : Behaviour
         gameOver = false;
         gameReadyOver = false;
         dieBool = false;
+        // Leaving a run from the pause dialog hides the trail; every new run shows it again.
+        trial?.GameObject.SetActive(true);
     }
 
     /// <summary>Hides the swipe hint.</summary>

@@ -12,4 +12,7 @@ public class BaseLayer : BaseScreen
     }
 
     public virtual void Reset() { }
+
+    /// <summary>Escape while this layer is the topmost screen and names no back button.</summary>
+    public virtual void OnBackKey() { }
 }

@@ -14,19 +14,26 @@ public static class ScreenClips
     public const string AdmireEnd = "AdmireEnd";
     public const string ScorePop = "ScorePop";
 
-    /// <summary>The clip of that name, or null for a name this game has no clip for.</summary>
-    public static AnimationClip? Make(string name) => name switch
+    /// <summary>
+    /// The clip of that name, or null for a name this game has no clip for. An opening clip with a
+    /// <paramref name="holdBack"/> keeps the screen out of sight that long first, so what happened beneath it shows.
+    /// </summary>
+    public static AnimationClip? Make(string name, float holdBack = 0f) => name switch
     {
+        CenterIn when holdBack > 0f => new AnimationClip(CenterIn, holdBack + 0.2f)
+            .Scale("", Interpolation.Smooth, (0f, Vector3.Zero), (holdBack, Vector3.Zero), (holdBack + 0.001f, new Vector3(0.7f)),
+                (holdBack + 0.14f, new Vector3(1.06f)), (holdBack + 0.2f, Vector3.One)),
         CenterIn => new AnimationClip(CenterIn, 0.2f)
             .Scale("", Interpolation.Smooth, (0f, new Vector3(0.7f)), (0.14f, new Vector3(1.06f)), (0.2f, Vector3.One)),
         CenterOut => new AnimationClip(CenterOut, 0.18f)
             .Scale("", Interpolation.Smooth, (0f, Vector3.One), (0.18f, new Vector3(0.6f))),
         CenterScaleOut => new AnimationClip(CenterScaleOut, 0.25f)
             .Scale("", Interpolation.Smooth, (0f, Vector3.One), (0.08f, new Vector3(1.08f)), (0.25f, new Vector3(0.2f))),
-        Admire => new AnimationClip(Admire, 0.9f)
-            .Scale("", Interpolation.Smooth, (0f, new Vector3(0.3f)), (0.2f, new Vector3(1.2f)), (0.35f, Vector3.One), (0.9f, Vector3.One)),
-        AdmireEnd => new AnimationClip(AdmireEnd, 1.2f)
-            .Scale("", Interpolation.Smooth, (0f, new Vector3(0.3f)), (0.25f, new Vector3(1.25f)), (0.4f, Vector3.One), (1.2f, Vector3.One)),
+        // Praise pops up, holds, and shrinks away, so it never stays over the maze.
+        Admire => new AnimationClip(Admire, 1.2f)
+            .Scale("", Interpolation.Smooth, (0f, new Vector3(0.3f)), (0.2f, new Vector3(1.2f)), (0.35f, Vector3.One), (0.95f, Vector3.One), (1.2f, Vector3.Zero)),
+        AdmireEnd => new AnimationClip(AdmireEnd, 1.5f)
+            .Scale("", Interpolation.Smooth, (0f, new Vector3(0.3f)), (0.25f, new Vector3(1.25f)), (0.4f, Vector3.One), (1.25f, Vector3.One), (1.5f, Vector3.Zero)),
         ScorePop => new AnimationClip(ScorePop, 0.5f)
             .Scale("", Interpolation.Smooth, (0f, new Vector3(0.4f)), (0.12f, new Vector3(1.2f)), (0.25f, Vector3.One), (0.5f, Vector3.One))
             .Position("", Interpolation.Smooth, (0f, Vector3.Zero), (0.5f, new Vector3(0f, 90f, 0f))),
@@ -38,6 +45,9 @@ public static class ScreenClips
 public sealed class ScreenClipSet : Behaviour
 {
     public List<string> clips = new();
+
+    /// <summary>Seconds the opening clip keeps the screen out of sight before it grows in.</summary>
+    public float openHoldBack;
 
     /// <summary>The clip (one of <see cref="clips"/>) that a plain Play() starts; none when empty.</summary>
     public string defaultClip = string.Empty;
@@ -52,7 +62,7 @@ public sealed class ScreenClipSet : Behaviour
         }
         foreach (var name in clips)
         {
-            if (Make(name) is { } clip)
+            if (ScreenClips.Make(name, openHoldBack) is { } clip)
             {
                 player.AddClip(clip);
                 if (name == defaultClip) player.Clip = clip;
@@ -60,6 +70,4 @@ public sealed class ScreenClipSet : Behaviour
             else Log.Warning($"ScreenClipSet on '{Name}': no screen clip '{name}'; use one of CenterIn, CenterOut, CenterScaleOut, Admire, AdmireEnd, ScorePop.");
         }
     }
-
-    private static AnimationClip? Make(string name) => ScreenClips.Make(name);
 }

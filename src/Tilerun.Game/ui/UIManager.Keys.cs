@@ -18,12 +18,14 @@ public sealed partial class UIManager
         bool pause = input.GetKeyDown(Key.Pause) && GetDlg<Dialogs.RunDlg>(DlgId.RunDlg, true) is not null;
         bool escape = input.GetKeyDown(Key.Escape) || pause;
         if (!enter && !escape) return;
-        var target = TopmostKeys(enter);
-        target?.Click();
+        var target = TopmostKeys(enter, out bool layerOnTop);
+        if (target is not null) target.Click();
+        else if (escape && !enter && layerOnTop) showLayer!.OnBackKey();
     }
 
-    private Button? TopmostKeys(bool enter)
+    private Button? TopmostKeys(bool enter, out bool layerOnTop)
     {
+        layerOnTop = false;
         if (dlgRoot is not null)
         {
             for (int i = dlgRoot.ChildCount - 1; i >= 0; i--)
@@ -36,6 +38,7 @@ public sealed partial class UIManager
             }
         }
         if (showLayer is null || !showLayer.GameObject.ActiveInHierarchy) return null;
+        layerOnTop = true;
         var own = enter ? showLayer.keys.primary : showLayer.keys.back;
         return own.IsAlive() && own.IsInteractable() ? own : null;
     }

@@ -6,7 +6,7 @@ namespace Tilerun.Platform.Raylib.Drawing;
 
 /// <summary>
 /// Adds the editor markers to a frame, as a scene editor shows them: wire cubes in the world, each edge a thin
-/// box, and labels on the canvas over everything else. Wraps the frame's usual sources; the game never sees it.
+/// box, and labels on the canvas under the UI. Wraps the frame's usual sources; the game never sees it.
 /// </summary>
 public sealed class EditorMarkerSources
 {
@@ -92,8 +92,9 @@ public sealed class EditorMarkerSources
     {
         public void Collect(Engine engine, CanvasDrawList list)
         {
-            inner.Collect(engine, list);
+            // Under the UI, as a scene editor draws its labels over the scene but not over the screens.
             owner.AddLabels(list);
+            inner.Collect(engine, list);
         }
     }
 }

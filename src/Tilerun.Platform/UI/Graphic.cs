@@ -1,7 +1,7 @@
 namespace Tilerun.Platform.UI;
 
 /// <summary>Something a canvas draws in its rectangle: an image or a text.</summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, Animation.IColorTarget
 {
     [SerializeField] private Color color = Color.White;
     [SerializeField] private bool raycastTarget = true;

@@ -138,6 +138,8 @@ public sealed class RunEndScreensTests : IDisposable
         StartAtTheFirstDangerLevel(out var route);
         var pc = DashIntoDanger(route.Swipes);
         Assert.NotEqual(route.FatalDashStart, GameHost.AvatarCell(pc));
+        // The offer grows in once the hit has played out.
+        game.Host.RunFor(0.7f);
 
         game.Press("BtnRevive");
         Assert.NotNull(game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg));

@@ -104,6 +104,40 @@ public sealed class ScreensFlowTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_the_main_layer_asks_before_quitting_and_the_quit_button_ends_the_program_with_the_record_saved()
+    {
+        game.BootToMain();
+        game.PressKey(Key.Escape);
+        var exit = game.OpenDlg<ExitDlg>(DlgId.ExitDlg);
+        Assert.NotNull(exit);
+        Assert.Equal("要退出游戏吗？", exit.lTitle!.Content);
+        Assert.False(game.Device.QuitRequested);
+
+        game.PressKey(Key.Escape);
+        Assert.Null(game.OpenDlg<ExitDlg>(DlgId.ExitDlg));
+        Assert.True(MainLayer.instance!.GameObject.ActiveSelf);
+        Assert.False(game.Device.QuitRequested);
+
+        game.PressKey(Key.Escape);
+        AppData.instance.moneyNum = 77;
+        game.Press(ExitDlg.QuitButton);
+        Assert.True(game.Device.QuitRequested);
+        game.Engine.Quit();
+        Assert.Equal(77, game.StoredRecord().moneyNum);
+    }
+
+    [Fact]
+    public void Escape_while_the_merge_panel_slides_away_for_a_run_does_not_ask_to_quit()
+    {
+        game.BootToMain();
+        game.Press("StartBtn");
+        game.PressKey(Key.Escape);
+        Assert.Null(game.OpenDlg<ExitDlg>(DlgId.ExitDlg));
+        game.Host.RunUntil(() => game.OpenDlg<RunDlg>(DlgId.RunDlg) is not null, 120, "the run opening");
+        Assert.Null(game.OpenDlg<ExitDlg>(DlgId.ExitDlg));
+    }
+
+    [Fact]
     public void A_gamepads_start_pauses_and_resumes_a_run_and_does_nothing_on_the_main_layer()
     {
         game.BootToMain();

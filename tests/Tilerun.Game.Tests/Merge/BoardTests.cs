@@ -91,6 +91,20 @@ public sealed class BoardTests : IDisposable
     }
 
     [Fact]
+    public void The_brick_a_merge_earns_starts_its_flight_from_the_merged_cell()
+    {
+        BootWithBoard(game, Board(E, E, E, E, E, E, E, E, E, E, 2, 2), best: 2);
+
+        Drag(game, 10, 11);
+        game.Host.RunUntil(() => AppData.instance.curTankCount == 1, 60, "the merge to earn a brick");
+
+        var brick = MainLayer.instance!.tankList[^1];
+        Assert.True(brick.ActiveSelf);
+        var from = UiQuery.ScreenCenterOf(brick.Transform);
+        Assert.True(Vector2.Distance(from, ScreenOf(11)) < 30f, $"the brick starts at {from}, the cell is at {ScreenOf(11)}");
+    }
+
+    [Fact]
     public void A_merge_with_the_bricks_at_the_cap_adds_none()
     {
         BootWithBoard(game, Board(1, 1, 2), best: 2, bricks: 2);
@@ -100,6 +114,22 @@ public sealed class BoardTests : IDisposable
 
         Assert.Equal(Board(E, 2, 2), Levels());
         Assert.Equal((2, 2), (AppData.instance.curMaxTankLevel, AppData.instance.curTankCount));
+        Assert.True(MainLayer.instance!.TipStartBtn!.ActiveSelf); // the start hint pulses over a full stack
+    }
+
+    [Fact]
+    public void Losing_focus_in_the_middle_of_a_drag_saves_the_carried_piece_in_its_cell()
+    {
+        BootWithBoard(game, Board(2, 5));
+        game.Drag(ScreenOf(0), ScreenOf(6), release: false);
+
+        game.Engine.SetFocus(false);
+
+        Assert.Equal(Board(2, 5), Saved(game));
+        game.Engine.SetFocus(true);
+        game.Host.Input.Release();
+        game.Host.Step(3);
+        Assert.Equal(Board(E, 5, E, E, E, E, 2), Saved(game));
     }
 
     [Theory]
@@ -189,7 +219,7 @@ public sealed class BoardTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { 1, 0, -7, E, -1 }, 5, new[] { 1, 0, -7, E, E })]
+    [InlineData(new[] { 1, 0, -7, E, -1 }, 5, new[] { 1, 0, -7, E, E, E, E, E, E, E, E, E })] // the hidden cells save as empty, and show next time
     [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 }, 15, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 })]
     public void Odd_saved_boards_still_build_and_are_written_back_whole(int[] saved, int shown, int[] written)
     {

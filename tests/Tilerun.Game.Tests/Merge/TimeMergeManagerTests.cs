@@ -94,6 +94,20 @@ public sealed class TimeMergeManagerTests : GameTest
     }
 
     [Fact]
+    public void Leaving_for_no_time_in_the_second_a_period_rests_on_00_00_credits_nothing()
+    {
+        Store(17, Now);
+        var generator = Start();
+        Host.RunFor(20f);
+        Assert.Equal(("18/20", "00:00"), Shown);
+
+        Engine.SetFocus(false);
+        Engine.SetFocus(true);
+
+        Assert.Equal(("18/20", "00:20"), Shown);
+    }
+
+    [Fact]
     public void Losing_focus_saves_the_stock_and_the_period_and_flushes_the_store()
     {
         UsePreferencesFile();
@@ -148,6 +162,20 @@ public sealed class TimeMergeManagerTests : GameTest
     }
 
     [Fact]
+    public void A_purchase_just_after_a_refill_runs_one_countdown_not_two()
+    {
+        Store(5, Now);
+        var generator = Start();
+        Host.RunFor(0.5f);
+        generator.SetMaxCount();
+        generator.ReduceCreateCount();
+
+        Host.RunFor(3f);
+
+        Assert.Equal(("19/20", "00:17"), Shown);
+    }
+
+    [Fact]
     public void Off_unbinds_the_labels_so_later_ticks_leave_them_alone()
     {
         var generator = Start();
@@ -160,23 +188,23 @@ public sealed class TimeMergeManagerTests : GameTest
         Assert.True(fill.FillAmount > 0f, "the fill stays bound and follows the countdown");
     }
 
-    [Theory]
-    [InlineData("not json")]
-    [InlineData("{\"curCreateCount\":\"many\"}")]
-    public void Saved_text_that_does_not_read_gives_a_full_stock_and_is_kept_under_its_own_key(string text)
+    [Fact]
+    public void Saved_text_that_does_not_read_gives_a_full_stock_and_each_is_kept_in_a_numbered_file()
     {
         UsePreferencesFile();
-        Engine.Preferences.SetString(TimeMergeManager.SaveKey, text);
-        Engine.Preferences.SetString(TimeMergeManager.UnreadableKey, "an earlier failure");
-        Engine.Preferences.SetString(TimeMergeManager.UnreadableKey + ".2", "a second failure");
+        Engine.Preferences.SetString(TimeMergeManager.SaveKey, "not json");
+        Start();
+        Assert.Equal(("20/20", "00:00"), Shown);
 
+        // A later failure is kept beside the first, not over it.
+        Engine.Preferences.SetString(TimeMergeManager.SaveKey, "{\"curCreateCount\":\"many\"}");
         Start();
 
         Assert.Equal(("20/20", "00:00"), Shown);
-        Assert.Equal("an earlier failure", Stored(TimeMergeManager.UnreadableKey));
-        Assert.Equal("a second failure", Stored(TimeMergeManager.UnreadableKey + ".2"));
-        Assert.Equal(text, StoredOnDisk(TimeMergeManager.UnreadableKey + ".3"));
-        Assert.Single(Logs.Errors);
+        string file = Engine.Preferences.FilePath!;
+        Assert.Equal("not json", File.ReadAllText($"{file}.{TimeMergeManager.UnreadableName}-1.txt"));
+        Assert.Equal("{\"curCreateCount\":\"many\"}", File.ReadAllText($"{file}.{TimeMergeManager.UnreadableName}-2.txt"));
+        Assert.Equal(2, Logs.Errors.Count());
     }
 
     [Fact]

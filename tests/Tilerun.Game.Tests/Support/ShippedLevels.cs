@@ -26,28 +26,6 @@ public static class ShippedLevels
     public static int FirstWithDanger() =>
         Ids.First(id => World(id).Segments.Any(s => s.Segment.Cells.Any(c => c.Kind == CellKind.Danger)));
 
-    /// <summary>
-    /// The shortest swipe sequence whose last dash ends at a danger block, with where that dash begins.
-    /// Earlier dashes only stop (no bounce back from a hole), so each is a plain dash a player can see end.
-    /// </summary>
-    public static (IReadOnlyList<Direction> Swipes, GridPoint FatalDashStart) RouteIntoDanger(LevelWorld world)
-    {
-        var start = RunState.AtStart(world);
-        var seen = new HashSet<(GridPoint, Bits256, Bits256)> { (start.Pos, start.Tiles, start.Holes) };
-        var queue = new Queue<(RunState State, List<Direction> Swipes)>();
-        queue.Enqueue((start, []));
-        while (queue.Count > 0)
-        {
-            var (state, swipes) = queue.Dequeue();
-            foreach (var d in Enum.GetValues<Direction>())
-            {
-                var result = DashSimulator.Swipe(world, state, d);
-                if (result.Outcome == DashOutcome.Lost) return ([.. swipes, d], state.Pos);
-                if (result.Outcome != DashOutcome.Stopped || result.Bounced) continue;
-                var s = result.State;
-                if (seen.Add((s.Pos, s.Tiles, s.Holes))) queue.Enqueue((s, [.. swipes, d]));
-            }
-        }
-        throw new InvalidOperationException($"no swipes lead into a danger block in level {world.Plan.Id}");
-    }
+    /// <summary>The shortest swipes into a danger block, with where the fatal dash begins.</summary>
+    public static (IReadOnlyList<Direction> Swipes, GridPoint FatalDashStart) RouteIntoDanger(LevelWorld world) => DangerRoute.Find(world);
 }

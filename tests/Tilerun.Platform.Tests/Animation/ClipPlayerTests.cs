@@ -153,6 +153,22 @@ public class ClipPlayerTests
         Assert.False(root.Transform.Find("child")!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_colour_curve_fades_a_ui_image()
+    {
+        var clip = new AnimationClip("fade", 1f).Curve(AnimatedProperty.ColorA, Interpolation.Linear, (0f, 1f), (1f, 0f));
+        var host = new HeadlessHost(new EngineOptions { Seed = 1 }, 0.1f);
+        var image = GameObject.Create<Tilerun.Platform.UI.RectTransform>("image").AddComponent<Tilerun.Platform.UI.Image>();
+        var player = image.GameObject.AddComponent<ClipPlayer>();
+        player.PlayAutomatically = false;
+        player.Clip = clip;
+
+        player.Play("fade");
+        host.Step(5);
+
+        Assert.Equal(0.5f, image.Color.A, 3);
+    }
+
     private sealed class HitReceiver : Behaviour
     {
         public int Count { get; private set; }

@@ -54,16 +54,35 @@ internal static class BlockShapes
         b.Quad(c - side * 0.25f, c + forward * 0.35f, c + side * 0.25f, c, Vector3.UnitY, LevelLook.ArrowMark);
     }
 
-    /// <summary>Low bars on the two closed sides of a corner (the open sides are where the avatar comes and goes).</summary>
+    /// <summary>
+    /// A corner: a pad like an arrow's, walled on its two closed sides, with a bent band on it running from one
+    /// open side to the other, the way the dash turns.
+    /// </summary>
     public static void Corner(MeshBatch b, int x, int z, int dir)
     {
         bool up = dir is 0 or 1, down = dir is 2 or 3;
         bool right = dir is 0 or 2, left = dir is 1 or 3;
-        const float t = 0.12f, h = 0.25f;
-        if (up) b.Box(new(x - 0.5f, 0, z + 0.5f - t), new(x + 0.5f, h, z + 0.5f), LevelLook.Corner, LevelLook.Corner);
-        if (down) b.Box(new(x - 0.5f, 0, z - 0.5f), new(x + 0.5f, h, z - 0.5f + t), LevelLook.Corner, LevelLook.Corner);
-        if (right) b.Box(new(x + 0.5f - t, 0, z - 0.5f), new(x + 0.5f, h, z + 0.5f), LevelLook.Corner, LevelLook.Corner);
-        if (left) b.Box(new(x - 0.5f, 0, z - 0.5f), new(x - 0.5f + t, h, z + 0.5f), LevelLook.Corner, LevelLook.Corner);
+        float pad = LevelLook.PadHeight;
+        const float t = 0.16f, h = 0.4f;
+        b.Box(new(x - 0.45f, 0, z - 0.45f), new(x + 0.45f, pad, z + 0.45f), LevelLook.Corner, LevelLook.Corner);
+        if (up) b.Box(new(x - 0.5f, 0, z + 0.5f - t), new(x + 0.5f, h, z + 0.5f), LevelLook.CornerWall, LevelLook.Corner);
+        if (down) b.Box(new(x - 0.5f, 0, z - 0.5f), new(x + 0.5f, h, z - 0.5f + t), LevelLook.CornerWall, LevelLook.Corner);
+        if (right) b.Box(new(x + 0.5f - t, 0, z - 0.5f), new(x + 0.5f, h, z + 0.5f), LevelLook.CornerWall, LevelLook.Corner);
+        if (left) b.Box(new(x - 0.5f, 0, z - 0.5f), new(x - 0.5f + t, h, z + 0.5f), LevelLook.CornerWall, LevelLook.Corner);
+        var c = new Vector3(x, pad + 0.005f, z);
+        const float w = 0.09f, reach = 0.42f;
+        // The open sides are the ones without a wall.
+        if (!up) Band(b, c, Vector3.UnitZ, w, reach);
+        if (!down) Band(b, c, -Vector3.UnitZ, w, reach);
+        if (!right) Band(b, c, Vector3.UnitX, w, reach);
+        if (!left) Band(b, c, -Vector3.UnitX, w, reach);
+        b.Quad(c + new Vector3(-w, 0, -w), c + new Vector3(-w, 0, w), c + new Vector3(w, 0, w), c + new Vector3(w, 0, -w), Vector3.UnitY, LevelLook.ArrowMark);
+    }
+
+    private static void Band(MeshBatch b, Vector3 c, Vector3 forward, float halfWidth, float reach)
+    {
+        var side = new Vector3(forward.Z, 0, -forward.X) * halfWidth;
+        b.Quad(c - side, c + forward * reach - side, c + forward * reach + side, c + side, Vector3.UnitY, LevelLook.ArrowMark);
     }
 
     /// <summary>A flat ring on the floor around (x, z).</summary>

@@ -68,11 +68,19 @@ public static class FinishBuilder
             LevelLook.StageSide, LevelLook.StageSide);
         Draw(SegmentBuilder.Child(root.Transform, "Pedestal", Vector3.Zero, LevelLayers.Scenery), pedestal, "Pedestal");
 
-        // The floor that lights up at a full finish; black until then.
+        // The floor that lights up at a full finish. The finish colours an unseen light (black until then), which
+        // the floor shows as a warm colour brightening.
         var top = new MeshBatch();
         top.Box(new Vector3(-StageHalfWidth, -0.05f, -0.5f), new Vector3(StageHalfWidth, 0, StageLength - 0.5f), Color.White, Color.White);
-        var floor = SegmentBuilder.Child(root.Transform, StageFloorName, Vector3.Zero, LevelLayers.Scenery);
-        Draw(floor, top, "StageFloor").Material = new Material("StageFloor", Color.Black);
+        var shown = Draw(SegmentBuilder.Child(root.Transform, "Floor", Vector3.Zero, LevelLayers.Scenery), top, "StageFloor");
+        var light = SegmentBuilder.Child(root.Transform, StageFloorName, Vector3.Zero, LevelLayers.Scenery).AddComponent<MeshRenderer>();
+        light.Mesh = shown.Mesh;
+        light.Material = new Material("StageLight", Color.Black);
+        light.Enabled = false;
+        var glow = root.AddComponent<StageGlow>();
+        glow.light = light;
+        glow.floor = shown;
+        shown.Material = new Material("StageFloor", glow.unlit);
         return root;
     }
 

@@ -28,6 +28,7 @@ public static class LevelLook
     public static readonly Color Teleport = new(0.62f, 0.25f, 0.90f);
     public static readonly Color TeleportTarget = new(0.80f, 0.60f, 0.98f);
     public static readonly Color Corner = new(0.98f, 0.55f, 0.20f);
+    public static readonly Color CornerWall = new(0.85f, 0.40f, 0.10f);
     public static readonly Color Reactive = new(0.30f, 0.80f, 0.40f);
     public static readonly Color Tile = new(0.25f, 0.85f, 1f);
     public static readonly Color TileSide = new(0.10f, 0.55f, 0.85f);

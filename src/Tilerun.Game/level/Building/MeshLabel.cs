@@ -14,8 +14,11 @@ public sealed class MeshLabel : Behaviour
     // Seven segments: top, top right, bottom right, bottom, bottom left, top left, middle.
     private static readonly byte[] DigitSegments = [0x3F, 0x06, 0x5B, 0x4F, 0x66, 0x6D, 0x7D, 0x07, 0x7F, 0x6F];
     private const float GlyphWidth = 0.6f;
-    private const float Advance = 0.8f;
     private const float Stroke = 0.14f;
+    // Set as one word: each glyph takes its own width, with the same small gap after it.
+    private const float Gap = 0.14f;
+    private const float DotWidth = 2 * Stroke;
+    private const float CrossWidth = 0.5f;
 
     [SerializeField] private string content = string.Empty;
     [SerializeField] private float charHeight = 1f;
@@ -46,12 +49,13 @@ public sealed class MeshLabel : Behaviour
         // Copies of a template share its mesh, so each label draws into a mesh of its own.
         mesh ??= new Mesh("Label");
         batch.Clear();
-        float width = content.Length == 0 ? 0 : (content.Length - 1) * Advance + GlyphWidth;
-        float x = -width / 2f;
+        float width = 0f;
+        foreach (char c in content) width += Width(c) + Gap;
+        float x = -(width - Gap) / 2f;
         foreach (char c in content)
         {
             Glyph(c, x);
-            x += Advance;
+            x += Width(c) + Gap;
         }
         if (batch.VertexCount == 0) batch.Flat(0, 0, 0, 0, 0, color);
         batch.WriteTo(mesh);
@@ -68,14 +72,21 @@ public sealed class MeshLabel : Behaviour
         }
         else if (c == '.')
         {
-            Bar(x + GlyphWidth / 2 - Stroke, 0, x + GlyphWidth / 2 + Stroke, 2 * Stroke);
+            Bar(x, 0, x + DotWidth, DotWidth);
         }
         else if (c == 'x')
         {
-            Diagonal(x, 0, x + GlyphWidth, 0.6f);
-            Diagonal(x, 0.6f, x + GlyphWidth, 0);
+            Diagonal(x, 0, x + CrossWidth, 0.6f);
+            Diagonal(x, 0.6f, x + CrossWidth, 0);
         }
     }
+
+    private static float Width(char c) => c switch
+    {
+        '.' => DotWidth,
+        'x' => CrossWidth,
+        _ => GlyphWidth,
+    };
 
     private void Segment(int s, float x)
     {

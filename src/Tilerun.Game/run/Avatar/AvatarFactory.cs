@@ -53,6 +53,7 @@ public static class AvatarFactory
         pc.axisY = axis;
         for (int skin = 0; skin < AvatarSkins.Count; skin++) pc.playerList.Add(BuildModel(axis, skin));
         pc.trial = BuildTrail(body);
+        root.AddComponent<Feel.RunFeel>();
         // A full finish stands the whole stack up under the root.
         root.Transform.ReserveChildren(root.Transform.ChildCount + PlayerControl.StackRoom);
         // The stack's column stands in up to four grid cells at once, beside the floor and walls already there.

@@ -11,6 +11,9 @@ namespace Tilerun.Game.Run.Avatar;
 /// </summary>
 public sealed class AvatarRig : Behaviour
 {
+    /// <summary>The run camera's framing, authored in the game scene.</summary>
+    public CameraFramingSettings camera = new();
+
     [NonSerialized] private PlayerControl? player;
 
     public PlayerControl? Player => player;
@@ -19,7 +22,7 @@ public sealed class AvatarRig : Behaviour
     {
         var main = Engine.Rendering.MainCamera;
         player = AvatarFactory.Build(Transform);
-        CameraRig.Build(Transform, player, main);
+        CameraRig.Build(Transform, player, main, camera);
     }
 
     protected override void Start()

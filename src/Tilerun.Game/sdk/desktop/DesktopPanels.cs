@@ -10,15 +10,24 @@ internal static class DesktopPanels
     private const int SortingOrder = 1000;
 
     /// <summary>A surviving canvas with a dark panel that swallows every tap meant for the game below.</summary>
-    public static RectTransform Canvas(string name)
+    public static RectTransform Canvas(string name, bool opaque = false)
     {
         var root = GameObject.Create<RectTransform>(name);
         EngineObject.DontDestroyOnLoad(root);
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         root.AddComponent<CanvasScaler>();
         var panel = Stretch((RectTransform)root.Transform, "Panel");
-        panel.GameObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.85f);
+        panel.GameObject.AddComponent<Image>().Color = opaque ? new Color(0.04f, 0.04f, 0.07f, 1f) : new Color(0, 0, 0, 0.85f);
         return (RectTransform)root.Transform;
+    }
+
+    /// <summary>A plain dark rectangle standing for a picture.</summary>
+    public static Image Screen(RectTransform parent, string name, Vector2 position, Vector2 size)
+    {
+        var image = Box(parent, name, position, size).GameObject.AddComponent<Image>();
+        image.Color = new Color(0.16f, 0.18f, 0.27f, 1f);
+        image.RaycastTarget = false;
+        return image;
     }
 
     public static Text Label(RectTransform parent, string name, string content, Vector2 position, float fontSize)

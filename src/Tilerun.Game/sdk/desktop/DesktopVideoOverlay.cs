@@ -22,10 +22,12 @@ public sealed class DesktopVideoOverlay : Behaviour
     /// <summary>Shows the overlay for <paramref name="seconds"/>; <paramref name="onFinished"/> hears true when it ran out.</summary>
     public static DesktopVideoOverlay Show(float seconds, Action<bool> onFinished)
     {
-        var root = DesktopPanels.Canvas(ObjectName);
-        DesktopPanels.Label(root, "Title", UiTexts.Get("VideoTitle"), new Vector2(0, 200), 48);
-        var countdown = DesktopPanels.Label(root, "Countdown", string.Empty, Vector2.Zero, 40);
-        var close = DesktopPanels.Button(root, CloseButtonName, UiTexts.Get("Close"), new Vector2(0, -220));
+        // Laid out like a video player and opaque, as a video is: nothing of the dialog beneath shows through.
+        var root = DesktopPanels.Canvas(ObjectName, opaque: true);
+        DesktopPanels.Label(root, "Title", UiTexts.Get("VideoTitle"), new Vector2(0, 300), 48);
+        DesktopPanels.Screen(root, "Picture", Vector2.Zero, new Vector2(640, 400));
+        var countdown = DesktopPanels.Label(root, "Countdown", string.Empty, new Vector2(0, -280), 36);
+        var close = DesktopPanels.Button(root, CloseButtonName, UiTexts.Get("Close"), new Vector2(0, -440));
         var overlay = root.GameObject.AddComponent<DesktopVideoOverlay>();
         overlay.remaining = seconds;
         overlay.countdown = countdown;

@@ -1,11 +1,30 @@
+using Tilerun.Game.Sound;
 using Tilerun.Platform;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.UI.Dialogs;
 
-/// <summary>An exit dialog nothing in the game opens.</summary>
+/// <summary>Asks whether to quit, over the main layer: its quit button ends the program, cancel closes it.</summary>
 public sealed class ExitDlg : BaseDlg
 {
+    public const string QuitButton = "BtnQuit";
+    public const string CancelButton = "BtnCancel";
+
     public GameObject? img;
+    public Text? lTitle;
+    public Text? lQuit;
+    public Text? lCancel;
+
+    protected override void Awake() => ScreenButtons.Bind(GameObject, BtnClickList);
+
+    public override void OnShow(object? obj)
+    {
+        base.OnShow(obj);
+        ShowImg();
+        if (lTitle is not null) lTitle.Content = UiTexts.Get("QuitAsk");
+        if (lQuit is not null) lQuit.Content = UiTexts.Get("QUIT");
+        if (lCancel is not null) lCancel.Content = UiTexts.Get("CANCEL");
+    }
 
     public void ShowImg() => img?.SetActive(true);
 
@@ -13,6 +32,21 @@ public sealed class ExitDlg : BaseDlg
     {
         base.OnHide();
         img?.SetActive(false);
+    }
+
+    public void BtnClickList(Button btn)
+    {
+        SoundManager.instance?.Play(SoundId.UIBtn);
+        switch (btn.Name)
+        {
+            case QuitButton:
+                // Quitting saves the record on the way out, as closing the window does.
+                Engine.Device.Quit();
+                break;
+            case CancelButton:
+                UIManager.instance?.HideDlg<ExitDlg>(false);
+                break;
+        }
     }
 
     /// <summary>Takes the dialog id from the object's name.</summary>

@@ -124,7 +124,11 @@ public sealed partial class MainLayer
             icon = tankList[count - 1];
         }
         var parentPos = TankParentPos.Transform is RectTransform r ? r.AnchoredPosition : Vector2.Zero;
-        Place(icon, startPos - parentPos);
+        // The icons live in the scaled stack: undo its scale so the brick starts where the merge happened.
+        var stackScale = TankParent is null ? Vector2.One : new Vector2(TankParent.Transform.LocalScale.X, TankParent.Transform.LocalScale.Y);
+        var start = startPos - parentPos;
+        if (stackScale.X != 0f && stackScale.Y != 0f) start /= stackScale;
+        Place(icon, start);
         icon.SetActive(true);
         icon.GetComponent<StatePlayer>()?.Play("Tank_Enter");
         if (icon.Transform is RectTransform rect) rect.AnchorPosTo(home, SlideSeconds).OnComplete(FreshMergeInfo);

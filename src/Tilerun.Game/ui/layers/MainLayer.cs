@@ -79,6 +79,7 @@ public sealed partial class MainLayer : BaseLayer
 
     public override void OnShow(object? obj)
     {
+        runStarting = false;
         var data = AppData.instance;
         data.lv_Id_Id = 1;
         if (lLev is not null) lLev.Content = UiTexts.LevelLabel();
@@ -99,6 +100,15 @@ public sealed partial class MainLayer : BaseLayer
         TimeMergeManager.Ins?.Off();
     }
 
+    /// <summary>A desktop player leaving the home screen with Escape is asked before the game quits.</summary>
+    public override void OnBackKey()
+    {
+        // While the panel slides away the run is already on its way: quitting is asked from the home screen only.
+        if (!runStarting) UIManager.instance?.ShowDlg<ExitDlg>(null);
+    }
+
+    [NonSerialized] private bool runStarting;
+
     public void OnBtnListener(Button btn)
     {
         SoundManager.instance?.Play(SoundId.UIBtn);
@@ -107,6 +117,7 @@ public sealed partial class MainLayer : BaseLayer
         {
             case "StartBtn":
             case StartWithoutMerge:
+                runStarting = true;
                 HideMerge(StartRun);
                 break;
             case BuyTankButton:
