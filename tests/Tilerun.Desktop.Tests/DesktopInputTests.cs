@@ -28,9 +28,9 @@ public class DesktopInputTests
         }
     }
 
-    private static InputFrame Poll(DesktopInputSource source)
+    private static InputFrame Poll(DesktopInputSource source, float deltaTime = 1f / 60f)
     {
-        var frame = new InputFrame();
+        var frame = new InputFrame { DeltaTime = deltaTime };
         source.Poll(frame);
         return frame;
     }
@@ -111,10 +111,34 @@ public class DesktopInputTests
                 }
             }
         }
-        var expected = new[] { TouchPhase.Began }.Concat(Enumerable.Repeat(TouchPhase.Moved, KeySwipe.MovedFrames)).Append(TouchPhase.Ended);
+        var expected = new[] { TouchPhase.Began }.Concat(Enumerable.Repeat(TouchPhase.Moved, 6)).Append(TouchPhase.Ended);
         Assert.Equal(expected, phases);
-        Assert.True(KeySwipe.MovedFrames >= 4);
-        Assert.Equal(new Vector2(dx, dy) * KeySwipe.PixelsPerFrame * KeySwipe.MovedFrames, total);
+        Assert.True(Vector2.Distance(new Vector2(dx, dy) * KeySwipe.Distance, total) < 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(30, 3)]
+    [InlineData(144, 15)]
+    [InlineData(240, 24)]
+    [InlineData(4, 1)]
+    public void A_key_swipe_lasts_the_same_time_and_distance_at_any_frame_rate(int fps, int movedFrames)
+    {
+        var script = new Script();
+        var source = new DesktopInputSource(script, Canvas);
+        script.Keys.Add(Key.Up);
+        var moves = new List<Touch>();
+        var phases = new List<TouchPhase>();
+        for (int i = 0; i < movedFrames + 4; i++)
+        {
+            foreach (var t in Poll(source, 1f / fps).Touches)
+            {
+                phases.Add(t.Phase);
+                if (t.Phase == TouchPhase.Moved) moves.Add(t);
+            }
+        }
+        Assert.Equal(movedFrames, moves.Count);
+        Assert.Equal(TouchPhase.Ended, phases[^1]);
+        Assert.Equal(KeySwipe.Distance, moves.Sum(t => t.DeltaPosition.Y), 2);
     }
 
     [Fact]

@@ -6,9 +6,9 @@ using Tilerun.Editor.Levels;
 namespace Tilerun.Editor.Autoplay;
 
 /// <summary>
-/// autoplay --levels N [--window [--screenshot FILE]] [--stats]: plays levels 1..N of the real game from a fresh
-/// profile with the level checker's winning swipes, as a player would, headless or in a window to watch.
-/// Exits 1 when a level is lost.
+/// autoplay --levels N [--window [--screenshot FILE]] [--stats] [--fps N] [--hitch MS] [--loops N]: plays levels
+/// 1..N of the real game from a fresh profile with the level checker's winning swipes, as a player would, headless
+/// or in a window to watch. Exits 1 when a level is lost.
 /// </summary>
 internal sealed class AutoplayCommand : EditorCommand
 {
@@ -17,6 +17,9 @@ internal sealed class AutoplayCommand : EditorCommand
     private readonly Option<string> screenshot = PathOption.Create("--screenshot", "capture the window half way through the last level (needs --window)", "FILE");
     private readonly Option<bool> stats = new("--stats") { Description = "print frame time and allocation figures of the headless run" };
     private readonly Option<string> content = PathOption.Create("--content", "the content folder (default: the repository's)", "DIR");
+    private readonly Option<int?> fps = WholeNumberOption.CreateOptional("--fps", "play headless at N frames a second (default 60)", min: 10, max: 1000);
+    private readonly Option<int?> hitch = WholeNumberOption.CreateOptional("--hitch", "make one frame of each level last MS milliseconds, mid-dash", min: 1, max: 1000);
+    private readonly Option<int?> loops = WholeNumberOption.CreateOptional("--loops", "play the levels N times in one process and print the soak figures", min: 1, max: 1000);
 
     public AutoplayCommand()
         : base("autoplay", "Play levels of the real game with the level checker's winning swipes.")
@@ -27,9 +30,14 @@ internal sealed class AutoplayCommand : EditorCommand
         Options.Add(screenshot);
         Options.Add(stats);
         Options.Add(content);
+        Options.Add(fps);
+        Options.Add(hitch);
+        Options.Add(loops);
         Validators.Add(command =>
         {
             bool windowed = command.GetValue(window);
+            if (windowed && (command.GetResult(fps) ?? command.GetResult(hitch) ?? command.GetResult(loops)) is not null)
+                command.AddError("--fps, --hitch and --loops shape the headless run; drop --window.");
             if (command.GetResult(screenshot) is not null && !windowed) command.AddError("--screenshot captures the window; add --window.");
             // A window paces its frames to the display, so its frame times say nothing about the game's cost.
             if (command.GetValue(stats) && windowed) command.AddError("--stats measures the headless run; drop --window.");
@@ -60,6 +68,6 @@ internal sealed class AutoplayCommand : EditorCommand
         if (data is null) return 1;
         return result.GetValue(window)
             ? WindowAutoplay.Run(data.Path, count, result.GetValue(screenshot), output)
-            : HeadlessAutoplay.Run(data.Path, count, result.GetValue(stats), output);
+            : HeadlessAutoplay.Run(data.Path, new HeadlessPlay(count, result.GetValue(stats), result.GetValue(fps) ?? 60, result.GetValue(hitch) ?? 0, result.GetValue(loops) ?? 1), output);
     }
 }

@@ -3,23 +3,26 @@ using Tilerun.Game.Boot;
 using Tilerun.Platform;
 using Tilerun.Platform.Content;
 using Tilerun.Platform.Devices;
-using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Hosting;
 
 namespace Tilerun.Editor.Autoplay;
 
+/// <summary>How a headless autoplay runs: its frame rate, one long frame per level, and how often it plays the levels.</summary>
+internal sealed record HeadlessPlay(int Levels, bool Stats, int Fps = 60, int HitchMs = 0, int Loops = 1);
+
 /// <summary>Plays the autoplay's frame script in the headless host, one engine frame per step, as fast as it goes.</summary>
 internal static class HeadlessAutoplay
 {
-    public static int Run(string dataDir, int levels, bool stats, TextWriter output)
+    public static int Run(string dataDir, HeadlessPlay play, TextWriter output)
     {
         var logs = new ErrorLogSink();
+        float frameTime = 1f / play.Fps;
         var host = new HeadlessHost(new EngineOptions
         {
             Seed = 1,
             Device = new DeviceInfo { ScreenWidth = 540, ScreenHeight = 960, UniqueDeviceId = "autoplay" },
             LogSinks = { logs },
-        });
+        }, frameTime);
         host.Engine.MakeCurrent();
         using var profile = PlayerProfile.Create();
         if (!GameBoot.Start(host.Engine, new DataFolders(dataDir, profile.Path)))
@@ -27,25 +30,40 @@ internal static class HeadlessAutoplay
             output.WriteLine("autoplay: the game refused the data folder " + dataDir);
             return 2;
         }
-        var player = new AutoPlayer(host.Engine, host.Input, dataDir, output, levels);
         var frameStats = new FrameStats();
-        try
+        var soak = new SoakFigures();
+        int won = 0;
+        for (int loop = 1; loop <= play.Loops; loop++)
         {
-            foreach (var _ in player.Frames())
+            var player = new AutoPlayer(host.Engine, host.Input, dataDir, output, play.Levels, frameTime);
+            int hitchedLevel = 0;
+            try
             {
-                frameStats.BeginFrame(steady: player.Level >= 2, isDashing: player.Dashing);
-                host.Step();
-                frameStats.EndFrame();
+                foreach (var _ in player.Frames())
+                {
+                    // One long frame per level, half way through it and while the avatar dashes: the game must not care.
+                    bool hitch = play.HitchMs > 0 && player.MidRunLevel > hitchedLevel && player.Dashing;
+                    if (hitch) hitchedLevel = player.MidRunLevel;
+                    host.FrameTime = hitch ? play.HitchMs / 1000f : frameTime;
+                    frameStats.BeginFrame(steady: player.Level >= 2, isDashing: player.Dashing);
+                    host.Step();
+                    frameStats.EndFrame();
+                }
             }
+            catch (TimeoutException ex)
+            {
+                output.WriteLine("autoplay: " + ex.Message + " Errors logged: " + string.Join(" | ", logs.Errors));
+                return 1;
+            }
+            won += player.Won;
+            if (player.Won < play.Levels) break;
+            soak.AfterLoop(loop);
         }
-        catch (TimeoutException ex)
-        {
-            output.WriteLine("autoplay: " + ex.Message + " Errors logged: " + string.Join(" | ", logs.Errors));
-            return 1;
-        }
-        output.WriteLine($"autoplay: won {player.Won} of {levels}");
-        if (stats) frameStats.Print(output);
-        return player.Won == levels ? 0 : 1;
+        int total = play.Levels * play.Loops;
+        output.WriteLine($"autoplay: won {won} of {total}" + (play.Fps != 60 || play.HitchMs > 0 ? $" at {play.Fps} fps" + (play.HitchMs > 0 ? $" with a {play.HitchMs} ms frame in each level" : "") : ""));
+        if (play.Stats) frameStats.Print(output);
+        if (play.Loops > 1) soak.Print(output, host.Engine);
+        return won == total ? 0 : 1;
     }
 }
 

@@ -16,7 +16,8 @@ namespace Tilerun.Game.Autoplay;
 /// <summary>
 /// Plays levels of a booted game with the checker's swipes, pressing buttons where a player would. The play is
 /// a frame script: each step of <see cref="Frames"/> asks for one engine frame, so a headless loop or a window
-/// can drive it alike (the editor's autoplay, the desktop's render benchmark).
+/// can drive it alike (the editor's autoplay, the desktop's render benchmark). Swipes and waits last seconds,
+/// as a player's would, so the same play holds at any frame rate.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -25,20 +26,26 @@ public sealed class AutoPlayer
     /// <summary>The close button of the red-packet offers that may open over the result or the main screen.</summary>
     private const string DeclineButton = "BtnExit";
     private const float SwipeLength = 200f;
+    /// <summary>How long a swipe's finger moves: a quick flick, long enough for the game's swipe judgement.</summary>
+    private const float SwipeSeconds = 4f / 60f;
 
     private readonly Engine engine;
     private readonly ScriptedInput input;
     private readonly string dataDir;
     private readonly TextWriter output;
     private readonly int levels;
+    private readonly float frameSeconds;
 
-    public AutoPlayer(Engine engine, ScriptedInput input, string dataDir, TextWriter output, int levels)
+    /// <param name="frameSeconds">The driver's frame time, which turns the play's seconds into frames.</param>
+    public AutoPlayer(Engine engine, ScriptedInput input, string dataDir, TextWriter output, int levels, float frameSeconds = HeadlessHost.DefaultFrameTime)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
         this.engine = engine;
         this.input = input;
         this.dataDir = dataDir;
         this.output = output;
         this.levels = levels;
+        this.frameSeconds = frameSeconds;
     }
 
     /// <summary>The level being played, from 1; 0 while the game loads.</summary>
@@ -63,7 +70,9 @@ public sealed class AutoPlayer
         var plans = ReadPlans(Path.Combine(dataDir, "tables", LevelInfoConfig.FileName));
         for (Level = 1; Level <= levels; Level++)
         {
-            var plan = plans.Find(p => p.Id == AppData.instance.lv_Id);
+            // Level numbers past the table play its rows again, as the game lays them.
+            int row = plans.Count == 0 ? 0 : ((AppData.instance.lv_Id - 1) % plans.Count) + 1;
+            var plan = plans.Find(p => p.Id == row);
             var report = plan is null ? null : LevelSolver.Solve(plan, segments);
             if (report?.Solution is not { } solution)
             {
@@ -86,16 +95,17 @@ public sealed class AutoPlayer
         var pc = PlayerControl.instance ?? throw new TimeoutException("the game scene has no avatar controller.");
         int startFrame = engine.Time.FrameCount;
         int tiles = -1;
-        foreach (var f in Step(6)) yield return f;
+        foreach (var f in StepFor(0.1f)) yield return f;
         foreach (var swipe in swipes)
         {
-            foreach (var f in RunUntil(() => pc.gameOver || pc.gameReadyOver || (pc.gameStart && !pc.moveBoolIng && !pc.dieBool), 3000, "the avatar to stand still")) yield return f;
+            foreach (var f in RunUntil(() => pc.gameOver || pc.gameReadyOver || (pc.gameStart && !pc.moveBoolIng && !pc.dieBool), 50f, "the avatar to stand still")) yield return f;
             if (pc.gameOver || pc.gameReadyOver) break;
             if (!diverged && swipeIndex > 0) diverged = Diverged(swipeIndex, swipes[swipeIndex - 1], expected.Pos, pc);
-            input.Swipe(ScreenCentre(), SwipeDelta(swipe));
+            input.Swipe(ScreenCentre(), SwipeDelta(swipe), Frames(SwipeSeconds));
             expected = DashSimulator.Swipe(world, expected, swipe).State;
             swipeIndex++;
-            foreach (var f in Step(6))
+            // The swipe plays out whole before the avatar is asked to stand still again.
+            foreach (var f in RunUntil(() => input.PendingFrames == 0, 10f, "the swipe to be played"))
             {
                 if (swipeIndex == (swipes.Count + 1) / 2) MidRunLevel = Level;
                 yield return f;
@@ -106,16 +116,16 @@ public sealed class AutoPlayer
         {
             if (pc.gameReadyOver && tiles < 0) tiles = pc.showCount;
             return pc.gameOver;
-        }, 6000, "the run to end")) yield return f;
+        }, 100f, "the run to end")) yield return f;
         bool won = pc.gameResult;
         if (tiles < 0) tiles = pc.showCount;
         output.WriteLine($"level {Level}: {(won ? "won" : "lost")}, tiles {tiles}, frames {engine.Time.FrameCount - startFrame}");
         result(won);
         if (!won) yield break;
-        foreach (var f in RunUntil(() => UiQuery.FindButton(engine, NextButton) is not null, 600, "the result dialog")) yield return f;
+        foreach (var f in RunUntil(() => UiQuery.FindButton(engine, NextButton) is not null, 10f, "the result dialog")) yield return f;
         foreach (var f in DeclineOffers()) yield return f;
         foreach (var f in Press(NextButton)) yield return f;
-        foreach (var f in RunUntil(() => MainLayer.instance is { } main && main.GameObject.ActiveInHierarchy, 600, "the main layer after the result")) yield return f;
+        foreach (var f in RunUntil(() => MainLayer.instance is { } main && main.GameObject.ActiveInHierarchy, 10f, "the main layer after the result")) yield return f;
     }
 
     private static List<LevelPlan> ReadPlans(string levelTable) =>
@@ -144,9 +154,9 @@ public sealed class AutoPlayer
     private IEnumerable<FrameRequest> Press(string button)
     {
         foreach (var f in DeclineOffers()) yield return f;
-        foreach (var f in RunUntil(() => UiQuery.FindButton(engine, button) is { } b && UiQuery.IsTappable(engine, b), 600, $"the button {button}")) yield return f;
+        foreach (var f in RunUntil(() => UiQuery.FindButton(engine, button) is { } b && UiQuery.IsTappable(engine, b), 10f, $"the button {button}")) yield return f;
         input.Tap(UiQuery.ScreenCenterOf(UiQuery.FindButton(engine, button)!));
-        foreach (var f in Step(3)) yield return f;
+        foreach (var f in StepFor(0.05f)) yield return f;
     }
 
     /// <summary>Closes the offers that opened on top, as a player who declines them would.</summary>
@@ -155,23 +165,26 @@ public sealed class AutoPlayer
         for (int i = 0; i < 10 && UiQuery.FindButton(engine, DeclineButton) is { } close && UiQuery.IsTappable(engine, close); i++)
         {
             input.Tap(UiQuery.ScreenCenterOf(close));
-            foreach (var f in Step(30)) yield return f;
+            foreach (var f in StepFor(0.5f)) yield return f;
         }
     }
 
-    private static IEnumerable<FrameRequest> Step(int frames)
+    /// <summary>Frames that last at least <paramref name="seconds"/> at the driver's frame time, and at least one.</summary>
+    private int Frames(float seconds) => Math.Max(1, (int)MathF.Ceiling(seconds / frameSeconds - 1e-4f));
+
+    private IEnumerable<FrameRequest> StepFor(float seconds)
     {
-        for (int i = 0; i < frames; i++) yield return default;
+        for (int i = Frames(seconds); i > 0; i--) yield return default;
     }
 
-    private static IEnumerable<FrameRequest> RunUntil(Func<bool> condition, int maxFrames, string what)
+    private IEnumerable<FrameRequest> RunUntil(Func<bool> condition, float maxSeconds, string what)
     {
-        for (int i = 0; i < maxFrames; i++)
+        for (int i = Frames(maxSeconds); i > 0; i--)
         {
             if (condition()) yield break;
             yield return default;
         }
-        if (!condition()) throw new TimeoutException($"waited {maxFrames} frames for {what}; {Describe(PlayerControl.instance)}.");
+        if (!condition()) throw new TimeoutException($"waited {maxSeconds} s for {what}; {Describe(PlayerControl.instance)}.");
     }
 
     /// <summary>

@@ -102,7 +102,19 @@ public sealed partial class PlayerControl
     {
         if (!moveBoolIng || !moveObj.IsAlive()) return;
         var t = moveObj!.Transform;
-        t.Position = MoveTowards(t.Position, endPoint, moveSpeed * Time.DeltaTime);
+        if (arrivedAtStep < 0)
+        {
+            t.Position = MoveTowards(t.Position, endPoint, MathF.Min(moveSpeed * Time.DeltaTime, DashRules.LongestFrameStep));
+            if (!DashRules.HasArrived(t.Position, endPoint)) return;
+            // Stand on the target itself: how close the last step came depends on the frame time, and what is left
+            // would carry into the next dash's line, so the game would play differently at another frame rate.
+            t.Position = endPoint;
+            arrivedAtStep = Engine.Physics.StepCount;
+        }
+        // The blocks touched on the way in are known once a physics step has seen the avatar on its target.
+        if (Engine.Physics.StepCount == arrivedAtStep) return;
+        arrivedAtStep = -1;
+        // That step may have set a new target (a hole, the finish): the dash goes on there.
         if (!DashRules.HasArrived(t.Position, endPoint)) return;
 
         PlayAnim1(AnimName.jump03, 0.1f);

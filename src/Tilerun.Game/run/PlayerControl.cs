@@ -72,6 +72,8 @@ public sealed partial class PlayerControl : Behaviour
     private AnimName _curPlayerAnimName = AnimName.stand;
 #pragma warning disable CS0414 // part of the run state the reset clears; the run end decides by gameResult
     private bool resultBool;
+    /// <summary>The physics step at which the dash reached its target; -1 while it is under way or none is.</summary>
+    [NonSerialized] private int arrivedAtStep = -1;
 #pragma warning restore CS0414
     public Action? failFn;
 
@@ -134,6 +136,7 @@ public sealed partial class PlayerControl : Behaviour
         dieBool = false;
         gameResult = false;
         moveBoolIng = false;
+        arrivedAtStep = -1;
         mouseBool = false;
         isUpMouse = true;
         des = 10f;

@@ -44,7 +44,7 @@ public sealed class DesktopInputSource : IInputSource
             swipe.Cancel();
             frame.Touches.Add(t);
         }
-        else if (swipe.Next() is { } s)
+        else if (swipe.Next(frame.DeltaTime) is { } s)
         {
             frame.Touches.Add(s);
         }

@@ -4,23 +4,24 @@ namespace Tilerun.Platform.Raylib.Input;
 
 /// <summary>
 /// Makes the swipe a finger would from an arrow key or W/A/S/D: a touch that begins at the canvas centre,
-/// moves the same distance on each of several frames, then ends. The game judges swipes on moved frames a
-/// few hundredths of a second apart, so the move lasts long enough for at least one judgement.
+/// moves <see cref="Distance"/> pixels over <see cref="Seconds"/> of real time, then ends. Timed in seconds, the
+/// swipe is the same at any frame rate and lasts long enough for the game's swipe judgement.
 /// </summary>
 public sealed class KeySwipe
 {
     public const int FingerId = 0;
-    public const int MovedFrames = 6;
-    public const float PixelsPerFrame = 30f;
+    public const float Seconds = 0.1f;
+    public const float Distance = 180f;
 
     private readonly Vector2 origin;
     private Vector2 direction;
     private Vector2 position;
-    private int frame = -1;
+    private float elapsed;
+    private bool began;
 
     public KeySwipe(Vector2 origin) => this.origin = origin;
 
-    public bool Active => frame >= 0;
+    public bool Active { get; private set; }
 
     /// <summary>The swipe direction a key gives, or zero for other keys.</summary>
     public static Vector2 DirectionOf(Key key) => key switch
@@ -38,25 +39,33 @@ public sealed class KeySwipe
         if (Active || swipeDirection == Vector2.Zero) return false;
         direction = swipeDirection;
         position = origin;
-        frame = 0;
+        elapsed = 0f;
+        began = false;
+        Active = true;
         return true;
     }
 
-    public void Cancel() => frame = -1;
+    public void Cancel() => Active = false;
 
-    /// <summary>The synthetic touch for this frame, or null when no swipe is under way.</summary>
-    public Touch? Next()
+    /// <summary>The synthetic touch for a frame of <paramref name="deltaTime"/> seconds, or null when no swipe is under way.</summary>
+    public Touch? Next(float deltaTime)
     {
         if (!Active) return null;
-        int f = frame++;
-        if (f == 0) return new Touch(FingerId, TouchPhase.Began, position, Vector2.Zero);
-        var step = direction * PixelsPerFrame;
-        if (f <= MovedFrames)
+        if (!began)
         {
-            position += step;
-            return new Touch(FingerId, TouchPhase.Moved, position, step);
+            began = true;
+            return new Touch(FingerId, TouchPhase.Began, position, Vector2.Zero);
         }
-        frame = -1;
-        return new Touch(FingerId, TouchPhase.Ended, position, Vector2.Zero);
+        // A hair's tolerance, so sixty frames of 1/60 s make exactly the six moves they should.
+        if (elapsed >= Seconds - 1e-4f)
+        {
+            Active = false;
+            return new Touch(FingerId, TouchPhase.Ended, position, Vector2.Zero);
+        }
+        float before = elapsed;
+        elapsed = MathF.Min(Seconds, elapsed + MathF.Max(deltaTime, 0f));
+        var step = direction * (Distance * (elapsed - before) / Seconds);
+        position += step;
+        return new Touch(FingerId, TouchPhase.Moved, position, step);
     }
 }

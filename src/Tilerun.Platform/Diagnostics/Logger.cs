@@ -29,7 +29,14 @@ public sealed class Logger
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Exception(Exception ex, string where) => Write(LogLevel.Error, $"{where} threw {ex}");
+    /// <summary>Exceptions logged through <see cref="Exception"/> so far, for soak runs that must see none.</summary>
+    public int ExceptionsLogged { get; private set; }
+
+    public void Exception(Exception ex, string where)
+    {
+        ExceptionsLogged++;
+        Write(LogLevel.Error, $"{where} threw {ex}");
+    }
 
     public void Write(LogLevel level, string message)
     {

@@ -14,6 +14,9 @@ public sealed class InputFrame
 
     public HashSet<Key> KeysHeld { get; } = new();
 
+    /// <summary>Real seconds the frame about to run stands for, so sources can shape input in time, not frames.</summary>
+    public float DeltaTime { get; set; }
+
     public void Clear()
     {
         Touches.Clear();

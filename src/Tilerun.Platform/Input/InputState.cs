@@ -35,6 +35,7 @@ public sealed class InputState
     {
         (previous, frame) = (frame, previous);
         frame.Clear();
+        frame.DeltaTime = engine.Time.UnscaledDeltaTime;
         if (Source is null) return;
         try
         {

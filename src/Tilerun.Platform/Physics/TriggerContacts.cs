@@ -16,9 +16,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Kinematic bodies taking part now.</summary>
     public int BodyCount => bodies.Count;
 
+    /// <summary>Physics steps run so far: code that moved a body can wait for the step that has seen it there.</summary>
+    public int StepCount { get; private set; }
+
     internal void Step(float fixedDeltaTime)
     {
         _ = fixedDeltaTime;
+        StepCount++;
         FlushBounds();
         for (int i = 0; i < bodyColliders.Count; i++) UpdateContacts(bodyColliders[i]);
         Deliver();

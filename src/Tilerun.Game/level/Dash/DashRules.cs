@@ -33,6 +33,12 @@ public static class DashRules
     /// <summary>How close the dash must come to its target to count as arrived.</summary>
     public const float ArriveDistance = 0.1f;
 
+    /// <summary>
+    /// The longest move of one frame. Trigger contacts sweep the way between physics steps only up to the body's
+    /// sweep distance (3 units), so a long frame must not carry the avatar past tiles and holes unseen.
+    /// </summary>
+    public const float LongestFrameStep = 2.5f;
+
     /// <summary>A block nearer than this starts no dash, unless the dash goes onto it.</summary>
     public const float NearestStart = 1f;
 
