@@ -29,7 +29,6 @@ public class GamepadInputTests
         var frames = new List<InputFrame>();
         for (int i = 0; i < count; i++)
         {
-            // A key swipe lasts a time, not a count of frames: each frame is a sixtieth of a second.
             var frame = new InputFrame { DeltaTime = 1f / 60f };
             source.Poll(frame);
             frames.Add(frame);
