@@ -46,9 +46,6 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
 
     public ICanvasDrawSource CanvasSource { get; set; } = new UiCanvasSource();
 
-    /// <summary>Draw calls of the last frame's 3D pass, for the frame statistics.</summary>
-    public int LastMeshDraws => worldPainter?.LastDrawCalls ?? 0;
-
     /// <summary>
     /// Creates the GPU resources (the font atlases and art pages among them) and makes the UI measure text with the
     /// loaded font, so that lines break where drawn glyphs end; call after the window is open.
