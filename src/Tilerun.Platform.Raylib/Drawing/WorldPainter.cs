@@ -24,16 +24,11 @@ internal sealed class WorldPainter : IDisposable
         submitter = new MeshSubmitter(shader, white);
     }
 
-    public int LastDrawCalls { get; private set; }
-
-    public int UploadedMeshes => meshes.Count;
-
     public unsafe void Draw(WorldDrawList list)
     {
         foreach (var mesh in list.Released) meshes.Release(mesh);
         list.Released.Clear();
         RaylibApi.ClearBackground(list.Background.ToRaylib());
-        LastDrawCalls = 0;
         if (!list.HasView)
         {
             meshes.EndFrame();
@@ -82,8 +77,11 @@ internal sealed class WorldPainter : IDisposable
     {
         if (meshes.Get(draw.Mesh) is not { } gpu) return;
         var texture = draw.Texture is { } sprite ? textures.GetWhole(sprite) : null;
+        // A mirrored object (a negative scale) turns its triangles' winding round: cull the other face for it.
+        bool mirrored = draw.World.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(CullBack);
         submitter.Draw(gpu, draw.World, draw.Color, texture, draw.RimStrength, draw.RimColor, draw.Mesh.HasColors);
-        LastDrawCalls++;
+        if (mirrored) Rlgl.SetCullFace(CullFront);
     }
 
     private void DrawParticles(WorldDrawList list)
@@ -110,7 +108,6 @@ internal sealed class WorldPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        LastDrawCalls++;
     }
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
