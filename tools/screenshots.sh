@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Plays the desktop build under a virtual X display and takes the README's screenshots into
 # docs/screenshots/: splash, main, run, result-won, revive, result-lost, pause (540 x 960) and
-# letterbox (1280 x 720); and the red packets and withdrawal: money-main, money-run, pickups,
-# redpacket-type1/2/3, redpacket-open, tixian-tab0, tixian-tab1, tixian-history.
+# letterbox (1280 x 720), in Chinese; the red packets and withdrawal: money-main, money-run, pickups,
+# redpacket-type1/2/3, redpacket-open, tixian-tab0, tixian-tab1, tixian-history; then in English: main-en,
+# run-en, result-en, settings, skins-avatars, skins-floors and sign-in.
 #
 # Needs Xvfb, xdotool and ImageMagick (Debian: xvfb xdotool imagemagick).
 # Usage: tools/screenshots.sh [--no-build]
@@ -49,7 +50,8 @@ danger_level() {
 
 WIN=""; SCALE=1; OX=0; OY=0
 
-# launch NAME WxH [LEVEL]: a fresh profile, the game started at LEVEL (default 1), the window found.
+# launch NAME WxH [LEVEL]: a fresh profile, the game started at LEVEL (default 1) in the language SHOT_LANG
+# (zh unless set), the window found.
 launch() {
     local name="$1" size="$2" level="${3:-1}"
     local profile="$WORK/$name"
@@ -58,7 +60,7 @@ launch() {
     [ "$level" != 1 ] && printf '{"AppData":"{\\"lv_Id\\":%s}"}\n' "$level" >"$profile/preferences.json"
     [ -n "${PREFS:-}" ] && printf '%s\n' "$PREFS" >"$profile/preferences.json"
     LOG="$WORK/$name.log"
-    dotnet "$GAME" --data-dir "$profile" --size "$size" >"$LOG" 2>&1 &
+    dotnet "$GAME" --data-dir "$profile" --size "$size" --lang "${SHOT_LANG:-zh}" >"$LOG" 2>&1 &
     GAME_PID=$!
     WIN=""
     for _ in $(seq 100); do
@@ -97,6 +99,19 @@ click() {
     xdotool mousedown 1
     sleep 0.12
     xdotool mouseup 1
+}
+
+# press X Y: a click held for a moment at canvas coordinates, as the window samples the button once a frame.
+press() {
+    local x y
+    x="$(awk -v v="$1" -v s="$SCALE" -v o="$OX" 'BEGIN { printf "%d", o + v * s }')"
+    y="$(awk -v v="$2" -v s="$SCALE" -v o="$OY" 'BEGIN { printf "%d", o + v * s }')"
+    xdotool mousemove --window "$WIN" "$x" "$y"
+    sleep 0.2
+    xdotool mousedown --window "$WIN" 1
+    sleep 0.15
+    xdotool mouseup --window "$WIN" 1
+    sleep 1
 }
 
 # play LETTERS [SECONDS]: one arrow key per letter, a pause after each for the dash.
@@ -274,3 +289,37 @@ sleep 1
 shot tixian-history
 stop_game
 
+# In English: the main layer, a run and its result on level 1.
+SHOT_LANG=en
+launch english 540x960
+wait_log "Scene 'Game' loading" 30
+sleep 2.5
+shot main-en
+key Return
+sleep 1.2
+play "${route:0:${#route}-3}"
+shot run-en
+play "${route: -3}"
+wait_log "该局结束了" 30
+sleep 4
+shot result-en
+stop_game
+
+# The settings, skin and sign-in dialogs (canvas coordinates of their buttons).
+launch dialogs 540x960
+wait_log "Scene 'Game' loading" 30
+sleep 2.5
+press 640 340    # the main layer's settings button
+shot settings
+press 610 248    # close
+press 80 200     # skins
+press 281 870    # the second avatar, bought with coins
+shot skins-avatars
+press 315 675    # the floor tab
+press 597 870    # the gold floor
+shot skins-floors
+press 645 675    # close
+press 520 340    # sign-in
+sleep 0.5
+shot sign-in
+stop_game

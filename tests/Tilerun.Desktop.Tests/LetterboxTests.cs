@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tilerun.Platform.Raylib.Drawing;
 using Tilerun.Platform.Raylib.Hosting;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Desktop.Tests;
 
@@ -36,4 +38,38 @@ public class LetterboxTests
         Assert.True(box.Scale > 0);
         Assert.True(float.IsFinite(box.WindowToCanvas(Vector2.Zero).X));
     }
+
+    // GL counts from the bottom-left corner: a canvas with bars above and below starts above the lower bar.
+    [Theory]
+    [InlineData(1280, 720, 438, 0, 405, 720)]
+    [InlineData(540, 1200, 0, 120, 540, 960)]
+    [InlineData(720, 1280, 0, 0, 720, 1280)]
+    public void The_canvas_lands_on_whole_window_pixels_counted_from_the_bottom(int w, int h, int left, int bottom, int width, int height)
+    {
+        var surface = CanvasSurface.Window(Letterbox.Fit(w, h, 720, 1280), h);
+        Assert.Equal((left, bottom, width, height), (surface.Left, surface.Bottom, surface.Width, surface.Height));
+        Assert.Equal(width == w && height == h, surface.Covers(w, h));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 720f, 1280f, 438, 0, 405, 720)]
+    [InlineData(0f, 0f, 360f, 640f, 438, 0, 203, 360)]
+    [InlineData(-100f, -100f, 200f, 200f, 438, 0, 57, 57)]
+    [InlineData(700f, 1260f, 500f, 500f, 831, 708, 12, 12)]
+    [InlineData(900f, 0f, 100f, 100f, 944, 0, 0, 57)]
+    public void A_clip_becomes_a_scissor_inside_the_canvas(float x, float y, float cw, float ch, int sx, int sy, int sw, int sh)
+    {
+        var surface = CanvasSurface.Window(Letterbox.Fit(1280, 720, 720, 1280), 720);
+        Assert.Equal((sx, sy, sw, sh), surface.Scissor(new Rect(x, y, cw, ch)));
+    }
+
+    [Theory]
+    [InlineData(10f, 15)]
+    [InlineData(15f, 15)]
+    [InlineData(29.99f, 30)]
+    [InlineData(30.2f, 36)]
+    [InlineData(52f * 0.75f, 44)]
+    [InlineData(500f, 96)]
+    public void Text_is_drawn_from_the_smallest_atlas_not_below_its_size_on_screen(float pixels, int atlas) =>
+        Assert.Equal(atlas, FontCache.AtlasSizes[FontCache.AtlasIndexFor(pixels)]);
 }

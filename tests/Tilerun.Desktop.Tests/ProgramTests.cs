@@ -87,9 +87,29 @@ public class ProgramTests
     }
 
     [DisplayFact]
-    public void Window_runs_at_a_landscape_size()
+    public void A_landscape_window_shows_the_canvas_between_black_bars_and_the_screenshot_is_still_the_canvas()
     {
-        var (code, _, err) = ProgramRunner.Run("--demo", "--frames", "20", "--size", "1280x720", "--data-dir", Path.GetTempPath());
-        Assert.True(code == 0, err);
+        string dir = Path.Combine(Path.GetTempPath(), $"tilerun-{Guid.NewGuid():N}");
+        try
+        {
+            string canvas = Path.Combine(dir, "canvas.png"), window = Path.Combine(dir, "window.png");
+            var (code, _, err) = ProgramRunner.Run("--demo", "--frames", "20", "--size", "1280x720",
+                "--screenshot", canvas, "--screenshot-window", window, "--data-dir", dir);
+            Assert.True(code == 0, err);
+            Assert.Equal((720, 1280), (PngImage.Read(canvas).Width, PngImage.Read(canvas).Height));
+            var shot = PngImage.Read(window);
+            Assert.Equal((1280, 720), (shot.Width, shot.Height));
+            // The canvas, 405 pixels wide, sits in the middle; the bars beside it are black.
+            foreach (int x in new[] { 5, 430, 850, 1275 })
+            {
+                for (int y = 0; y < 720; y += 60) Assert.True(shot.Pixel(x, y) == (0, 0, 0), $"the bar at ({x}, {y}) is {shot.Pixel(x, y)}");
+            }
+            Assert.True(shot.Pixel(640, 360) != (0, 0, 0), "the middle of the window is black");
+            Assert.True(shot.DistinctColoursInRow(20, limit: 3) >= 3, "the canvas's title row is not in the window");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }

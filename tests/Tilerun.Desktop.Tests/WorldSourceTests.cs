@@ -125,6 +125,21 @@ public class WorldSourceTests
     }
 
     [Fact]
+    public void A_copy_of_a_drawn_renderer_is_drawn_as_a_renderer_of_its_own()
+    {
+        AddCamera();
+        var original = Box(new Vector3(0f, 0f, 2f), new Material("Glass", Color.White) { Transparent = true });
+        Frame();
+        var copy = EngineObject.Instantiate(original.GameObject).GetComponent<MeshRenderer>()!;
+        copy.Transform.Position = new Vector3(1f, 0f, 2f);
+        Frame();
+        Assert.Equal([0f, 1f], list.Transparent.Select(d => d.World.Translation.X).Order());
+        EngineObject.Destroy(original.GameObject);
+        Frame();
+        Assert.Equal(1f, Assert.Single(list.Transparent).World.Translation.X);
+    }
+
+    [Fact]
     public void Without_a_camera_nothing_is_drawn()
     {
         Engine.MakeCurrent();
@@ -140,8 +155,8 @@ public class WorldSourceTests
         AddCamera();
         var material = new Material("Floor", new Color(0.5f, 0.6f, 0.7f));
         var boxes = new List<MeshRenderer>();
-        // One patch of ground (8 units square) holds them all.
-        const int side = 8, count = side * side;
+        // One patch of ground (4 units square) holds them all.
+        const int side = 4, count = side * side;
         for (int i = 0; i < count; i++) boxes.Add(Box(new Vector3(i % side, 0f, i / side), material));
         Frame();
         var batch = Assert.Single(list.Opaque);

@@ -12,16 +12,16 @@ internal static class ArtAtlasBuilder
 {
     public const string ArtFolder = "art";
 
-    /// <summary>Pictures are drawn up to this much larger than their own size (windows larger than the canvas, enlarged icons).</summary>
-    public const float Oversample = 1.5f;
-
-    /// <summary>A picture as large as the canvas is not oversampled past it.</summary>
-    public const int CanvasLongSide = 1280;
+    /// <summary>
+    /// Pictures are rasterised at their own size on the canvas: windows are mostly smaller than the canvas, and
+    /// every page costs its pixels in memory for the whole run.
+    /// </summary>
+    public const float Oversample = 1f;
 
     private const int PageSize = 2048;
 
-    // Wide enough that the smaller mipmap levels of one picture do not sample its neighbours.
-    private const int Padding = 8;
+    // The gap between pictures: filtering at one picture's edge never reaches the next.
+    private const int Padding = 4;
 
     /// <summary>Writes the pages and the index into <paramref name="outDir"/>'s atlas folder; returns how many pictures it holds.</summary>
     /// <exception cref="ContentException">An SVG cannot be drawn.</exception>
@@ -34,12 +34,7 @@ internal static class ArtAtlasBuilder
         var pictures = new List<(string Key, SKBitmap Bitmap)>();
         try
         {
-            foreach (var file in files)
-            {
-                var (w, h) = RasterSize(file);
-                var bitmap = SvgRasterizer.Rasterize(file, w, h) ?? throw new ContentException(file, 0, null, "the SVG draws nothing (no shapes, or not an SVG)");
-                pictures.Add((SpriteAtlasIndex.KeyOf(contentDir, file), bitmap));
-            }
+            foreach (var file in files) pictures.Add((SpriteAtlasIndex.KeyOf(contentDir, file), Rasterize(file)));
             return Write(pictures, Path.Combine(outDir, SpriteAtlasIndex.FolderName));
         }
         finally
@@ -48,19 +43,47 @@ internal static class ArtAtlasBuilder
         }
     }
 
-    /// <summary>The size a picture is rasterised at: its own size oversampled, within what a page holds.</summary>
-    public static (int Width, int Height) RasterSize(string file)
+    private static SKBitmap Rasterize(string file)
     {
-        var (w, h) = SvgRasterizer.SizeOf(file) ?? throw new ContentException(file, 0, null, "not a drawable SVG (it needs a width and height or a viewBox)");
-        return RasterSize(w, h);
+        try
+        {
+            var (w, h) = SvgRasterizer.SizeOf(file) ?? throw new ContentException(file, 0, null, "not a drawable SVG (it needs a width and height or a viewBox)");
+            var (width, height) = RasterSize(w, h);
+            return SvgRasterizer.Rasterize(file, width, height) ?? throw new ContentException(file, 0, null, "the SVG draws nothing");
+        }
+        catch (System.Xml.XmlException ex)
+        {
+            throw new ContentException(file, ex.LineNumber, null, "not an SVG: " + ex.Message);
+        }
     }
 
+    /// <summary>The size a picture is rasterised at: its own size on the canvas, within what a page holds.</summary>
     public static (int Width, int Height) RasterSize(float width, float height)
     {
         float longSide = Math.Max(width, height);
-        float scale = Math.Min(Oversample, Math.Max(1f, CanvasLongSide / longSide));
-        scale = Math.Min(scale, (PageSize - 2 * Padding) / longSide);
+        float scale = Math.Min(Oversample, (PageSize - 2 * Padding) / longSide);
         return (Math.Max(1, (int)MathF.Ceiling(width * scale)), Math.Max(1, (int)MathF.Ceiling(height * scale)));
+    }
+
+    /// <summary>
+    /// Repeats a picture's outermost pixels into half the gap around it, so that filtering at its edge blends with
+    /// its own colour rather than with the transparent gap (an opaque backdrop would otherwise show a dark rim).
+    /// </summary>
+    private static void Extrude(SKCanvas canvas, SKImage image, int x, int y)
+    {
+        const int band = Padding / 2;
+        int w = image.Width, h = image.Height;
+        var nearest = new SKSamplingOptions(SKFilterMode.Nearest);
+        void Copy(int sx, int sy, int sw, int sh, int dx, int dy, int dw, int dh) =>
+            canvas.DrawImage(image, SKRect.Create(sx, sy, sw, sh), SKRect.Create(x + dx, y + dy, dw, dh), nearest);
+        Copy(0, 0, w, 1, 0, -band, w, band);
+        Copy(0, h - 1, w, 1, 0, h, w, band);
+        Copy(0, 0, 1, h, -band, 0, band, h);
+        Copy(w - 1, 0, 1, h, w, 0, band, h);
+        Copy(0, 0, 1, 1, -band, -band, band, band);
+        Copy(w - 1, 0, 1, 1, w, -band, band, band);
+        Copy(0, h - 1, 1, 1, -band, h, band, band);
+        Copy(w - 1, h - 1, 1, 1, w, h, band, band);
     }
 
     private static int Write(List<(string Key, SKBitmap Bitmap)> pictures, string atlasDir)
@@ -90,6 +113,7 @@ internal static class ArtAtlasBuilder
                     if (r.Page != page) continue;
                     using var image = SKImage.FromBitmap(bitmap);
                     canvas.DrawImage(image, r.X, r.Y, SKSamplingOptions.Default);
+                    Extrude(canvas, image, r.X, r.Y);
                 }
             }
             string name = $"art-{page}.png";

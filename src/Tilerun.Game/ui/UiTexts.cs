@@ -5,7 +5,7 @@ using Tilerun.Platform.Devices;
 
 namespace Tilerun.Game.UI;
 
-/// <summary>Player-visible texts from the language table, in the player record's language.</summary>
+/// <summary>Player-visible texts from the language table, in the language in use (<see cref="GameLanguage.Current"/>).</summary>
 public static class UiTexts
 {
     /// <summary>The text of <paramref name="key"/>; empty when the table or the text is missing.</summary>

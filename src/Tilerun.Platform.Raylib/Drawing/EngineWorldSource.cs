@@ -18,7 +18,8 @@ public sealed class EngineWorldSource : IWorldDrawSource
     private static readonly Comparison<MeshDraw> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private static readonly Comparison<MeshDraw> NearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
 
-    private readonly Dictionary<MeshRenderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    // Each entry also hangs on its renderer's DrawState, so a frame finds it without a lookup.
+    private readonly List<Entry> entries = new();
     private readonly StaticBatcher batcher = new();
     private Engine? engine;
     private int frame;
@@ -76,10 +77,11 @@ public sealed class EngineWorldSource : IWorldDrawSource
     private void Visit(MeshRenderer renderer, int mask, in WorldView view, in ViewFrustum frustum, WorldDrawList list)
     {
         if (renderer.Mesh is not { } mesh) return;
-        if (!entries.TryGetValue(renderer, out var entry))
+        if (renderer.DrawState is not Entry entry || !ReferenceEquals(entry.Source, this) || !ReferenceEquals(entry.Renderer, renderer))
         {
-            entry = new Entry();
-            entries[renderer] = entry;
+            entry = new Entry { Source = this, Renderer = renderer };
+            renderer.DrawState = entry;
+            entries.Add(entry);
             entry.Capture(renderer, mesh, mask);
             // A new renderer is taken as standing still until it moves.
             entry.StillFrames = SettleFrames;
@@ -116,13 +118,21 @@ public sealed class EngineWorldSource : IWorldDrawSource
 
     private void SweepGone(WorldDrawList list)
     {
-        foreach (var (renderer, entry) in entries)
+        for (int i = entries.Count - 1; i >= 0; i--)
         {
+            var entry = entries[i];
             if (entry.SeenFrame == frame) continue;
             batcher.Remove(entry);
-            entries.Remove(renderer);
+            Forget(entry);
+            entries[i] = entries[^1];
+            entries.RemoveAt(entries.Count - 1);
         }
         if (entries.Count == 0) batcher.Clear(list.Released);
+    }
+
+    private static void Forget(Entry entry)
+    {
+        if (ReferenceEquals(entry.Renderer.DrawState, entry)) entry.Renderer.DrawState = null;
     }
 
     private void AddAfterImages(RenderWorld world, in WorldView view, in ViewFrustum frustum, WorldDrawList list)
@@ -176,6 +186,7 @@ public sealed class EngineWorldSource : IWorldDrawSource
     private void Reset(Engine next, WorldDrawList list)
     {
         batcher.Clear(list.Released);
+        foreach (var entry in entries) Forget(entry);
         entries.Clear();
         engine = next;
     }
@@ -183,6 +194,8 @@ public sealed class EngineWorldSource : IWorldDrawSource
     /// <summary>What a renderer looked like when it was last taken in; a difference means it changed.</summary>
     private sealed class Entry : BatchMember
     {
+        public EngineWorldSource Source = null!;
+        public MeshRenderer Renderer = null!;
         public Material? Material;
         public int MeshVersion;
         public bool Transparent;

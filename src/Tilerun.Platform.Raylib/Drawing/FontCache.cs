@@ -14,8 +14,11 @@ namespace Tilerun.Platform.Raylib.Drawing;
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    /// <summary>Atlas sizes in pixels, each about a quarter above the last: from small print to the largest titles in a large window.</summary>
-    public static readonly int[] AtlasSizes = [12, 15, 19, 24, 30, 36, 44, 54, 66, 80, 96, 116];
+    /// <summary>
+    /// Atlas sizes in pixels, each about a fifth above the last: from the smallest print in a small window to the
+    /// largest titles at the canvas's own size.
+    /// </summary>
+    public static readonly int[] AtlasSizes = [15, 19, 24, 30, 36, 44, 54, 66, 80, 96];
 
     private readonly Dictionary<string, Font[]> fonts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Dictionary<int, float>> advances = new(StringComparer.Ordinal);
@@ -105,6 +108,16 @@ internal sealed class FontCache : IDisposable
         return table;
     }
 
+    // raylib keeps every glyph's bitmap beside the atlas; drawing reads only the atlas.
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            RaylibApi.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
+
     private Font[] LadderOf(string path)
     {
         if (fonts.TryGetValue(path, out var ladder)) return ladder;
@@ -120,6 +133,7 @@ internal sealed class FontCache : IDisposable
         if (RaylibApi.IsFontValid(font) && font.Texture.Id != RaylibApi.GetFontDefault().Texture.Id)
         {
             RaylibApi.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(font);
             return font;
         }
         if (failed.Add(path)) log.Error($"font: could not load {path}; texts draw in raylib's default font (run tools/make-font.py)");

@@ -76,8 +76,6 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    public bool IsValid => RaylibApi.IsShaderValid(Shader);
-
     public void SetScene(WorldDrawList list)
     {
         var a = list.Ambient;

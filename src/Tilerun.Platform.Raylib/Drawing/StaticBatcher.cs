@@ -15,7 +15,7 @@ internal sealed class StaticBatcher
     /// Side of the square patch of the ground (x and z) one batch covers, in world units: small enough that the
     /// patches beside and behind the view are left out, large enough that a view holds a few dozen draws at most.
     /// </summary>
-    public const float PatchSize = 8f;
+    public const float PatchSize = 4f;
 
     /// <summary>16-bit indices: a batch holds at most this many vertices.</summary>
     public const int MaxVertices = ushort.MaxValue + 1;

@@ -10,8 +10,9 @@ namespace Tilerun.Platform.Raylib.Drawing;
 internal readonly record struct SpriteTexture(Texture2D Texture, Rectangle Source);
 
 /// <summary>
-/// Pictures of sprites by source path. SVGs come from the atlas pages the content build rasterised, all uploaded
-/// at load; PNGs load once on first use. A sprite with no picture draws as its tint, with one warning.
+/// Pictures of sprites by source path. SVGs come from the atlas pages the content build rasterised at their size on
+/// the canvas, all uploaded at load (bilinear, no mipmaps: they are never drawn far below that size, and making
+/// mipmaps in software GL would double the load); PNGs load once on first use. A sprite with no picture draws as its tint, with one warning.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -50,9 +51,7 @@ internal sealed class TextureCache : IDisposable
         {
             var texture = RaylibApi.LoadTexture(Path.Combine(atlasDir, page));
             if (!RaylibApi.IsTextureValid(texture)) log.Error($"art: atlas page {page} did not load");
-            // Mipmaps keep icons drawn well below their rasterised size smooth.
-            else RaylibApi.GenTextureMipmaps(ref texture);
-            RaylibApi.SetTextureFilter(texture, TextureFilter.Trilinear);
+            RaylibApi.SetTextureFilter(texture, TextureFilter.Bilinear);
             pages.Add(texture);
         }
     }

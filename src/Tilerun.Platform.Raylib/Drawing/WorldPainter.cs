@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Tilerun.Platform.Raylib.Drawing;
 
@@ -15,15 +14,14 @@ internal sealed class WorldPainter : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures;
     private readonly LitShader shader = new();
-    private RlMaterial material;
-    private Texture2D whiteTexture;
+    private readonly MeshSubmitter submitter;
 
-    public unsafe WorldPainter(TextureCache textures)
+    public WorldPainter(TextureCache textures)
     {
         this.textures = textures;
-        material = RaylibApi.LoadMaterialDefault();
-        whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        if (shader.IsValid) material.Shader = shader.Shader;
+        // rlgl's one-pixel white texture: meshes without a picture sample it.
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        submitter = new MeshSubmitter(shader, white);
     }
 
     public int LastDrawCalls { get; private set; }
@@ -57,21 +55,16 @@ internal sealed class WorldPainter : IDisposable
         Rlgl.SetCullFace(CullFront);
         shader.SetScene(list);
 
-        DrawBatches(list.Opaque);
-        foreach (var draw in list.Opaque)
-        {
-            if (!IsBatch(draw)) DrawMesh(draw);
-        }
+        submitter.Begin();
+        foreach (var draw in list.Opaque) DrawMesh(draw);
         if (list.Transparent.Count > 0)
         {
             // Blended surfaces test depth but do not hide each other.
-            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (var draw in list.Transparent) DrawMesh(draw);
-            Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
-        shader.SetRim(0f, default);
+        submitter.End();
         DrawParticles(list);
 
         Rlgl.SetCullFace(CullBack);
@@ -79,76 +72,17 @@ internal sealed class WorldPainter : IDisposable
         meshes.EndFrame();
     }
 
-    public unsafe void Dispose()
+    public void Dispose()
     {
         meshes.Dispose();
-        // UnloadMaterial frees a non-default shader and textures: hand it back the defaults, which it keeps.
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
-        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        RaylibApi.UnloadMaterial(material);
         shader.Dispose();
     }
 
-    // A merged batch: world-space vertices with their colours baked in, nothing else to set.
-    private static bool IsBatch(in MeshDraw draw) =>
-        draw.World.IsIdentity && draw.Color == Platform.Color.White && draw.Texture is null && draw.RimStrength == 0f && draw.Mesh.HasColors;
-
-    /// <summary>
-    /// Every batch under one shader binding and one set of matrices, only the vertex arrays changing: drawing
-    /// each through raylib's DrawMesh would bind and unbind the shader and its uniforms per draw, which
-    /// software GL revalidates at a cost larger than the vertices of a patch.
-    /// </summary>
-    private unsafe void DrawBatches(List<MeshDraw> draws)
-    {
-        var gl = material.Shader;
-        bool started = false;
-        foreach (var draw in draws)
-        {
-            if (!IsBatch(draw) || meshes.Get(draw.Mesh) is not { } gpu || gpu.VaoId == 0) continue;
-            if (!started)
-            {
-                started = true;
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableShader(gl.Id);
-                var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-                SetMatrix(gl, ShaderLocationIndex.MatrixMvp, mvp);
-                SetMatrix(gl, ShaderLocationIndex.MatrixModel, Matrix4x4.Identity);
-                SetMatrix(gl, ShaderLocationIndex.MatrixNormal, Matrix4x4.Identity);
-                int diffuse = gl.Locs[(int)ShaderLocationIndex.ColorDiffuse];
-                if (diffuse >= 0)
-                {
-                    var white = new Vector4(1f);
-                    Rlgl.SetUniform(diffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
-                }
-                Rlgl.ActiveTextureSlot(0);
-                Rlgl.EnableTexture(whiteTexture.Id);
-            }
-            Rlgl.EnableVertexArray(gpu.VaoId);
-            Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
-            LastDrawCalls++;
-        }
-        if (!started) return;
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
-    }
-
-    private static unsafe void SetMatrix(Shader shader, ShaderLocationIndex index, Matrix4x4 matrix)
-    {
-        int location = shader.Locs[(int)index];
-        if (location >= 0) Rlgl.SetUniformMatrix(location, matrix);
-    }
-
-    private unsafe void DrawMesh(in MeshDraw draw)
+    private void DrawMesh(in MeshDraw draw)
     {
         if (meshes.Get(draw.Mesh) is not { } gpu) return;
-        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = draw.Color.ToRaylib();
-        map->Texture = draw.Texture is { } sprite && textures.GetWhole(sprite) is { } t ? t : whiteTexture;
-        if (draw.RimStrength > 0f) shader.SetRim(draw.RimStrength, draw.RimColor);
-        // System.Numerics is row-vector; raylib's matrices are the transpose.
-        RaylibApi.DrawMesh(gpu, material, Matrix4x4.Transpose(draw.World));
-        if (draw.RimStrength > 0f) shader.SetRim(0f, default);
+        var texture = draw.Texture is { } sprite ? textures.GetWhole(sprite) : null;
+        submitter.Draw(gpu, draw.World, draw.Color, texture, draw.RimStrength, draw.RimColor, draw.Mesh.HasColors);
         LastDrawCalls++;
     }
 

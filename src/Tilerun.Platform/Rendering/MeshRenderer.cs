@@ -12,6 +12,9 @@ public sealed class MeshRenderer : Behaviour, IColorTarget
 
     public Mesh? Mesh { get => mesh; set => mesh = value; }
 
+    /// <summary>What the drawing back-end keeps about this renderer between frames (not copied by Instantiate).</summary>
+    public object? DrawState { get; set; }
+
     /// <summary>The material as given, possibly used by other renderers too; changing it changes them all.</summary>
     public Material? SharedMaterial
     {

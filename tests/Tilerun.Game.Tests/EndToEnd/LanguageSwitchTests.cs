@@ -118,6 +118,8 @@ public sealed partial class LanguageSwitchTests : IDisposable
         game.Host.Step(2);
         Look("TipDlg");
         Assert.Equal("The video did not load; please try again later", game.OpenDlg<TipDlg>(DlgId.TipDlg)!.tip!.Content);
+        game.Ui.ShowDlg<TipDlg>(AppData.instance.des);
+        Assert.Equal("The board is full: merge or recycle a piece first", game.OpenDlg<TipDlg>(DlgId.TipDlg)!.tip!.Content);
 
         game.Host.RunFor(2f);
         game.PressStart();
@@ -133,8 +135,12 @@ public sealed partial class LanguageSwitchTests : IDisposable
         SDKControl.ShowAd("{\"ad_id\":\"6\",\"ad_type\":\"reward_video\",\"ad_source\":\"6\"}", null);
         game.Host.Step(2);
         Look("rewarded video");
-        Assert.Empty(leftInChinese);
         game.Press(Tilerun.Game.Sdk.Desktop.DesktopVideoOverlay.CloseButtonName);
+        SDKControl.DoStartLocalPage("com.orbelle.android.sdk.DailyBonusActivity");
+        game.Host.Step(2);
+        Look("daily bonus page");
+        game.Press(Tilerun.Game.Sdk.Desktop.DesktopLocalPage.CloseButtonName);
+        Assert.Empty(leftInChinese);
 
         game.Ui.ShowDlg<SetDlg>(null);
         game.Press("BtnChinese");

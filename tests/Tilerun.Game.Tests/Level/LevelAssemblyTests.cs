@@ -178,4 +178,22 @@ public sealed class LevelAssemblyTests : GameTest
         Assert.Equal(0, record.yesDay);
         Assert.All(record.dayHaveOk, Assert.False);
     }
+
+    [Theory]
+    [InlineData(7, false, 0)]   // outside the cycle: back to its first day
+    [InlineData(-1, false, 0)]
+    [InlineData(1, false, 1)]   // not claimed: it waits, whatever the date
+    public void The_daily_check_keeps_an_unclaimed_day_and_brings_a_lost_one_back_into_the_cycle(int day, bool claimed, int after)
+    {
+        var data = new GameObject("Datas").AddComponent<DatasInfo>();
+        var record = AppData.instance;
+        record.yesDay = day;
+        record.dayHaveOk = [claimed, claimed, claimed];
+        record.myTime = "older";
+
+        data.TimeInfo(false);
+
+        Assert.Equal(after, record.yesDay);
+        Assert.Equal(day is < 0 or > 2 ? 1 : 0, Logs.Warnings.Count(w => w.Contains("sign-in day", StringComparison.Ordinal)));
+    }
 }

@@ -3,6 +3,7 @@ using Tilerun.Game.Config;
 using Tilerun.Game.Core;
 using Tilerun.Game.Level;
 using Tilerun.Game.Run;
+using Tilerun.Game.Sdk.Desktop;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
@@ -113,14 +114,20 @@ public sealed class SignInDialogTests : IDisposable
     }
 
     [Fact]
-    public void The_double_claim_after_a_watched_video_pays_twice_the_day()
+    public void The_double_button_plays_a_rewarded_video_and_a_watched_one_pays_twice_the_day()
     {
         Boot(2, true, true, false);
         var dlg = Open();
 
-        dlg.AdBack(false);
+        game.Press("AdGetBtn");
+        Assert.True(game.IsShown(DesktopVideoOverlay.CloseButtonName));
+        game.Press(DesktopVideoOverlay.CloseButtonName); // given up: nothing claimed
+        game.Host.RunFor(1f);
         Assert.False(AppData.instance.dayHaveOk[2]);
-        dlg.AdBack(true);
+        Assert.Equal((true, false, true, false), Buttons(dlg));
+
+        game.Press("AdGetBtn");
+        game.Host.RunUntil(() => AppData.instance.dayHaveOk[2], 60 * 60, "the video watched to the end");
 
         Assert.Equal((false, true, false, true), Buttons(dlg));
         Assert.Equal(200, dlg.Items[2].Num);
@@ -134,20 +141,21 @@ public sealed class SignInDialogTests : IDisposable
     [InlineData(0, 0)]
     public void A_day_outside_the_cycle_or_an_empty_cycle_shows_an_unclaimed_first_day_and_claims_nothing_outside_it(int day, int days)
     {
-        game.SaveRecord(new AppData { yesDay = day, dayHaveOk = Enumerable.Repeat(false, days).ToList(), myTime = DatasInfo.DateKey(clock.Now) });
-        game.BootToMain();
-        // The daily check at start brings the day back into its cycle.
-        Assert.Equal(0, AppData.instance.yesDay);
-        AppData.instance.yesDay = day;
+        Boot(0, false, false, false);
+        // Changed in memory after the record was read (a stored record is repaired when read).
+        var data = AppData.instance;
+        data.yesDay = day;
+        data.dayHaveOk = Enumerable.Repeat(false, days).ToList();
 
         var dlg = Open();
+        Assert.Equal([true, false, false], dlg.Items.Select(Raised));
+        Assert.Equal((true, false, true, false), Buttons(dlg));
+        Assert.Single(game.Logs.Warnings, w => w.Contains("sign-in day", StringComparison.Ordinal));
         game.Press("GetBtn");
 
-        Assert.Equal(3, dlg.Items.Count);
-        Assert.Equal(day, AppData.instance.yesDay);
-        // A cycle of the wrong length was brought to its three days when the record was read.
-        Assert.True(AppData.instance.dayHaveOk[0]);
-        Assert.Equal(3, AppData.instance.dayHaveOk.Count);
+        Assert.Equal(day, data.yesDay);
+        Assert.Equal(days, data.dayHaveOk.Count);
+        Assert.Equal(days > 0, days > 0 && data.dayHaveOk[0]);
         Assert.Empty(game.Logs.Errors);
     }
 

@@ -51,6 +51,7 @@ public sealed class SkinDialogTests : IDisposable
         Assert.Equal((false, true, false), Bottom(dlg));
         Assert.Equal("100", dlg.lPrice!.Content);
         Assert.Same(dlg.frame[2], dlg.skinFrame[1].Sprite);
+        Assert.Equal("", dlg.lState!.Content);
         game.Press("BtnMoney");
 
         Assert.Equal(bought ? 0 : 99, data.moneyNum);
@@ -59,6 +60,9 @@ public sealed class SkinDialogTests : IDisposable
         Assert.Equal((false, !bought, false), Bottom(dlg));
         Assert.Equal(!bought, dlg.skinLock[1].GameObject.ActiveSelf);
         Assert.Same(dlg.frame[bought ? 1 : 2], dlg.skinFrame[1].Sprite);
+        Assert.Equal(bought ? "使用中" : "", dlg.lState.Content);
+        game.Press("skinBtn0");
+        Assert.Equal(bought ? "已拥有" : "使用中", dlg.lState.Content); // owned, and in use only while not replaced
     }
 
     [Fact]
@@ -161,6 +165,7 @@ public sealed class SkinDialogTests : IDisposable
         Close();
         var pc = PlayerControl.instance!;
         Assert.True(pc.playerList[1].ActiveSelf);
+        Assert.False(pc.gameStart); // closed over the menu, the avatar still waits for the start button
 
         game.PressStart();
         Assert.Equal([false, true, false, false], pc.playerList.Select(m => m.ActiveSelf));
@@ -175,13 +180,28 @@ public sealed class SkinDialogTests : IDisposable
     }
 
     [Fact]
+    public void Opened_over_a_running_run_it_holds_the_run_until_closed()
+    {
+        game.BootToMain();
+        game.PressStart();
+        var pc = PlayerControl.instance!;
+
+        game.Ui.ShowDlg<SkinDlg>(null);
+        Assert.False(pc.gameStart);
+        Close();
+
+        Assert.True(pc.gameStart);
+    }
+
+    [Fact]
     public void A_bought_floor_skin_recolours_the_maze_now_and_after_a_restart()
     {
         game.SaveRecord(new AppData { moneyNum = 300 });
         game.BootToMain();
-        var floor = GameObject.Find("LevelRoot")!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
-            .First(r => r.GameObject.Name == SegmentBuilder.FloorChild);
-        Assert.Same(FloorSkins.Shared, floor.SharedMaterial);
+        MeshRenderer? floor = null;
+        game.Host.RunUntil(() => (floor = GameObject.Find("LevelRoot")!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .FirstOrDefault(r => r.GameObject.Name == SegmentBuilder.FloorChild)) is not null, 600, "the level's floor built");
+        Assert.Same(FloorSkins.Shared, floor!.SharedMaterial);
         Assert.Equal(FloorSkins.Colour(0), FloorSkins.Shared.Color);
         Open();
         game.Press("BtnFloor1");

@@ -20,8 +20,6 @@ public static class FloorSkins
 
     static FloorSkins() => StaticState.Register(static () => Shared.Color = Tints[0]);
 
-    public static int Count => Tints.Length;
-
     /// <summary>The material of every segment's floor.</summary>
     public static Material Shared { get; } = new("Floor", Color.White);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilerun.Game.Core;
 using Tilerun.Game.Run;
 using Tilerun.Game.Sound;
+using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
 using Tilerun.Platform.Devices;
@@ -52,27 +53,59 @@ public sealed class SetDlg : BaseDlg
     public override void OnHide()
     {
         if (isResetGameStart && PlayerControl.instance is { } run) run.gameStart = true;
+        // The main layer's own sound and vibration icons show the switches as they are now.
+        MainLayer.instance?.SetType();
         base.OnHide();
     }
 
     public void FreshInfo()
     {
-        var sound = SoundManager.instance;
-        var data = AppData.instance;
-        bool[] states =
-        [
-            sound?.isMusicOn ?? data.isMusicOn,
-            sound?.isEffectOn ?? data.isEffectOn,
-            sound?.isVibrationOn ?? data.isVibration,
-        ];
-        for (int s = 0; s < states.Length; s++)
+        for (int s = 0; s < 3; s++)
         {
-            int k = 3 * s;
-            bool on = states[s];
-            ShowState(k + 2, isToRight: !on);
-            if (Info(k + 2) is { } knob) knob.Transform.LocalPosition = new Vector3(on ? -KnobX : KnobX, 0, 0);
+            bool on = IsOn(s);
+            ShowState(3 * s + 2, isToRight: !on);
+            if (Info(3 * s + 2) is not { } knob) continue;
+            knob.Transform.KillTweens(); // a slide still under way when the dialog closed
+            knob.Transform.LocalPosition = new Vector3(on ? -KnobX : KnobX, 0, 0);
         }
         FreshLanguage();
+    }
+
+    /// <summary>Setting <paramref name="s"/> (0 music, 1 effects, 2 vibration) as the sound manager holds it.</summary>
+    private static bool IsOn(int s)
+    {
+        var sound = SoundManager.instance;
+        var data = AppData.instance;
+        return s switch
+        {
+            0 => sound?.isMusicOn ?? data.isMusicOn,
+            1 => sound?.isEffectOn ?? data.isEffectOn,
+            _ => sound?.isVibrationOn ?? data.isVibration,
+        };
+    }
+
+    /// <summary>Flips setting <paramref name="s"/> through the sound manager (music starts or stops at once); its new state.</summary>
+    private static bool Toggle(int s)
+    {
+        bool on = !IsOn(s);
+        var sound = SoundManager.instance;
+        var data = AppData.instance;
+        switch (s)
+        {
+            case 0:
+                if (sound is not null) sound.isMusicOn = on;
+                else data.isMusicOn = on;
+                break;
+            case 1:
+                if (sound is not null) sound.isEffectOn = on;
+                else data.isEffectOn = on;
+                break;
+            default:
+                if (sound is not null) sound.isVibrationOn = on;
+                else data.isVibration = on;
+                break;
+        }
+        return on;
     }
 
     /// <summary>Slides switch <paramref name="id"/> (its knob's index: 2, 5 or 8); <paramref name="isToRight"/> when it is now off.</summary>
@@ -86,26 +119,19 @@ public sealed class SetDlg : BaseDlg
     public void BtnClickList(Button btn)
     {
         SoundManager.instance?.Play(SoundId.UIBtn);
-        var sound = SoundManager.instance;
-        var data = AppData.instance;
         switch (btn.Name)
         {
             case "ClostBtn":
                 PlayClose(anim, ScreenClips.CenterOut, () => UIManager.instance?.HideDlg<SetDlg>(false));
                 break;
             case "BtnSound":
-                bool music = !(sound?.isMusicOn ?? data.isMusicOn);
-                if (sound is not null) sound.isMusicOn = music;
-                else data.isMusicOn = music;
-                ActMove(2, !music);
+                ActMove(2, !Toggle(0));
                 break;
             case "BtnEffect":
-                data.isEffectOn = !data.isEffectOn;
-                ActMove(5, !data.isEffectOn);
+                ActMove(5, !Toggle(1));
                 break;
             case "BtnShake":
-                data.isVibration = !data.isVibration;
-                ActMove(8, !data.isVibration);
+                ActMove(8, !Toggle(2));
                 break;
             case "BtnChinese":
                 GameLanguage.Choose(SystemLanguage.ChineseSimplified);
@@ -117,7 +143,7 @@ public sealed class SetDlg : BaseDlg
                 break;
             case "BtnQuit":
                 // Saved here as well as on the application's quit, so a host that stops at once loses nothing.
-                data.SaveData();
+                AppData.instance.SaveData();
                 Engine.Device.Quit();
                 break;
         }

@@ -9,11 +9,15 @@ internal static class SignInCycle
     /// <summary>The day to show as current; day 0 (with one log line) when the record's day is outside the cycle.</summary>
     public static int Day(AppData data)
     {
-        int days = data.dayHaveOk?.Count ?? 0;
-        if (data.yesDay >= 0 && data.yesDay < days) return data.yesDay;
-        Log.Warning($"The player record's sign-in day {data.yesDay} is outside its cycle of {days} days; showing day 0.");
+        if (InCycle(data)) return data.yesDay;
+        Log.Warning($"The player record's sign-in day {data.yesDay} is outside its cycle of {data.dayHaveOk?.Count ?? 0} days; showing day 0.");
         return 0;
     }
+
+    /// <summary>The same day without the log line, for each item of a dialog that has logged it once.</summary>
+    public static int QuietDay(AppData data) => InCycle(data) ? data.yesDay : 0;
+
+    private static bool InCycle(AppData data) => data.yesDay >= 0 && data.yesDay < (data.dayHaveOk?.Count ?? 0);
 
     public static bool Claimed(AppData data, int day) =>
         data.dayHaveOk is { } days && day >= 0 && day < days.Count && days[day];

@@ -68,7 +68,7 @@ public sealed class SignInItem : Behaviour
             else if (id == 2) SetIcon(2);
             if (moneyNum is not null) moneyNum.Content = "+" + num.ToString(CultureInfo.InvariantCulture);
         }
-        bool today = id == data.yesDay;
+        bool today = id == SignInCycle.QuietDay(data);
         if (bgList.Count > 1) bgList[1].SetActive(today);
         bool claimed = SignInCycle.Claimed(data, id);
         if (claimed) ok?.SetActive(true);

@@ -56,9 +56,10 @@ public sealed partial class SkinDlg
         return slab;
     }
 
-    /// <summary>The tiles' names from the skin tables, in the language in use.</summary>
+    /// <summary>The tiles' names from the skin tables and the state line, in the language in use.</summary>
     private void FreshNames()
     {
+        FreshState();
         var tables = ConfigManager.instance;
         if (tables is null) return;
         ShowNames(skinNames, tables.SkinConfig);

@@ -21,6 +21,8 @@ public sealed partial class SkinDlg : BaseDlg
     public const int FloorSum = 4;
     public const string SkinPrefix = "skinBtn";
     public const string FloorPrefix = "floorBtn";
+    public const string InUseKey = "SkinInUse";
+    public const string OwnedKey = "SkinOwned";
 
     public ClipPlayer? anim;
     public GameObject? Light;
@@ -29,6 +31,8 @@ public sealed partial class SkinDlg : BaseDlg
     /// <summary>Unlock buttons by kind: [0] kind 4, [1] coins (kind 2, with the price), [2] kind 3.</summary>
     public GameObject[] buttomBtns = [];
     public Text? lPrice;
+    /// <summary>"In use" or "Owned" for the tile handled last.</summary>
+    public Text? lState;
     /// <summary>Tab pages: avatar skins, floor skins, trails.</summary>
     public GameObject[] infos = [];
     /// <summary>Tile frames: not selected, selected and owned, selected and locked.</summary>
@@ -47,6 +51,8 @@ public sealed partial class SkinDlg : BaseDlg
     public string stageName = "SkinStage";
 
     private int infoId;
+    private bool resumeRun;
+    private string? stateKey;
     private int skinId;
     private readonly int skinSum = SkinSum;
     private int floorId;
@@ -67,7 +73,9 @@ public sealed partial class SkinDlg : BaseDlg
     {
         base.OnShow(obj);
         PlayOpen(anim);
-        if (PlayerControl.instance is { } run) run.gameStart = false;
+        var run = PlayerControl.instance;
+        resumeRun = run is { gameStart: true };
+        if (run is not null) run.gameStart = false;
         FindStage();
         FreshNames();
         FreshInfo();
@@ -81,7 +89,8 @@ public sealed partial class SkinDlg : BaseDlg
         Light?.SetActive(false);
         foreach (var preview in skinAvator) preview.SetActive(false);
         foreach (var preview in floorAvator) preview.SetActive(false);
-        if (PlayerControl.instance is { } run) run.gameStart = true;
+        // Only a run that was going on goes on: set on the main layer, swipes would move the avatar before the start.
+        if (resumeRun && PlayerControl.instance is { } run) run.gameStart = true;
         base.OnHide();
     }
 
@@ -159,6 +168,7 @@ public sealed partial class SkinDlg : BaseDlg
             if (k == skinId) skinAvator[k].GetComponentInChildren<StatePlayer>()?.Play(nameof(AnimName.stand));
         }
         ShowUnlock(row, owned[skinId]);
+        ShowState(owned[skinId], skinId == data.nowPlayerId);
     }
 
     public void InitFloor(bool isFirst)
@@ -174,6 +184,7 @@ public sealed partial class SkinDlg : BaseDlg
             if (k < floorAvator.Count) floorAvator[k].SetActive(k == floorId);
         }
         ShowUnlock(row, owned[floorId]);
+        ShowState(owned[floorId], floorId == data.nowDimianId);
     }
 
     public void BuySkin()
@@ -219,6 +230,18 @@ public sealed partial class SkinDlg : BaseDlg
                 ShowBottom(true, false, false);
                 break;
         }
+    }
+
+    /// <summary>Under the tiles: whether the tile handled last is the one in use, or owned; nothing for a locked one.</summary>
+    private void ShowState(bool owned, bool inUse)
+    {
+        stateKey = inUse ? InUseKey : owned ? OwnedKey : null;
+        FreshState();
+    }
+
+    private void FreshState()
+    {
+        if (lState is not null) lState.Content = stateKey is null ? string.Empty : UiTexts.Get(stateKey);
     }
 
     private void ShowBottom(bool first, bool second, bool third)
