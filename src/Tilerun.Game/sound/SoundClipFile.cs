@@ -61,11 +61,12 @@ public sealed class SoundClipFile
         {
             file = Reader.Deserialize<SoundClipFile?>(text);
         }
-        catch (YamlException ex)
+        catch (Exception ex) when (YamlFailure.Is(ex))
         {
-            throw new ContentException(fileName, (int)ex.Start.Line, null, (ex.InnerException ?? ex).Message);
+            throw YamlFailure.ToContentError(fileName, ex);
         }
-        if (file is null || file.Layers.Count == 0 || file.Layers.Exists(l => l.Notes.Count == 0))
+        // An empty item of a YAML list reads as null: a layer, a note or a pitch left blank.
+        if (file?.Layers is null || file.Layers.Count == 0 || file.Layers.Exists(l => l?.Notes is null || l.Notes.Count == 0 || l.Notes.Exists(n => n?.Pitch is null)))
             throw new ContentException(fileName, 1, "layers", "a sound needs at least one layer, and every layer at least one note");
         if (file.Loop < 0f || float.IsNaN(file.Loop))
             throw new ContentException(fileName, 1, "loop", "a loop is a length in seconds above 0, or 0 for a sound that does not loop");

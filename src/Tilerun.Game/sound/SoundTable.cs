@@ -76,13 +76,14 @@ public static class SoundTable
         {
             rows = Reader.Deserialize<List<Row>?>(File.ReadAllText(full));
         }
-        catch (YamlException ex)
+        catch (Exception ex) when (YamlFailure.Is(ex))
         {
-            throw new ContentException(full, (int)ex.Start.Line, null, (ex.InnerException ?? ex).Message);
+            throw YamlFailure.ToContentError(full, ex);
         }
         var infos = new List<SoundInfo>();
         foreach (var row in rows ?? new())
         {
+            if (row?.Clip is null) throw new ContentException(full, 0, "clip", "every sound names its clip; an empty entry or clip does not");
             string clipPath = row.Clip.Replace('\\', '/');
             string clipFile = folders.ResolveContent(clipPath + SoundClipFile.Extension, out error)
                 ?? throw new ContentException($"Sound table '{path}', sound {row.Id}: {error}.");

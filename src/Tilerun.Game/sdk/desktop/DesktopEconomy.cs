@@ -74,11 +74,15 @@ public sealed class DesktopEconomy
         {
             economy = Reader.Deserialize<DesktopEconomy?>(text);
         }
-        catch (YamlException ex)
+        catch (Exception ex) when (YamlFailure.Is(ex))
         {
-            throw new ContentException(fileName, (int)ex.Start.Line, null, (ex.InnerException ?? ex).Message);
+            throw YamlFailure.ToContentError(fileName, ex);
         }
         if (economy is null) throw new ContentException(fileName, 1, null, "the file is empty");
+        // An empty item of a YAML list reads as null.
+        if (economy.Offers is null || economy.Offers.Contains(null!)) throw new ContentException(fileName, 0, "offers", "every offer is a mapping; an empty entry is not");
+        if (economy.WithdrawOptions is null || economy.WithdrawOptions.Exists(w => w?.Balance is null))
+            throw new ContentException(fileName, 0, "withdrawOptions", "every option is a mapping with a balance; an empty entry is not");
         economy.Check(fileName);
         return economy;
     }

@@ -22,9 +22,9 @@ public static class ObjectTreeReader
         {
             stream.Load(new StringReader(text));
         }
-        catch (YamlException ex)
+        catch (Exception ex) when (YamlFailure.Is(ex))
         {
-            throw new ContentException(fileName, ex.Start.Line, null, $"not valid YAML: {ex.Message}");
+            throw YamlFailure.ToContentError(fileName, ex);
         }
         if (stream.Documents.Count != 1)
             throw new ContentException(fileName, 1, null, $"expected one YAML document, found {stream.Documents.Count}");

@@ -89,6 +89,8 @@ public sealed class AssetPackage
         var parsed = new Dictionary<(string, string), object>();
         foreach (var asset in assets)
         {
+            if (asset?.Entry is null || asset.Type is null || asset.Name is null)
+                throw new ContentException($"{what}: its manifest lists an asset without an entry, a type or a name.");
             var text = Encoding.UTF8.GetString(PackageFormat.ReadBytes(zip, asset.Entry, what));
             parsed[(asset.Type, asset.Name)] = asset.Type switch
             {
@@ -97,6 +99,8 @@ public sealed class AssetPackage
                 _ => throw new ContentException($"{what}: asset '{asset.Name}' has the unknown type '{asset.Type}'."),
             };
         }
-        return new AssetPackage(services, manifest.Name, (manifest.Dependencies ?? []).ToArray(), assets, parsed);
+        var dependencies = manifest.Dependencies ?? [];
+        if (dependencies.Any(d => !PackageName.IsValid(d))) throw new ContentException($"{what}: its manifest names a dependency that is no package name.");
+        return new AssetPackage(services, manifest.Name, dependencies.ToArray(), assets, parsed);
     }
 }

@@ -52,9 +52,10 @@ internal static class PackageFormat
 
     public static T ReadJson<T>(ZipArchive zip, string entryName, string what)
     {
-        var entry = zip.GetEntry(entryName) ?? throw new ContentException($"{what} has no {entryName}; it was not written by the pack tool.");
         try
         {
+            // The container's directory is read on first use: a damaged one fails here.
+            var entry = zip.GetEntry(entryName) ?? throw new ContentException($"{what} has no {entryName}; it was not written by the pack tool.");
             using var stream = entry.Open();
             return JsonSerializer.Deserialize<T>(stream, Json) ?? throw new ContentException($"{what}: {entryName} is empty.");
         }
@@ -66,9 +67,9 @@ internal static class PackageFormat
 
     public static byte[] ReadBytes(ZipArchive zip, string entryName, string what)
     {
-        var entry = zip.GetEntry(entryName) ?? throw new ContentException($"{what} lists '{entryName}' but does not hold it.");
         try
         {
+            var entry = zip.GetEntry(entryName) ?? throw new ContentException($"{what} lists '{entryName}' but does not hold it.");
             using var stream = entry.Open();
             using var copy = new MemoryStream();
             stream.CopyTo(copy);

@@ -17,6 +17,7 @@ public sealed class PackageIndex
         var packages = new List<PackageInfo>();
         foreach (var p in manifest.Packages ?? [])
         {
+            if (p is null) throw new ContentException($"{FileName}: the index lists an empty entry.");
             if (!PackageName.IsValid(p.Name)) throw PackageName.Refused(p.Name);
             var deps = p.Dependencies ?? [];
             foreach (var d in deps)
