@@ -178,6 +178,26 @@ public class WorldSourceTests
     }
 
     [Fact]
+    public void A_mirrored_box_in_a_batch_keeps_its_triangles_facing_out()
+    {
+        AddCamera();
+        var material = new Material("Wall", Color.White);
+        Box(Vector3.Zero, material).Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        Frame();
+
+        var mesh = Assert.Single(list.Opaque).Mesh;
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var idx = mesh.Indices;
+        for (int i = 0; i < idx.Length; i += 3)
+        {
+            // The winding's face normal must agree with the vertices' own, or the face is culled as a back face.
+            var face = Vector3.Cross(v[idx[i + 1]] - v[idx[i]], v[idx[i + 2]] - v[idx[i]]);
+            Assert.True(Vector3.Dot(face, n[idx[i]]) > 0f, $"triangle {i / 3} faces inwards");
+        }
+    }
+
+    [Fact]
     public void Batches_follow_colour_changes_and_removals()
     {
         AddCamera();

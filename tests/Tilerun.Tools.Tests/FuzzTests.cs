@@ -1,3 +1,4 @@
+using Tilerun.Editor.Art;
 using Tilerun.Editor.Commands;
 using Tilerun.Editor.Fuzzing;
 
@@ -15,6 +16,7 @@ public sealed class FuzzTests : IDisposable
     public FuzzTests()
     {
         PackCommand.Pack(Content, packed);
+        ArtAtlasBuilder.Build(Content, packed);
         targets = new FuzzTargets(Content, packed);
     }
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Tilerun.CommandLine;
+using Tilerun.Editor.Art;
 using Tilerun.Editor.Commands;
 using Tilerun.Platform.Content;
 
@@ -40,6 +41,7 @@ internal sealed class FuzzCommand : EditorCommand
         try
         {
             PackCommand.Pack(folder, packed);
+            ArtAtlasBuilder.Build(folder, packed);
             using var targets = new FuzzTargets(folder, packed);
             var chosen = targets.All.Where(t => result.GetValue(loader) is not { } name || t.Name == name).ToList();
             if (chosen.Count == 0)

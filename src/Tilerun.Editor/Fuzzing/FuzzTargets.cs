@@ -10,6 +10,7 @@ using Tilerun.Platform.Content;
 using Tilerun.Platform.Content.ObjectTree;
 using Tilerun.Platform.Content.Packages;
 using Tilerun.Platform.Hosting;
+using Tilerun.Platform.Rendering;
 
 namespace Tilerun.Editor.Fuzzing;
 
@@ -50,6 +51,7 @@ internal sealed class FuzzTargets : IDisposable
         new("economy", c => [Path.Combine(c, DesktopEconomy.DefaultPath)], b => DesktopEconomy.Parse(Text(b), DesktopEconomy.DefaultPath)),
         new("index", _ => [Path.Combine(PackedDir, PackageIndex.FileName)], b => PackageIndex.FromBytes(b, key)),
         new("packages", _ => Directory.GetFiles(PackedDir, "*" + PackageName.Extension).Where(f => Path.GetFileName(f) != PackageIndex.FileName), LoadPackage),
+        new("art", _ => [SpriteAtlasIndex.PathIn(PackedDir)], LoadArtIndex),
         new("sdk", _ => [], b => receiver.callback(Text(b)), NothingThrows: true),
     ];
 
@@ -93,6 +95,13 @@ internal sealed class FuzzTargets : IDisposable
         string content = Path.Combine(work, "content");
         File.WriteAllBytes(Path.Combine(content, SoundTable.DefaultPath), bytes);
         SoundTable.Load(new DataFolders(content, work), SoundTable.DefaultPath);
+    }
+
+    private void LoadArtIndex(byte[] bytes)
+    {
+        string path = Path.Combine(work, SpriteAtlasIndex.FileName);
+        File.WriteAllBytes(path, bytes);
+        SpriteAtlasIndex.Read(path);
     }
 
     private void LoadPackage(byte[] bytes)

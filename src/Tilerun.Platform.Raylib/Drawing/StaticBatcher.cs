@@ -151,7 +151,15 @@ internal sealed class StaticBatcher
                 normals.Add(n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY);
                 colors.Add(vertexColors.Length > 0 ? vertexColors[i] * member.Color : member.Color);
             }
-            foreach (int index in mesh.Indices) indices.Add(start + index);
+            var meshIndices = mesh.Indices;
+            // A mirrored member (negative scale) turns its triangles round once baked: wind them back.
+            bool mirrored = world.GetDeterminant() < 0f;
+            for (int i = 0; i + 2 < meshIndices.Length; i += 3)
+            {
+                indices.Add(start + meshIndices[i]);
+                indices.Add(start + meshIndices[mirrored ? i + 2 : i + 1]);
+                indices.Add(start + meshIndices[mirrored ? i + 1 : i + 2]);
+            }
         }
         var merged = new Mesh("Static batch");
         merged.Set(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(normals),

@@ -82,7 +82,11 @@ internal sealed class WorldPainter : IDisposable
     {
         if (meshes.Get(draw.Mesh) is not { } gpu) return;
         var texture = draw.Texture is { } sprite ? textures.GetWhole(sprite) : null;
+        // A mirrored object (a negative scale) turns its triangles' winding round: cull the other face for it.
+        bool mirrored = draw.World.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(CullBack);
         submitter.Draw(gpu, draw.World, draw.Color, texture, draw.RimStrength, draw.RimColor, draw.Mesh.HasColors);
+        if (mirrored) Rlgl.SetCullFace(CullFront);
         LastDrawCalls++;
     }
 
