@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
 # Plays the desktop build under a virtual X display and takes the README's screenshots into
 # docs/screenshots/: splash, main, run, result-won, revive, result-lost, pause (540 x 960) and
-# letterbox (1280 x 720), in Chinese; the red packets and withdrawal: money-main, money-run, pickups,
-# redpacket-type1/2/3, redpacket-open, tixian-tab0, tixian-tab1, tixian-history; then in English: main-en,
-# run-en, result-en, settings, skins-avatars, skins-floors and sign-in.
+# letterbox (1280 x 720), in Chinese, with main-en, run-en, result-en, settings, skins-avatars, skins-floors and
+# sign-in in English after the pause; the red packets and withdrawal: money-main, money-run, pickups,
+# redpacket-type1/2/3, redpacket-open, tixian-tab0, tixian-tab1, tixian-history.
 #
 # Needs Xvfb, xdotool and ImageMagick (Debian: xvfb xdotool imagemagick).
 # Usage: tools/screenshots.sh [--no-build]
@@ -186,6 +186,42 @@ sleep 1.2
 shot pause
 stop_game
 
+# In English: the main layer, a run and its result on level 1.
+SHOT_LANG=en
+launch english 540x960
+wait_log "Scene 'Game' loading" 30
+sleep 2.5
+shot main-en
+key Return
+sleep 1.2
+play "${route:0:${#route}-3}"
+shot run-en
+play "${route: -3}"
+wait_log "该局结束了" 30
+sleep 4
+shot result-en
+stop_game
+
+# The settings, skin and sign-in dialogs (canvas coordinates of their buttons).
+launch dialogs 540x960
+wait_log "Scene 'Game' loading" 30
+sleep 2.5
+press 640 340    # the main layer's settings button
+shot settings
+press 610 248    # close
+press 80 200     # skins
+press 281 870    # the second avatar, bought with coins
+shot skins-avatars
+press 315 675    # the floor tab
+press 597 870    # the gold floor
+shot skins-floors
+press 645 675    # close
+press 520 340    # sign-in
+sleep 0.5
+shot sign-in
+stop_game
+SHOT_LANG=zh
+
 # The revive offer and the lost result, on the first level with a danger block: the start segment's
 # swipes, then the dashes that end in the red block's pocket.
 level="$(danger_level)"
@@ -287,39 +323,4 @@ sleep 2.5
 click 510 1070
 sleep 1
 shot tixian-history
-stop_game
-
-# In English: the main layer, a run and its result on level 1.
-SHOT_LANG=en
-launch english 540x960
-wait_log "Scene 'Game' loading" 30
-sleep 2.5
-shot main-en
-key Return
-sleep 1.2
-play "${route:0:${#route}-3}"
-shot run-en
-play "${route: -3}"
-wait_log "该局结束了" 30
-sleep 4
-shot result-en
-stop_game
-
-# The settings, skin and sign-in dialogs (canvas coordinates of their buttons).
-launch dialogs 540x960
-wait_log "Scene 'Game' loading" 30
-sleep 2.5
-press 640 340    # the main layer's settings button
-shot settings
-press 610 248    # close
-press 80 200     # skins
-press 281 870    # the second avatar, bought with coins
-shot skins-avatars
-press 315 675    # the floor tab
-press 597 870    # the gold floor
-shot skins-floors
-press 645 675    # close
-press 520 340    # sign-in
-sleep 0.5
-shot sign-in
 stop_game
