@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Films the run's feel in the real game under a virtual X display and joins the frames into the strips in
 # docs/strips/: the longest dash of a late level, a stack of 20 or more tiles before the walls, a danger hit,
-# the finish, and the outcome screens. Each frame is a 540 x 960 window's picture.
+# the finish, and the outcome screens. Each frame is the picture of a 540 x 960 window, at full size.
 #
 # Needs Xvfb and ImageMagick (Debian: xvfb imagemagick).
 # Usage: tools/film-strips.sh [--no-build]
@@ -38,7 +38,7 @@ film() {
     local frames="$WORK/$name"
     (cd "$ROOT" && dotnet "$EDITOR" film "$scene" --level "$level" --out "$frames") >"$WORK/$name.log"
     ls "$frames"/*.png >/dev/null 2>&1 || { echo "film-strips: no frames for $name; see below" >&2; cat "$WORK/$name.log" >&2; exit 1; }
-    montage "$frames"/*.png -resize 540x960 -tile "${columns}x" -geometry 270x480+4+4 -background '#1d2233' "$OUT/$name.png"
+    montage "$frames"/*.png -resize 540x960 -tile "${columns}x" -geometry 540x960+4+4 -background '#1d2233' "$OUT/$name.png"
     echo "docs/strips/$name.png"
 }
 
@@ -46,5 +46,5 @@ mkdir -p "$OUT"
 film dash dash-late-level 100 8
 film stack stack-before-walls 7 6
 film hit danger-hit 1 8
-film finish finish 3 8
+film finish finish 2 8
 film screens outcome-screens 1 5

@@ -12,6 +12,7 @@ public class BrokenContentTests
         { "settings empty", "settings.json", "empty" },
         { "settings not an object", "settings.json", "text:[1, 2]" },
         { "settings key out of range", "settings.json", "text:{ \"descrambleKey\": 900 }" },
+        { "settings naming no SDK", "settings.json", "text:{ \"descrambleKey\": 90, \"sdk\": \"android\" }" },
         { "scene missing", "scenes/Game.yaml", "delete" },
         { "scene truncated", "scenes/Game.yaml", "truncate" },
         { "scene of the wrong kind", "scenes/Loading.yaml", "text:42" },

@@ -18,6 +18,14 @@ public sealed class PulseFactAttribute : FactAttribute
     }
 }
 
+/// <summary>Every window test plays into the same sound server: this one records, so it runs alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SoundDeviceCollection
+{
+    public const string Name = "Sound device";
+}
+
+[Collection(SoundDeviceCollection.Name)]
 public sealed class SoundDeviceTests
 {
     public const string SinkVariable = "TILERUN_PULSE_SINK";

@@ -16,7 +16,8 @@ public sealed class TimeRedPacketManager : Behaviour
     public const string SaveKey = "TimeRedPacketManager";
 
     /// <summary>Where a saved text that does not read as the record is kept aside.</summary>
-    public const string UnreadableKey = SaveKey + ".unreadable";
+    /// <summary>The name under which a saved text that does not read is kept aside, each in a numbered file.</summary>
+    public const string UnreadableName = SaveKey + ".unreadable";
 
     /// <summary>The cool-down when the SDK answers 0 seconds.</summary>
     public const ulong DefaultCoolDown = 20;
@@ -54,9 +55,9 @@ public sealed class TimeRedPacketManager : Behaviour
     {
         if (text.Length == 0) return new TimeRedPacketData();
         if (JsonRecord.TryFromJson<TimeRedPacketData>(text, out var data, out var error)) return data;
-        Engine.Preferences.SetString(UnreadableKey, text);
-        Engine.Preferences.Save();
-        Log.Error($"The saved cool-down of the red packet does not read ({error}); no cool-down runs. The text is kept under \"{UnreadableKey}\".");
+        string? kept = Engine.Preferences.KeepAside(UnreadableName, text);
+        Log.Error($"The saved cool-down of the red packet does not read ({error}); no cool-down runs. " +
+                  (kept is null ? "The text could not be kept in a file." : $"The text is kept in '{kept}'."));
         return new TimeRedPacketData();
     }
 

@@ -48,8 +48,9 @@ public static class SdkSetup
                 JavaBridge.Install(engine, null);
                 break;
             default:
-                engine.Log.Warning($"Unknown \"sdk\" setting '{sdkSetting}': running without the business SDK; use \"{Desktop}\" or \"{None}\".");
+                // A value outside the setting's range is a content error like any other.
                 JavaBridge.Install(engine, null);
+                GameStartupError.Report(engine, $"{DataSettings.FileName}: field 'sdk': '{sdkSetting}' is no SDK; use \"{Desktop}\" or \"{None}\"");
                 break;
         }
     }

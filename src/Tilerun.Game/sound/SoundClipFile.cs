@@ -68,6 +68,8 @@ public sealed class SoundClipFile
         // An empty item of a YAML list reads as null: a layer, a note or a pitch left blank.
         if (file?.Layers is null || file.Layers.Count == 0 || file.Layers.Exists(l => l?.Notes is null || l.Notes.Count == 0 || l.Notes.Exists(n => n?.Pitch is null)))
             throw new ContentException(fileName, 1, "layers", "a sound needs at least one layer, and every layer at least one note");
+        if (file.Layers.Exists(l => l.Envelope is null || l.Filters is null || l.Filters.Exists(f => f is null)))
+            throw new ContentException(fileName, 1, "layers", "an envelope or a filter is left blank: give its values or leave it out");
         if (file.Loop < 0f || float.IsNaN(file.Loop))
             throw new ContentException(fileName, 1, "loop", "a loop is a length in seconds above 0, or 0 for a sound that does not loop");
         foreach (var note in file.Layers.SelectMany(l => l.Notes))

@@ -61,9 +61,6 @@ public sealed class CanvasDrawList
         Commands.Clear();
         Lines.Clear();
     }
-
-    /// <summary>Where the top-left corner of a bottom-left-origin rectangle lies in the canvas texture (y down).</summary>
-    public static Vector2 TopLeftYDown(Rect rect, int canvasHeight) => new(rect.X, canvasHeight - rect.Y - rect.Height);
 }
 
 /// <summary>Fills the canvas pass (the UI's draw list, usually).</summary>

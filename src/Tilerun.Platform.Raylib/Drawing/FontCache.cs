@@ -118,6 +118,24 @@ internal sealed class FontCache : IDisposable
         }
     }
 
+    // raylib packs the glyphs into a power-of-two square and leaves the rows below the last one empty; the texture
+    // is cut to the rows in use (glyph places are pixels, so they stay right).
+    private static unsafe Font CropToGlyphs(Font font)
+    {
+        float used = 0f;
+        for (int i = 0; i < font.GlyphCount; i++) used = Math.Max(used, font.Recs[i].Y + font.Recs[i].Height);
+        int height = Math.Min(font.Texture.Height, (int)MathF.Ceiling(used) + font.GlyphPadding + 1);
+        if (height >= font.Texture.Height * 0.9f) return font;
+        var image = RaylibApi.LoadImageFromTexture(font.Texture);
+        RaylibApi.ImageCrop(ref image, new Rectangle(0, 0, image.Width, height));
+        var cropped = RaylibApi.LoadTextureFromImage(image);
+        RaylibApi.UnloadImage(image);
+        if (!RaylibApi.IsTextureValid(cropped)) return font;
+        RaylibApi.UnloadTexture(font.Texture);
+        font.Texture = cropped;
+        return font;
+    }
+
     private Font[] LadderOf(string path)
     {
         if (fonts.TryGetValue(path, out var ladder)) return ladder;
@@ -132,8 +150,9 @@ internal sealed class FontCache : IDisposable
         var font = RaylibApi.LoadFontEx(path, px, codepoints, codepoints.Length);
         if (RaylibApi.IsFontValid(font) && font.Texture.Id != RaylibApi.GetFontDefault().Texture.Id)
         {
-            RaylibApi.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             DropGlyphImages(font);
+            font = CropToGlyphs(font);
+            RaylibApi.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             return font;
         }
         if (failed.Add(path)) log.Error($"font: could not load {path}; texts draw in raylib's default font (run tools/make-font.py)");

@@ -17,8 +17,6 @@ internal sealed class GpuMeshCache : IDisposable
     private readonly List<Mesh> idle = new();
     private int frame;
 
-    public int Count => uploads.Count;
-
     /// <summary>The uploaded mesh, or null for one raylib cannot hold (empty, or beyond 16-bit indices).</summary>
     public RlMesh? Get(Mesh mesh)
     {

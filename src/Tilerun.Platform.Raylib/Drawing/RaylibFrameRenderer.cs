@@ -6,7 +6,7 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Tilerun.Platform.Raylib.Drawing;
 
 /// <summary>
-/// Draws each frame straight into the window: the canvas's place in it (<see cref="Letterbox"/>) becomes the
+/// Draws each frame straight into the window: the canvas's place in it (a <see cref="Letterbox"/>) becomes the
 /// viewport and the scissor, so the black bars cost nothing and there is no full-screen copy. The world comes
 /// from its <see cref="IWorldDrawSource"/>, then the canvas from its <see cref="ICanvasDrawSource"/> (by default
 /// the engine's render world and UI). The last frame's draw lists are kept, so a screenshot paints them again into
@@ -36,7 +36,6 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         this.fontPath = fontPath;
         this.codepoints = codepoints;
         this.atlasIndexPath = atlasIndexPath;
-        Letterbox = Letterbox.Fit(canvasWidth, canvasHeight, canvasWidth, canvasHeight);
     }
 
     public int CanvasWidth { get; }
@@ -46,12 +45,6 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     public IWorldDrawSource WorldSource { get; set; } = new EngineWorldSource();
 
     public ICanvasDrawSource CanvasSource { get; set; } = new UiCanvasSource();
-
-    /// <summary>Where the canvas sits in the window this frame; the host sets it before the engine steps.</summary>
-    public Letterbox Letterbox { get; set; }
-
-    /// <summary>Draw calls of the last frame's 3D pass, for the frame statistics.</summary>
-    public int LastMeshDraws => worldPainter?.LastDrawCalls ?? 0;
 
     /// <summary>
     /// Creates the GPU resources (the font atlases and art pages among them) and makes the UI measure text with the
@@ -77,9 +70,11 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         canvas.Clear();
         CanvasSource.Collect(engine, canvas);
         OpenFrame();
-        var surface = CanvasSurface.Window(Letterbox, RaylibApi.GetRenderHeight());
+        // Fitted to the framebuffer, which on a high-density screen has more pixels than the window has points.
+        int width = RaylibApi.GetRenderWidth(), height = RaylibApi.GetRenderHeight();
+        var surface = CanvasSurface.Window(Letterbox.Fit(width, height, CanvasWidth, CanvasHeight), height);
         // The world's own clear fills the canvas; only bars need the black one (software GL pays for every clear).
-        if (!surface.Covers(RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight())) RaylibApi.ClearBackground(Raylib_cs.Color.Black);
+        if (!surface.Covers(width, height)) RaylibApi.ClearBackground(Raylib_cs.Color.Black);
         Paint(surface);
         drawnOnce = true;
     }

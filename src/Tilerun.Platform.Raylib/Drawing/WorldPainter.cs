@@ -24,16 +24,11 @@ internal sealed class WorldPainter : IDisposable
         submitter = new MeshSubmitter(shader, white);
     }
 
-    public int LastDrawCalls { get; private set; }
-
-    public int UploadedMeshes => meshes.Count;
-
     public unsafe void Draw(WorldDrawList list)
     {
         foreach (var mesh in list.Released) meshes.Release(mesh);
         list.Released.Clear();
         RaylibApi.ClearBackground(list.Background.ToRaylib());
-        LastDrawCalls = 0;
         if (!list.HasView)
         {
             meshes.EndFrame();
@@ -87,7 +82,6 @@ internal sealed class WorldPainter : IDisposable
         if (mirrored) Rlgl.SetCullFace(CullBack);
         submitter.Draw(gpu, draw.World, draw.Color, texture, draw.RimStrength, draw.RimColor, draw.Mesh.HasColors);
         if (mirrored) Rlgl.SetCullFace(CullFront);
-        LastDrawCalls++;
     }
 
     private void DrawParticles(WorldDrawList list)
@@ -114,7 +108,6 @@ internal sealed class WorldPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        LastDrawCalls++;
     }
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);

@@ -139,7 +139,6 @@ public sealed class RaylibWindowHost
             var box = Letterbox.Fit(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(),
                 WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight);
             reader.Letterbox = box;
-            Renderer.Letterbox = box;
             double start = clock.Elapsed.TotalSeconds;
             Engine.Step(options.FixedStep ?? RaylibApi.GetFrameTime());
             bool last = options.MaxFrames is { } limit && frame == limit - 1;

@@ -114,6 +114,37 @@ public sealed class RunFeelTests : IDisposable
         Assert.True(worstSide < 0.4f, $"the avatar strayed {worstSide:P0} of the width from the middle");
     }
 
+    [Fact]
+    public void A_dash_stretches_the_avatar_along_its_way_squashes_it_at_the_wall_and_it_settles_standing()
+    {
+        var world = ShippedLevels.World(1);
+        var first = LevelSolver.Solve(world).Solution!.Swipes[0];
+        game.BootToMain();
+        game.PressStart();
+        var pc = PlayerControl.instance!;
+        var model = pc.axisX!;
+        var along = first is Direction.Left or Direction.Right ? (Func<Vector3, float>)(v => v.X) : v => v.Z;
+
+        game.WaitStandingStill(pc);
+        game.Swipe(SwipeDelta(first));
+        game.Host.RunUntil(() => pc.moveBoolIng, 30, "the dash starting");
+        float longest = 0f;
+        game.Host.RunUntil(() => { longest = MathF.Max(longest, along(model.LocalScale)); return !pc.moveBoolIng; }, 300, "the dash ending");
+        float flattest = 2f;
+        for (int i = 0; i < 20; i++)
+        {
+            game.Host.Step();
+            flattest = MathF.Min(flattest, along(model.LocalScale));
+        }
+
+        Assert.True(longest > 1.1f, $"stretched only to {longest:0.00} along the dash");
+        Assert.True(flattest < 0.9f, $"squashed only to {flattest:0.00} against the wall");
+        game.Host.RunFor(1f);
+        Assert.Equal(1f, model.LocalScale.X, 2);
+        Assert.Equal(1f, model.LocalScale.Y, 2);
+        Assert.Equal(1f, model.LocalScale.Z, 2);
+    }
+
     private static Vector2 SwipeDelta(Direction d) => 200f * d switch
     {
         Direction.Left => -Vector2.UnitX,

@@ -139,7 +139,7 @@ public sealed class TimeRedPacketManagerTests : GameTest
         var timer = Start(180);
 
         Assert.Equal((null, 0UL), (Shown, timer.curTimeCount));
-        Assert.Equal(saved, Stored(TimeRedPacketManager.UnreadableKey));
+        Assert.Equal([saved], Engine.Preferences.KeptAside);
         Assert.Single(Logs.Errors);
     }
 

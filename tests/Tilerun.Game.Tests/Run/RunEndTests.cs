@@ -120,6 +120,29 @@ public sealed class RunEndTests : RunFixture
     }
 
     [Fact]
+    public void The_stage_floor_shows_the_finish_light_as_a_warm_colour_brightening_and_never_draws_black()
+    {
+        var stage = FinishBuilder.Stage(new GameObject("LevelRoot").Transform);
+        stage.SetActive(true);
+        var finish = new GameObject("Finish").AddComponent<EndExit>();
+        finish.bottomMesh = stage.Transform.Find(FinishBuilder.StageFloorName)!.GameObject.GetComponent<Tilerun.Platform.Rendering.MeshRenderer>();
+        var shown = stage.Transform.Find("Floor")!.GameObject.GetComponent<Tilerun.Platform.Rendering.MeshRenderer>()!;
+        var glow = stage.GetComponent<StageGlow>()!;
+        StartRun();
+
+        finish.Reset();
+        Host.Step();
+        Assert.False(finish.bottomMesh!.Enabled);
+        Assert.Equal(new Color(0, 0, 0, 1), finish.bottomMesh.Material.Color);
+        Assert.Equal(glow.unlit, shown.Material.Color);
+
+        finish.StartCoroutine(finish.OnEnd());
+        Host.Step(2);
+        Assert.Equal(Color.White, finish.bottomMesh.Material.Color);
+        Assert.Equal(glow.lit, shown.Material.Color);
+    }
+
+    [Fact]
     public void A_finish_started_again_runs_every_step_whether_the_last_one_ended_or_was_stopped_half_way()
     {
         var finish = new GameObject("Finish").AddComponent<EndExit>();

@@ -44,7 +44,8 @@ public sealed class DesktopBusinessSdkTests : GameTest
         SdkSetup.Install(Engine, setting, economy);
 
         Assert.Equal(coolDown, SDKControl.GetCDRewardCD());
-        Assert.Equal(setting == "android", Logs.Warnings.Any(w => w.Contains("\"sdk\"", StringComparison.Ordinal)));
+        // A setting naming no SDK stops the start like any content out of range.
+        Assert.Equal(setting == "android", GameStartupError.HasFailed);
     }
 
     [Fact]
@@ -208,8 +209,8 @@ public sealed class DesktopBusinessSdkTests : GameTest
         Engine.Preferences.SetString(DesktopSdkState.PreferenceKey, "{\"beans\":\"many\"}");
 
         Assert.Equal(economy.StartingBeans, new DesktopBusinessSdk(Engine, economy).Beans);
-        Assert.Equal("{\"beans\":\"many\"}", Stored(DesktopSdkState.UnreadableKey));
-        Assert.Single(Logs.Errors, e => e.Contains(DesktopSdkState.UnreadableKey, StringComparison.Ordinal));
+        Assert.Equal(["{\"beans\":\"many\"}"], Engine.Preferences.KeptAside);
+        Assert.Single(Logs.Errors, e => e.Contains("does not read", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -171,6 +171,9 @@ public sealed class SoundTableTests : GameTest
     [InlineData("layers:\n- notes: [{ pitch: H9 }]\n", "not a pitch")]
     [InlineData("layers:\n- colour: red\n", "sound.yaml:2")]
     [InlineData("loop: -2\nlayers:\n- notes: [{ pitch: A4 }]\n", "a loop is a length")]
+    [InlineData("layers:\n- envelope:\n  notes: [{ pitch: A4 }]\n", "left blank")]
+    [InlineData("layers:\n- filters:\n  -\n  notes: [{ pitch: A4 }]\n", "left blank")]
+    [InlineData("layers:\n- filters: [{ kind: Notch }]\n  notes: [{ pitch: A4 }]\n", "sound.yaml:2")]
     public void A_broken_sound_file_is_refused_with_its_place(string text, string expected)
     {
         var ex = Assert.Throws<ContentException>(() => SoundClipFile.Parse(text, "bad.sound.yaml"));

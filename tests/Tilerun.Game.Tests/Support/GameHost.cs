@@ -55,7 +55,9 @@ public sealed class GameHost : IDisposable
         Assert.True(GameBoot.Start(Engine, new DataFolders(DataFolder, playerData)), "GameBoot.Start refused the data folder " + DataFolder);
         try
         {
-            Host.RunUntil(() => MainLayer.instance is { } main && main.GameObject.ActiveInHierarchy, 600, "the main layer showing");
+            // The scene file has the main layer active; the UI manager hides every layer while it registers them and only
+            // then shows the main layer, so "active" alone can be seen a frame too early.
+            Host.RunUntil(() => UIManager.instance?.showLayer is MainLayer main && main.GameObject.ActiveInHierarchy, 600, "the main layer showing");
             Host.RunUntil(() => ResourceManager.instance?.IsLoaded == true, 600, "the screen packages loading");
         }
         catch (TimeoutException ex)

@@ -10,7 +10,8 @@ public sealed class DesktopSdkState
     public const string PreferenceKey = "DesktopBusinessSdk";
 
     /// <summary>Where a saved state that does not read is kept, so that a fresh one does not write over it.</summary>
-    public const string UnreadableKey = PreferenceKey + ".unreadable";
+    /// <summary>The name under which a saved state that does not read is kept aside, each in a numbered file.</summary>
+    public const string UnreadableName = PreferenceKey + ".unreadable";
 
     public int beans;
     public bool wxBound;
@@ -29,9 +30,9 @@ public sealed class DesktopSdkState
         if (!prefs.HasKey(PreferenceKey)) return new DesktopSdkState { beans = startingBeans };
         var text = prefs.GetString(PreferenceKey);
         if (JsonRecord.TryFromJson<DesktopSdkState>(text, out var state, out var error)) return state;
-        prefs.SetString(UnreadableKey, text);
-        prefs.Save();
-        engine.Log.Error($"The desktop SDK's saved state does not read ({error}); starting afresh. The old text is kept under \"{UnreadableKey}\".");
+        string? kept = prefs.KeepAside(UnreadableName, text);
+        engine.Log.Error($"The desktop SDK's saved state does not read ({error}); starting afresh. " +
+                         (kept is null ? "The old text could not be kept in a file." : $"The old text is kept in '{kept}'."));
         return new DesktopSdkState { beans = startingBeans };
     }
 
