@@ -107,8 +107,7 @@ internal sealed class FuzzTargets : IDisposable
     private void LoadPackage(byte[] bytes)
     {
         var open = AssetPackage.LoadFromBytesAsync(bytes, key, services);
-        host.Engine.Background.WaitUntilIdle();
-        var package = open.GetAwaiter().GetResult();
+        var package = host.Engine.Background.Finish(open);
         package.LoadAllAssets();
     }
 

@@ -54,7 +54,7 @@ public static class SoundTable
             if (prepared is { } ready && ready.Engine == engine && ready.Path == path)
             {
                 prepared = null;
-                return ready.Table.GetAwaiter().GetResult();
+                return engine.Background.Finish(ready.Table);
             }
             return Load(services.Folders, path);
         }

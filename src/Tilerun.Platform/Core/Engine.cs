@@ -91,7 +91,7 @@ public sealed class Engine
     public void Post(Action message) => messages.Enqueue(message);
 
     /// <summary>
-    /// One frame, in this order: input snapshot, queued platform messages, Start of new components,
+    /// One frame, in this order: background work finished by now, input snapshot, queued platform messages, Start of new components,
     /// fixed steps (FixedUpdate, then trigger events), UI pointer events, Update, tasks and delayed calls,
     /// tweens and animations, LateUpdate, draw, end-of-frame tasks, deferred destroys and scene switches.
     /// </summary>
@@ -99,6 +99,7 @@ public sealed class Engine
     {
         current = this;
         Time.BeginFrame(deltaTime);
+        Background.PublishFinished();
         Input.BeginFrame();
         messages.Dispatch(Log);
         Lifecycle.RunStarts();

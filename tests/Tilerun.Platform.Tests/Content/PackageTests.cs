@@ -30,10 +30,18 @@ public sealed class PackageTests : IDisposable
     private static byte[] UiPackage() => PackageWriter.WritePackage("ui", ["common"],
         [(PackageAssetTypes.Template, "TipDlg", Encoding.UTF8.GetBytes(TipDlg)), (PackageAssetTypes.Text, "readme", "words"u8.ToArray())], Key);
 
+    // A package opens on a worker; its task finishes at the next frame boundary, which this stands in for.
+    private Task<AssetPackage> Opened(byte[] scrambled, byte key)
+    {
+        var open = AssetPackage.LoadFromBytesAsync(scrambled, key, content.Services);
+        content.Services.Engine.Background.WaitUntilIdle();
+        return open;
+    }
+
     [Fact]
     public async Task A_written_package_loads_back_to_the_same_templates()
     {
-        var package = await AssetPackage.LoadFromBytesAsync(UiPackage(), Key, content.Services);
+        var package = await Opened(UiPackage(), Key);
 
         Assert.Equal("ui", package.Name);
         Assert.Equal(["common"], package.Dependencies);
@@ -75,8 +83,8 @@ public sealed class PackageTests : IDisposable
     [Fact]
     public async Task A_package_that_does_not_descramble_into_a_container_is_refused()
     {
-        var wrongKey = AssetPackage.LoadFromBytesAsync(UiPackage(), Key + 1, content.Services);
-        var garbage = AssetPackage.LoadFromBytesAsync([1, 2, 3, 4, 5], Key, content.Services);
+        var wrongKey = Opened(UiPackage(), Key + 1);
+        var garbage = Opened([1, 2, 3, 4, 5], Key);
 
         Assert.Contains("does not descramble", (await Assert.ThrowsAsync<ContentException>(() => wrongKey)).Message);
         await Assert.ThrowsAsync<ContentException>(() => garbage);
@@ -88,7 +96,7 @@ public sealed class PackageTests : IDisposable
     {
         var bytes = PackageWriter.WritePackage("ui", [], [(PackageAssetTypes.Template, "Bad", "name: Bad\nlayer: 99\n"u8.ToArray())], Key);
 
-        var ex = await Assert.ThrowsAsync<ContentException>(() => AssetPackage.LoadFromBytesAsync(bytes, Key, content.Services));
+        var ex = await Assert.ThrowsAsync<ContentException>(() => Opened(bytes, Key));
         Assert.Contains("ui.u:Bad:2", ex.Message);
     }
 

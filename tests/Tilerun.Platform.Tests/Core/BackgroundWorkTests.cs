@@ -29,6 +29,40 @@ public sealed class BackgroundWorkTests
     }
 
     [Fact]
+    public void Work_that_is_already_done_is_seen_done_only_from_the_next_frame_so_a_quick_worker_changes_no_frame_count()
+    {
+        Task<int>? done = null;
+        Task<int>? failed = null;
+        bool doneInItsFrame = true, failedInItsFrame = true;
+        host.Engine.Post(() =>
+        {
+            done = host.Engine.Background.Track(Task.FromResult(7));
+            failed = host.Engine.Background.Track(Task.FromException<int>(new IOException("no file")));
+            doneInItsFrame = done.IsCompleted;
+            failedInItsFrame = failed.IsCompleted;
+        });
+        host.Step();
+        Assert.False(doneInItsFrame);
+        Assert.False(failedInItsFrame);
+        Assert.True(host.Engine.Background.IsBusy);
+
+        host.Step();
+
+        Assert.True(done!.IsCompletedSuccessfully);
+        Assert.Equal(7, host.Engine.Background.Finish(done));
+        Assert.IsType<IOException>(failed!.Exception!.GetBaseException());
+        Assert.False(host.Engine.Background.IsBusy);
+    }
+
+    [Fact]
+    public void Finish_waits_for_work_still_under_way_and_hands_back_its_result()
+    {
+        var work = host.Engine.Background.Run(Churn);
+
+        Assert.Equal(Churn(), host.Engine.Background.Finish(work));
+    }
+
+    [Fact]
     public void Failed_work_counts_as_finished_and_leaves_its_fault_to_its_owner()
     {
         var failing = host.Engine.Background.Run<int>(() => throw new InvalidDataException("broken package"));
