@@ -1,12 +1,4 @@
 using Tilerun.Game.Autoplay;
-using Tilerun.Game.Boot;
-using Tilerun.Platform;
-using Tilerun.Platform.Content;
-using Tilerun.Platform.Devices;
-using Tilerun.Platform.Diagnostics;
-using Tilerun.Platform.Hosting;
-using Tilerun.Platform.Raylib.Hosting;
-using Tilerun.Platform.Rendering;
 
 namespace Tilerun.Editor.Autoplay;
 
@@ -18,31 +10,9 @@ internal static class WindowAutoplay
 {
     public static int Run(string dataDir, int levels, string? screenshot, TextWriter output)
     {
-        var logs = new ErrorLogSink();
-        var engine = new Engine(new EngineOptions
-        {
-            Seed = 1,
-            Device = new DeviceInfo { UniqueDeviceId = "autoplay" },
-            LogSinks = { logs },
-        });
-        engine.MakeCurrent();
-        var input = new ScriptedInput();
-        string fonts = Path.Combine(dataDir, "fonts");
-        var window = new RaylibWindowHost(engine, new WindowHostOptions
-        {
-            Title = "Tilerun autoplay",
-            Input = input,
-            FontPath = Path.Combine(fonts, "game.ttf"),
-            FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
-            ArtAtlasPath = SpriteAtlasIndex.PathIn(dataDir),
-            FixedStep = 1f / 60f,
-        });
-        using var profile = PlayerProfile.Create();
-        if (!GameBoot.Start(engine, new DataFolders(dataDir, profile.Path)))
-        {
-            output.WriteLine("autoplay: the game refused the data folder " + dataDir);
-            return 2;
-        }
+        using var game = ScriptedGameWindow.Boot(dataDir, "autoplay", output);
+        if (game is null) return 2;
+        var (engine, input, window, logs) = (game.Engine, game.Input, game.Window, game.Logs);
 
         var player = new AutoPlayer(engine, input, dataDir, output, levels);
         using var frames = player.Frames().GetEnumerator();

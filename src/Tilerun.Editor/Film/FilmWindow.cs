@@ -1,11 +1,5 @@
 using Tilerun.Editor.Autoplay;
-using Tilerun.Game.Boot;
-using Tilerun.Platform;
-using Tilerun.Platform.Content;
-using Tilerun.Platform.Devices;
-using Tilerun.Platform.Hosting;
 using Tilerun.Platform.Raylib.Hosting;
-using Tilerun.Platform.Rendering;
 
 namespace Tilerun.Editor.Film;
 
@@ -14,32 +8,9 @@ internal static class FilmWindow
 {
     public static int Run(string dataDir, FilmScene scene, int level, string outDir, TextWriter output)
     {
-        var logs = new ErrorLogSink();
-        var engine = new Engine(new EngineOptions
-        {
-            Seed = 1,
-            Device = new DeviceInfo { UniqueDeviceId = "film" },
-            LogSinks = { logs },
-        });
-        engine.MakeCurrent();
-        var input = new ScriptedInput();
-        string fonts = Path.Combine(dataDir, "fonts");
-        var window = new RaylibWindowHost(engine, new WindowHostOptions
-        {
-            Title = "Tilerun film",
-            Input = input,
-            FontPath = Path.Combine(fonts, "game.ttf"),
-            FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
-            ArtAtlasPath = SpriteAtlasIndex.PathIn(dataDir),
-            // One frame is one sixtieth of a second whatever the machine draws, so the frames filmed are the same every time.
-            FixedStep = 1f / 60f,
-        });
-        using var profile = PlayerProfile.Create();
-        if (!GameBoot.Start(engine, new DataFolders(dataDir, profile.Path)))
-        {
-            output.WriteLine("film: the game refused the data folder " + dataDir);
-            return 2;
-        }
+        using var game = ScriptedGameWindow.Boot(dataDir, "film", output);
+        if (game is null) return 2;
+        var (engine, input, window, logs) = (game.Engine, game.Input, game.Window, game.Logs);
 
         Directory.CreateDirectory(outDir);
         var director = new FilmDirector(engine, input, dataDir, level);
