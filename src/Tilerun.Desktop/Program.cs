@@ -53,26 +53,9 @@ static int Play(DesktopOptions options)
         demo = true;
     }
 
-    if (demo)
-    {
-        ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
-        DemoScene.Build(engine, folders);
-    }
-    else if (!GameBoot.Start(engine, folders))
-    {
-        return StartupFailure() ?? 1;
-    }
-
-    if (headless is not null)
-    {
-        headless.Step(options.Frames!.Value);
-        engine.Quit();
-        engine.Preferences.Save();
-        return StartupFailure() ?? 0;
-    }
-
     string fonts = Path.Combine(folders.ContentRoot, "fonts");
-    var window = new RaylibWindowHost(engine, new WindowHostOptions
+    // Made before the game boots, so the fonts and art pages are rasterised and decoded meanwhile.
+    var window = headless is not null ? null : new RaylibWindowHost(engine, new WindowHostOptions
     {
         WindowWidth = options.WindowWidth,
         WindowHeight = options.WindowHeight,
@@ -84,6 +67,26 @@ static int Play(DesktopOptions options)
         FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
         ArtAtlasPath = SpriteAtlasIndex.PathIn(folders.ContentRoot),
     });
+
+    if (demo)
+    {
+        ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
+        DemoScene.Build(engine, folders);
+    }
+    else if (!GameBoot.Start(engine, folders))
+    {
+        window?.Renderer.Dispose();
+        return StartupFailure() ?? 1;
+    }
+
+    if (window is null)
+    {
+        headless!.Step(options.Frames!.Value);
+        engine.Quit();
+        engine.Preferences.Save();
+        return StartupFailure() ?? 0;
+    }
+
     if (bench is not null) window.FrameShown = bench.OnFrameShown;
     if (options.Get(EditorMarkersOption.Value))
     {

@@ -71,5 +71,5 @@ public class LetterboxTests
     [InlineData(52f * 0.75f, 44)]
     [InlineData(500f, 96)]
     public void Text_is_drawn_from_the_smallest_atlas_not_below_its_size_on_screen(float pixels, int atlas) =>
-        Assert.Equal(atlas, FontCache.AtlasSizes[FontCache.AtlasIndexFor(pixels)]);
+        Assert.Equal(atlas, AtlasLadder.Sizes[AtlasLadder.IndexFor(pixels)]);
 }

@@ -34,7 +34,6 @@ public static class GameRenderBench
         var player = Directory.CreateTempSubdirectory("tilerun-bench-player-");
         try
         {
-            if (!GameBoot.Start(engine, new DataFolders(dataRoot, player.FullName))) return 1;
             var input = new ScriptedInput();
             string fonts = Path.Combine(dataRoot, "fonts");
             var window = new RaylibWindowHost(engine, new WindowHostOptions
@@ -49,6 +48,12 @@ public static class GameRenderBench
                 FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
                 ArtAtlasPath = SpriteAtlasIndex.PathIn(dataRoot),
             });
+            // The window host starts rasterising its fonts while the game boots.
+            if (!GameBoot.Start(engine, new DataFolders(dataRoot, player.FullName)))
+            {
+                window.Renderer.Dispose();
+                return 1;
+            }
             var autoplay = new AutoPlayer(engine, input, dataRoot, Console.Error, Levels);
             using var frames = autoplay.Frames().GetEnumerator();
             bool failed = false;
@@ -67,6 +72,7 @@ public static class GameRenderBench
                 engine.Device.Quit();
             };
             int code = window.Run();
+            bench.GameFontAtlases = window.Renderer.FontAtlasesMade;
             using var self = Process.GetCurrentProcess();
             bench.GamePeakRssMb = self.PeakWorkingSet64 / (1024.0 * 1024.0);
             if (code != 0) return code;

@@ -28,6 +28,9 @@ public sealed class RenderBench
     /// <summary>The process's peak resident memory once the game had played, in MB; null when it was not played.</summary>
     public double? GamePeakRssMb { get; set; }
 
+    /// <summary>The font atlases the game's window made while it played.</summary>
+    public int GameFontAtlases { get; set; }
+
     /// <summary>A frame of the demo scene was shown.</summary>
     public void OnFrameShown(int frame, double seconds)
     {
@@ -52,6 +55,7 @@ public sealed class RenderBench
             Line(output, $"render.game_frame_ms_p50 {Percentile(gameSeconds, 0.5) * 1000:F2} ms");
             Line(output, $"render.game_frame_ms_p99 {Percentile(gameSeconds, 0.99) * 1000:F2} ms");
             Line(output, $"render.peak_rss_mb {rss:F0} MB");
+            Line(output, $"render.font_atlases {GameFontAtlases} atlases");
         }
         Line(output, $"startup.first_frame_ms {firstFrameTick - processStartTick} ms");
     }

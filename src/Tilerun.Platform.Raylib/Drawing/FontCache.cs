@@ -1,4 +1,3 @@
-using System.Text;
 using Raylib_cs;
 using Tilerun.Platform.Diagnostics;
 using RaylibApi = Raylib_cs.Raylib;
@@ -6,156 +5,265 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Tilerun.Platform.Raylib.Drawing;
 
 /// <summary>
-/// Fonts rasterised with exactly the listed codepoints (a glyph that is not listed would draw as '?') at a ladder
-/// of pixel sizes, all made when the font is first named, so no atlas is ever built while a frame is drawn. Text is
-/// drawn from the smallest atlas at least as large as it shows on screen (at most a step smaller, which stays
-/// sharp). Each font's advances per pixel of size serve the layout and the drawing alike, so lines break where
-/// the glyphs really end.
+/// Fonts rasterised with exactly the listed codepoints (a glyph that is not listed would draw as '?') at the sizes of
+/// an <see cref="AtlasLadder"/>. The atlases for the window's band of text sizes are made on background threads as
+/// soon as the cache exists, others when text has wanted them for a while; only their upload runs on the window's
+/// thread, between frames. Each font's advances per pixel of size serve the layout and the drawing alike, so lines
+/// break where the glyphs really end, whichever atlases are made.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    /// <summary>
-    /// Atlas sizes in pixels, each about a fifth above the last: from the smallest print in a small window to the
-    /// largest titles at the canvas's own size.
-    /// </summary>
-    public static readonly int[] AtlasSizes = [15, 19, 24, 30, 36, 44, 54, 66, 80, 96];
+    /// <summary>The size the advances are measured at: the ladder's largest, which rounds them least.</summary>
+    private static readonly int MeasureSize = AtlasLadder.Sizes[^1];
 
-    private readonly Dictionary<string, Font[]> fonts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Dictionary<int, float>> advances = new(StringComparer.Ordinal);
-    private readonly HashSet<string> failed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FontFace> faces = new(StringComparer.Ordinal);
+    private readonly List<int> due = new();
     private readonly int[] codepoints;
+    private readonly TextSizeBand band;
     private readonly Logger log;
+    private float plannedScale = float.NaN;
 
-    /// <summary>Loads every atlas of the default font; call with the window open.</summary>
-    public FontCache(string defaultPath, int[] codepoints, Logger log)
+    /// <summary>Starts reading and measuring the default font in the background; touches no GPU state.</summary>
+    public FontCache(string defaultPath, int[] codepoints, TextSizeBand band, Logger log)
     {
         DefaultPath = defaultPath;
         this.codepoints = codepoints;
+        this.band = band;
         this.log = log;
-        LadderOf(defaultPath);
+        FaceOf(defaultPath);
     }
 
     public string DefaultPath { get; }
 
-    /// <summary>Reads the list of codepoints the font generator wrote (every character of the file, line ends aside).</summary>
+    /// <summary>Atlases uploaded so far, over every font.</summary>
+    public int AtlasesMade { get; private set; }
+
+    /// <summary>
+    /// Reads the list of codepoints the font generator wrote (every character of the file, line ends aside); a file
+    /// that cannot be read lists none, and the font then fails with its one line.
+    /// </summary>
     public static int[] ReadCodepoints(string charsFile)
     {
-        var text = File.ReadAllText(charsFile).Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal);
+        string text;
+        try
+        {
+            text = File.ReadAllText(charsFile);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+        text = text.Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal);
         var set = new SortedSet<int>();
         foreach (var rune in text.EnumerateRunes()) set.Add(rune.Value);
         return set.ToArray();
     }
 
-    /// <summary>The atlas to draw text that shows <paramref name="pixelSize"/> pixels high.</summary>
-    public Font Get(string? path, float pixelSize) => LadderOf(path ?? DefaultPath)[AtlasIndexFor(pixelSize)];
-
-    /// <summary>Which of <see cref="AtlasSizes"/> draws a given on-screen size: the smallest not below it, else the largest.</summary>
-    public static int AtlasIndexFor(float pixelSize)
+    /// <summary>Starts making, in the background, the default font's atlases for the band of text sizes at a window scale.</summary>
+    public void Plan(float scale)
     {
-        // A hair under a size still uses that size: 29.99 px is drawn from the 30 px atlas.
-        for (int i = 0; i < AtlasSizes.Length; i++)
+        if (scale == plannedScale) return;
+        plannedScale = scale;
+        var face = FaceOf(DefaultPath);
+        foreach (int index in AtlasLadder.IndicesFor(scale, band.Min, band.Max))
         {
-            if (AtlasSizes[i] >= pixelSize - 0.05f) return i;
+            if (!face.Ladder.Claim(index)) continue;
+            face.Making[index] = Bake(face, AtlasLadder.Sizes[index]);
         }
-        return AtlasSizes.Length - 1;
     }
+
+    /// <summary>Waits for every atlas being made and uploads it. Window thread.</summary>
+    public void Complete()
+    {
+        foreach (var face in faces.Values)
+        {
+            AdvancesOf(face);
+            for (int i = 0; i < face.Making.Length; i++)
+            {
+                if (face.Making[i] is not { } task) continue;
+                Settle(task);
+                Finish(face, i, task);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Between frames, after one of <paramref name="seconds"/>: uploads the atlases finished meanwhile, and starts
+    /// those that text has wanted long enough. Window thread.
+    /// </summary>
+    public void Pump(float seconds)
+    {
+        foreach (var face in faces.Values)
+        {
+            for (int i = 0; i < face.Making.Length; i++)
+            {
+                if (face.Making[i] is { IsCompleted: true } task) Finish(face, i, task);
+            }
+            due.Clear();
+            face.Ladder.EndFrame(seconds, due);
+            foreach (int index in due) face.Making[index] = Bake(face, AtlasLadder.Sizes[index]);
+        }
+    }
+
+    /// <summary>The atlas to draw text that shows <paramref name="pixelSize"/> pixels high: its own when ready, else the nearest ready one.</summary>
+    public Font Get(string? path, float pixelSize)
+    {
+        var face = FaceOf(path ?? DefaultPath);
+        int index = AtlasLadder.IndexFor(pixelSize);
+        int drawn = face.Ladder.Want(index);
+        if (drawn < 0)
+        {
+            // A font with no atlas at all yet (one first named by a text) makes this one on the spot.
+            Make(face, index);
+            drawn = face.Ladder.Nearest(index);
+        }
+        return drawn >= 0 ? face.Atlases[drawn] : RaylibApi.GetFontDefault();
+    }
+
+    /// <summary>Makes the atlas for text <paramref name="pixelSize"/> pixels high now, for a frame that must be exact. Window thread.</summary>
+    public void Require(string? path, float pixelSize) => Make(FaceOf(path ?? DefaultPath), AtlasLadder.IndexFor(pixelSize));
 
     /// <summary>Width of <paramref name="text"/> at <paramref name="size"/> pixels in the font at <paramref name="path"/>.</summary>
     public float Width(ReadOnlySpan<char> text, string? path, float size)
     {
-        var table = AdvancesOf(path ?? DefaultPath);
+        var table = AdvancesOf(FaceOf(path ?? DefaultPath));
         float width = 0f;
         foreach (var rune in text.EnumerateRunes()) width += Advance(table, rune.Value);
         return width * size;
     }
 
     /// <summary>Advance of one codepoint per pixel of size.</summary>
-    public float Advance(string? path, int codepoint) => Advance(AdvancesOf(path ?? DefaultPath), codepoint);
+    public float Advance(string? path, int codepoint) => Advance(AdvancesOf(FaceOf(path ?? DefaultPath)), codepoint);
 
     public void Dispose()
     {
-        var fallback = RaylibApi.GetFontDefault().Texture.Id;
-        foreach (var ladder in fonts.Values)
+        foreach (var face in faces.Values)
         {
-            foreach (var font in ladder)
+            for (int i = 0; i < face.Making.Length; i++)
             {
-                if (font.Texture.Id != fallback) RaylibApi.UnloadFont(font);
+                if (face.Making[i] is not { } task) continue;
+                Settle(task);
+                if (task.IsCompletedSuccessfully && task.Result is { } baked) FontAtlasBaker.Discard(baked);
+                face.Making[i] = null;
+            }
+            for (int i = 0; i < face.Atlases.Length; i++)
+            {
+                if (face.Ladder.IsReady(i)) RaylibApi.UnloadFont(face.Atlases[i]);
             }
         }
-        fonts.Clear();
-        advances.Clear();
+        faces.Clear();
     }
 
     private static float Advance(Dictionary<int, float> table, int codepoint) =>
         table.TryGetValue(codepoint, out float a) || table.TryGetValue('?', out a) ? a : 0.5f;
 
-    private Dictionary<int, float> AdvancesOf(string path)
+    // Waits without throwing: a failed task counts as an atlas that could not be made.
+    private static void Settle(Task task) => ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+
+    private FontFace FaceOf(string path)
     {
-        if (advances.TryGetValue(path, out var table)) return table;
-        table = new Dictionary<int, float>();
-        // The largest atlas rounds its advances least.
-        var font = LadderOf(path)[^1];
-        unsafe
+        if (faces.TryGetValue(path, out var face)) return face;
+        face = new FontFace(path, codepoints);
+        faces[path] = face;
+        return face;
+    }
+
+    private Task<BakedAtlas?> Bake(FontFace face, int px) => RasterThread.Run(() => FontAtlasBaker.Bake(face.Data.Result, px, codepoints));
+
+    private void Make(FontFace face, int index)
+    {
+        if (face.Ladder.Claim(index)) face.Making[index] = Task.FromResult(FontAtlasBaker.Bake(face.Data.Result, AtlasLadder.Sizes[index], codepoints));
+        if (face.Making[index] is not { } task) return;
+        Settle(task);
+        Finish(face, index, task);
+    }
+
+    private void Finish(FontFace face, int index, Task<BakedAtlas?> task)
+    {
+        face.Making[index] = null;
+        Font? font = task.IsCompletedSuccessfully && task.Result is { } baked ? FontAtlasBaker.Upload(baked) : null;
+        face.Ladder.Finish(index, font is not null);
+        if (font is { } made)
         {
-            for (int i = 0; i < font.GlyphCount; i++)
-            {
-                var glyph = font.Glyphs[i];
-                float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
-                table[glyph.Value] = advance / font.BaseSize;
-            }
+            face.Atlases[index] = made;
+            AtlasesMade++;
+            return;
         }
-        advances[path] = table;
+        AdvancesOf(face);
+        if (!face.Usable)
+        {
+            if (!face.Reported) log.Error($"font: could not load {face.Path}; texts draw in raylib's default font (run tools/make-font.py)");
+            face.Reported = true;
+        }
+        else
+        {
+            log.Error($"font: could not make the {AtlasLadder.Sizes[index]} px atlas of {face.Path}; its texts draw from the nearest size");
+        }
+    }
+
+    private static Dictionary<int, float> AdvancesOf(FontFace face)
+    {
+        if (face.Advances is { } known) return known;
+        Settle(face.Measuring);
+        var measured = face.Measuring.IsCompletedSuccessfully ? face.Measuring.Result : null;
+        face.Usable = measured is not null;
+        face.Advances = measured ?? DefaultFontAdvances();
+        return face.Advances;
+    }
+
+    private static unsafe Dictionary<int, float> DefaultFontAdvances()
+    {
+        var font = RaylibApi.GetFontDefault();
+        var table = new Dictionary<int, float>();
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
+            table[glyph.Value] = advance / font.BaseSize;
+        }
         return table;
     }
 
-    // raylib keeps every glyph's bitmap beside the atlas; drawing reads only the atlas.
-    private static unsafe void DropGlyphImages(Font font)
+    /// <summary>One font file: its bytes and advances (read in the background) and its ladder of atlases.</summary>
+    private sealed class FontFace
     {
-        for (int i = 0; i < font.GlyphCount; i++)
+        public FontFace(string path, int[] codepoints)
         {
-            RaylibApi.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
+            Path = path;
+            Data = RasterThread.Run(() => Read(path));
+            Measuring = RasterThread.Run(() => FontAtlasBaker.Advances(Data.Result, MeasureSize, codepoints));
         }
-    }
 
-    // raylib packs the glyphs into a power-of-two square and leaves the rows below the last one empty; the texture
-    // is cut to the rows in use (glyph places are pixels, so they stay right).
-    private static unsafe Font CropToGlyphs(Font font)
-    {
-        float used = 0f;
-        for (int i = 0; i < font.GlyphCount; i++) used = Math.Max(used, font.Recs[i].Y + font.Recs[i].Height);
-        int height = Math.Min(font.Texture.Height, (int)MathF.Ceiling(used) + font.GlyphPadding + 1);
-        if (height >= font.Texture.Height * 0.9f) return font;
-        var image = RaylibApi.LoadImageFromTexture(font.Texture);
-        RaylibApi.ImageCrop(ref image, new Rectangle(0, 0, image.Width, height));
-        var cropped = RaylibApi.LoadTextureFromImage(image);
-        RaylibApi.UnloadImage(image);
-        if (!RaylibApi.IsTextureValid(cropped)) return font;
-        RaylibApi.UnloadTexture(font.Texture);
-        font.Texture = cropped;
-        return font;
-    }
+        public string Path { get; }
 
-    private Font[] LadderOf(string path)
-    {
-        if (fonts.TryGetValue(path, out var ladder)) return ladder;
-        ladder = new Font[AtlasSizes.Length];
-        for (int i = 0; i < ladder.Length; i++) ladder[i] = Load(path, AtlasSizes[i]);
-        fonts[path] = ladder;
-        return ladder;
-    }
+        public Task<byte[]> Data { get; }
 
-    private Font Load(string path, int px)
-    {
-        var font = RaylibApi.LoadFontEx(path, px, codepoints, codepoints.Length);
-        if (RaylibApi.IsFontValid(font) && font.Texture.Id != RaylibApi.GetFontDefault().Texture.Id)
+        public Task<Dictionary<int, float>?> Measuring { get; }
+
+        public Dictionary<int, float>? Advances { get; set; }
+
+        /// <summary>Whether the file gave a font at all; known once the advances are.</summary>
+        public bool Usable { get; set; }
+
+        public bool Reported { get; set; }
+
+        public AtlasLadder Ladder { get; } = new();
+
+        public Font[] Atlases { get; } = new Font[AtlasLadder.Sizes.Length];
+
+        public Task<BakedAtlas?>?[] Making { get; } = new Task<BakedAtlas?>?[AtlasLadder.Sizes.Length];
+
+        // A missing or unreadable file is a font that gives no glyphs.
+        private static byte[] Read(string path)
         {
-            DropGlyphImages(font);
-            font = CropToGlyphs(font);
-            RaylibApi.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            return font;
+            try
+            {
+                return File.ReadAllBytes(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return [];
+            }
         }
-        if (failed.Add(path)) log.Error($"font: could not load {path}; texts draw in raylib's default font (run tools/make-font.py)");
-        return RaylibApi.GetFontDefault();
     }
 }

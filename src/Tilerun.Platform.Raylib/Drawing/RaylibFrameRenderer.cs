@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Raylib.Hosting;
 using Tilerun.Platform.UI;
 using RaylibApi = Raylib_cs.Raylib;
@@ -19,22 +20,27 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     private readonly string fontPath;
     private readonly int[] codepoints;
     private readonly string? atlasIndexPath;
+    private readonly TextSizeBand textSizes;
     private FontCache? fonts;
+    private Task<DecodedArt>? art;
     private TextureCache? textures;
     private WorldPainter? worldPainter;
     private CanvasPainter? canvasPainter;
     private TextWidthMeasure? previousMeasure;
     private RenderTexture2D? shotTarget;
+    private int atlasesMade;
     private bool loaded;
     private bool frameOpen;
     private bool drawnOnce;
 
-    public RaylibFrameRenderer(int canvasWidth, int canvasHeight, string fontPath, int[] codepoints, string? atlasIndexPath = null)
+    /// <param name="textSizes">The canvas font sizes most texts use; their atlases are made before the first frame.</param>
+    public RaylibFrameRenderer(int canvasWidth, int canvasHeight, string fontPath, int[] codepoints, TextSizeBand textSizes, string? atlasIndexPath = null)
     {
         CanvasWidth = canvasWidth;
         CanvasHeight = canvasHeight;
         this.fontPath = fontPath;
         this.codepoints = codepoints;
+        this.textSizes = textSizes;
         this.atlasIndexPath = atlasIndexPath;
     }
 
@@ -46,14 +52,31 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
 
     public ICanvasDrawSource CanvasSource { get; set; } = new UiCanvasSource();
 
+    /// <summary>Font atlases made so far, also after the window closed.</summary>
+    public int FontAtlasesMade => fonts?.AtlasesMade ?? atlasesMade;
+
     /// <summary>
-    /// Creates the GPU resources (the font atlases and art pages among them) and makes the UI measure text with the
+    /// Starts, on background threads, what needs no window: reading the font and rasterising its atlases for a
+    /// window of this size, and decoding the art pages. <see cref="Load"/> does it itself when nobody called this.
+    /// </summary>
+    public void Prepare(Logger log, int windowWidth, int windowHeight)
+    {
+        if (fonts is not null) return;
+        art = TextureCache.Decode(atlasIndexPath);
+        fonts = new FontCache(fontPath, codepoints, textSizes, log);
+        fonts.Plan(Letterbox.Fit(windowWidth, windowHeight, CanvasWidth, CanvasHeight).Scale);
+    }
+
+    /// <summary>
+    /// Uploads the GPU resources (the font atlases and art pages among them) and makes the UI measure text with the
     /// loaded font, so that lines break where drawn glyphs end; call after the window is open.
     /// </summary>
     public void Load(Engine engine)
     {
-        fonts = new FontCache(fontPath, codepoints, engine.Log);
-        textures = new TextureCache(engine.Log, atlasIndexPath);
+        Prepare(engine.Log, RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
+        fonts!.Complete();
+        textures = new TextureCache(engine.Log, art!.Result);
+        art = null;
         worldPainter = new WorldPainter(textures);
         canvasPainter = new CanvasPainter(fonts, textures, CanvasWidth, CanvasHeight);
         previousMeasure = TextMeasure.Measure;
@@ -65,14 +88,19 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     public void Draw(Engine engine)
     {
         if (!loaded) return;
+        // Between frames: atlases finished in the background go to the GPU, and wanted ones start.
+        fonts!.Pump(engine.Time.UnscaledDeltaTime);
         world.Clear();
         WorldSource.Collect(engine, world);
         canvas.Clear();
         CanvasSource.Collect(engine, canvas);
-        OpenFrame();
         // Fitted to the framebuffer, which on a high-density screen has more pixels than the window has points.
         int width = RaylibApi.GetRenderWidth(), height = RaylibApi.GetRenderHeight();
         var surface = CanvasSurface.Window(Letterbox.Fit(width, height, CanvasWidth, CanvasHeight), height);
+        fonts.Plan(surface.Scale);
+        // The first frame shows every text from its own atlas; later ones draw from the nearest while one is made.
+        if (!drawnOnce) RequireAtlases(surface.Scale);
+        OpenFrame();
         // The world's own clear fills the canvas; only bars need the black one (software GL pays for every clear).
         if (!surface.Covers(width, height)) RaylibApi.ClearBackground(Raylib_cs.Color.Black);
         Paint(surface);
@@ -109,6 +137,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         if (!loaded || !drawnOnce || frameOpen) return false;
         shotTarget ??= RaylibApi.LoadRenderTexture(CanvasWidth, CanvasHeight);
         var target = shotTarget.Value;
+        RequireAtlases(1f);
         RaylibApi.BeginTextureMode(target);
         Paint(CanvasSurface.Texture(CanvasWidth, CanvasHeight));
         RaylibApi.EndTextureMode();
@@ -118,17 +147,30 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         return Export(image, path);
     }
 
-    /// <summary>Unloads every GPU resource; must run before the window closes.</summary>
+    /// <summary>Unloads every GPU resource, and frees what <see cref="Prepare"/> made if the window never opened; must run before the window closes.</summary>
     public void Dispose()
     {
+        atlasesMade = FontAtlasesMade;
+        fonts?.Dispose();
+        fonts = null;
+        art?.Result.Discard();
+        art = null;
         if (!loaded) return;
         loaded = false;
         TextMeasure.Measure = previousMeasure!;
         worldPainter?.Dispose();
-        fonts?.Dispose();
         textures?.Dispose();
+        textures = null;
         if (shotTarget is { } target) RaylibApi.UnloadRenderTexture(target);
         shotTarget = null;
+    }
+
+    private void RequireAtlases(float scale)
+    {
+        foreach (var command in canvas.Commands)
+        {
+            if (command.Kind == CanvasCommandKind.Text && command.FontSize > 0f) fonts!.Require(command.Font?.SourcePath, command.FontSize * scale);
+        }
     }
 
     private void OpenFrame()

@@ -11,7 +11,7 @@ internal readonly record struct SpriteTexture(Texture2D Texture, Rectangle Sourc
 
 /// <summary>
 /// Pictures of sprites by source path. SVGs come from the atlas pages the content build rasterised at their size on
-/// the canvas, all uploaded at load (bilinear, no mipmaps: they are never drawn far below that size, and making
+/// the canvas, decoded in the background as soon as the renderer is made and uploaded at load (bilinear, no mipmaps: they are never drawn far below that size, and making
 /// mipmaps in software GL would double the load); PNGs load once on first use. A sprite with no picture draws as its tint, with one warning.
 /// </summary>
 internal sealed class TextureCache : IDisposable
@@ -26,31 +26,43 @@ internal sealed class TextureCache : IDisposable
     private readonly string atlasDir = "";
     private readonly string contentRoot = "";
 
-    /// <param name="atlasIndexPath">The art atlas index the content build wrote; null or missing draws SVGs as tints.</param>
-    public TextureCache(Logger log, string? atlasIndexPath)
+    /// <summary>
+    /// Reads the art atlas index the content build wrote and decodes its pages in the background; null or a missing
+    /// index draws SVGs as tints. Touches no GPU state.
+    /// </summary>
+    public static Task<DecodedArt> Decode(string? atlasIndexPath) => RasterThread.Run(() =>
     {
-        this.log = log;
-        if (atlasIndexPath is null) return;
-        if (!File.Exists(atlasIndexPath))
-        {
-            log.Error($"art: no atlas at {atlasIndexPath}; pictures draw as plain colour (build the content again)");
-            return;
-        }
+        if (atlasIndexPath is null) return DecodedArt.None(null);
+        if (!File.Exists(atlasIndexPath)) return DecodedArt.None($"art: no atlas at {atlasIndexPath}; pictures draw as plain colour (build the content again)");
+        SpriteAtlasIndex atlas;
         try
         {
             atlas = SpriteAtlasIndex.Read(atlasIndexPath);
         }
         catch (ContentException ex)
         {
-            log.Error("art: " + ex.Message + "; pictures draw as plain colour");
-            return;
+            return DecodedArt.None("art: " + ex.Message + "; pictures draw as plain colour");
         }
-        atlasDir = Path.GetDirectoryName(Path.GetFullPath(atlasIndexPath))!;
+        string dir = Path.GetDirectoryName(Path.GetFullPath(atlasIndexPath))!;
+        var pages = atlas.Pages.Select(page => RaylibApi.LoadImage(Path.Combine(dir, page))).ToArray();
+        return new DecodedArt(null, atlas, dir, pages);
+    });
+
+    /// <summary>Uploads the decoded pages (and frees their pixels); window thread.</summary>
+    public TextureCache(Logger log, DecodedArt art)
+    {
+        this.log = log;
+        if (art.Error is { } error) log.Error(error);
+        if (art.Atlas is not { } index) return;
+        atlas = index;
+        atlasDir = art.AtlasDir;
         contentRoot = Path.GetDirectoryName(atlasDir)!;
-        foreach (var page in atlas.Pages)
+        for (int i = 0; i < index.Pages.Count; i++)
         {
-            var texture = RaylibApi.LoadTexture(Path.Combine(atlasDir, page));
-            if (!RaylibApi.IsTextureValid(texture)) log.Error($"art: atlas page {page} did not load");
+            var image = art.Pages[i];
+            var texture = HasPixels(image) ? RaylibApi.LoadTextureFromImage(image) : default;
+            RaylibApi.UnloadImage(image);
+            if (!RaylibApi.IsTextureValid(texture)) log.Error($"art: atlas page {index.Pages[i]} did not load");
             RaylibApi.SetTextureFilter(texture, TextureFilter.Bilinear);
             pages.Add(texture);
         }
@@ -103,6 +115,8 @@ internal sealed class TextureCache : IDisposable
         wholes.Clear();
     }
 
+    private static unsafe bool HasPixels(Raylib_cs.Image image) => image.Data != null;
+
     private static bool IsSvg(string path) => path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
 
     private Texture2D? LoadPicture(string path)
@@ -124,5 +138,17 @@ internal sealed class TextureCache : IDisposable
         if (!RaylibApi.IsTextureValid(texture)) return null;
         RaylibApi.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
+    }
+}
+
+/// <summary>The art atlas as read and decoded off the window's thread: the index, its pages' pixels, or the line to log.</summary>
+internal sealed record DecodedArt(string? Error, SpriteAtlasIndex? Atlas, string AtlasDir, Raylib_cs.Image[] Pages)
+{
+    public static DecodedArt None(string? error) => new(error, null, "", []);
+
+    /// <summary>Frees pixels that were never uploaded.</summary>
+    public void Discard()
+    {
+        foreach (var image in Pages) RaylibApi.UnloadImage(image);
     }
 }

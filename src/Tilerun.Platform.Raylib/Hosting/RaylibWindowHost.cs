@@ -26,7 +26,10 @@ public sealed class RaylibWindowHost
         engine.Device.ScreenWidth = WindowHostOptions.CanvasWidth;
         engine.Device.ScreenHeight = WindowHostOptions.CanvasHeight;
         Renderer = new RaylibFrameRenderer(WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight,
-            options.FontPath, FontCache.ReadCodepoints(options.FontCharsPath), options.ArtAtlasPath);
+            options.FontPath, FontCache.ReadCodepoints(options.FontCharsPath), options.TextSizes, options.ArtAtlasPath);
+        // Raylib's lines from the threads that start rasterising now wait for this thread.
+        RaylibTraceLog.Install(engine.Log);
+        Renderer.Prepare(engine.Log, options.WindowWidth, options.WindowHeight);
     }
 
     public Engine Engine { get; }
@@ -46,6 +49,7 @@ public sealed class RaylibWindowHost
         if (!DisplayProbe.HasDisplay(out string reason))
         {
             log.Error("window: " + reason);
+            Renderer.Dispose();
             return 1;
         }
         RaylibTraceLog.Install(log);
@@ -54,6 +58,7 @@ public sealed class RaylibWindowHost
         if (!RaylibApi.IsWindowReady() || RaylibTraceLog.FatalMessage is not null)
         {
             log.Error("window: could not open a window (" + (RaylibTraceLog.FatalMessage ?? "no GL context") + ")");
+            Renderer.Dispose();
             return 1;
         }
         RaylibApi.SetWindowMinSize(180, 320);
@@ -62,6 +67,7 @@ public sealed class RaylibWindowHost
         RaylibApi.SetTargetFPS(targetFps);
 
         Renderer.Load(Engine);
+        RaylibTraceLog.Flush();
         var previousRenderer = Engine.Renderer;
         var previousSource = Engine.Input.Source;
         var previousAudio = Engine.Audio.Backend;
@@ -106,6 +112,7 @@ public sealed class RaylibWindowHost
             Audio = null;
             Renderer.Dispose();
             RaylibApi.CloseWindow();
+            RaylibTraceLog.Flush();
         }
         if (RaylibTraceLog.FatalMessage is { } fatal)
         {
@@ -123,6 +130,7 @@ public sealed class RaylibWindowHost
         {
             if (RaylibApi.WindowShouldClose() || Engine.Device.QuitRequested || RaylibTraceLog.FatalMessage is not null) return;
             if (options.MaxFrames is { } max && frame >= max) return;
+            RaylibTraceLog.Flush();
 
             bool nowFocused = RaylibApi.IsWindowFocused();
             if (nowFocused != focused)
