@@ -27,22 +27,15 @@ internal static unsafe class FontAtlasBaker
         }
         if (glyphs == null) return null;
         int count = codepoints.Length;
-        Rectangle* recs = null;
-        var pixels = RaylibApi.GenImageFontAtlas(glyphs, &recs, count, pixelSize, Padding, 0);
+        var recs = (Rectangle*)RaylibApi.MemAlloc((uint)(count * sizeof(Rectangle)));
+        var pixels = Pack(glyphs, recs, count);
         // Drawing reads only the atlas, so the glyphs' own bitmaps go at once.
         for (int i = 0; i < count; i++)
         {
             RaylibApi.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        var font = new Font { BaseSize = pixelSize, GlyphCount = count, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
-        if (pixels.Data == null || recs == null)
-        {
-            Discard(new BakedAtlas(font, pixels));
-            return null;
-        }
-        CropToGlyphs(ref pixels, recs, count);
-        return new BakedAtlas(font, pixels);
+        return new BakedAtlas(new Font { BaseSize = pixelSize, GlyphCount = count, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs }, pixels);
     }
 
     /// <summary>
@@ -94,13 +87,54 @@ internal static unsafe class FontAtlasBaker
         if (baked.Font.Recs != null) RaylibApi.MemFree(baked.Font.Recs);
     }
 
-    // raylib packs the glyphs into a power-of-two square and leaves the rows below the last one empty; the pixels are
-    // cut to the rows in use before they go to the GPU (glyph places are pixels from the top, so they stay right).
-    private static void CropToGlyphs(ref Image pixels, Rectangle* recs, int count)
+    // Shelves of glyphs, tallest first, in an image about as wide as it is high and no larger than the glyphs need
+    // (raylib's own packer fills a power-of-two square, which costs several times the pixels while it is made).
+    // Every pixel starts white and transparent, so filtering at a glyph's edge blends towards its own colour.
+    private static Image Pack(GlyphInfo* glyphs, Rectangle* recs, int count)
     {
-        float used = 0f;
-        for (int i = 0; i < count; i++) used = Math.Max(used, recs[i].Y + recs[i].Height);
-        int height = (int)MathF.Ceiling(used) + Padding + 1;
-        if (height < pixels.Height) RaylibApi.ImageCrop(ref pixels, new Rectangle(0, 0, pixels.Width, height));
+        var order = new int[count];
+        long area = 0;
+        int widest = 1;
+        for (int i = 0; i < count; i++)
+        {
+            order[i] = i;
+            int w = glyphs[i].Image.Width + 2 * Padding, h = glyphs[i].Image.Height + 2 * Padding;
+            area += (long)w * h;
+            widest = Math.Max(widest, w);
+        }
+        Array.Sort(order, (a, b) => glyphs[b].Image.Height.CompareTo(glyphs[a].Image.Height));
+        int width = Math.Max(widest, ((int)Math.Ceiling(Math.Sqrt(area)) + 63) / 64 * 64);
+        int x = 0, y = 0, shelf = 0;
+        foreach (int i in order)
+        {
+            int w = glyphs[i].Image.Width + 2 * Padding, h = glyphs[i].Image.Height + 2 * Padding;
+            if (x + w > width)
+            {
+                y += shelf;
+                x = 0;
+                shelf = 0;
+            }
+            recs[i] = new Rectangle(x + Padding, y + Padding, glyphs[i].Image.Width, glyphs[i].Image.Height);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        int height = Math.Max(1, y + shelf);
+        var data = (byte*)RaylibApi.MemAlloc((uint)(width * height * 2));
+        for (int p = 0; p < width * height; p++) data[2 * p] = 255;
+        for (int i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            // Only rasterised glyphs carry coverage; a blank one (the space) may come in another format.
+            if (image.Data == null || image.Format != PixelFormat.UncompressedGrayscale) continue;
+            var source = (byte*)image.Data;
+            int left = (int)recs[i].X, top = (int)recs[i].Y;
+            for (int row = 0; row < image.Height; row++)
+            {
+                byte* to = data + ((top + row) * width + left) * 2 + 1;
+                byte* from = source + row * image.Width;
+                for (int col = 0; col < image.Width; col++) to[2 * col] = from[col];
+            }
+        }
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 }
