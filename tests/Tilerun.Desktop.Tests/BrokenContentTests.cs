@@ -55,6 +55,32 @@ public class BrokenContentTests
         }
     }
 
+    // The font and the art are drawing, not the game's data: without them the game plays in raylib's font and plain colours.
+    [DisplayFact]
+    public void A_broken_font_and_a_missing_art_atlas_each_log_one_line_and_the_game_still_plays_in_a_window()
+    {
+        string root = Path.Combine(Path.GetTempPath(), $"tilerun-broken-{Guid.NewGuid():N}");
+        try
+        {
+            string content = Path.Combine(root, "data"), shot = Path.Combine(root, "shot.png");
+            CopyFolder(Content, content);
+            Break(Path.Combine(content, "fonts", "game.ttf"), "text:not a font");
+            Break(Path.Combine(content, "atlas", "art.json"), "delete");
+            var (code, output, err) = ProgramRunner.Run("--frames", "40", "--screenshot", shot, "--content", content, "--data-dir", Path.Combine(root, "player"));
+            Assert.True(code == 0, $"exit {code}\n{err}\n{output}");
+            var lines = err.Split('\n');
+            Assert.Single(lines, l => l.StartsWith("error: font: could not load ", StringComparison.Ordinal));
+            Assert.Single(lines, l => l.StartsWith("error: art: no atlas at ", StringComparison.Ordinal));
+            // The loading screen's title, in the middle, shows in raylib's own font.
+            var png = PngImage.Read(shot);
+            Assert.True(Enumerable.Range(560, 200).Any(y => png.DistinctColoursInRow(y, limit: 2) >= 2), "no text in the middle of the loading screen");
+        }
+        finally
+        {
+            if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+        }
+    }
+
     private static void Break(string path, string breakage)
     {
         if (breakage == "delete") File.Delete(path);

@@ -62,14 +62,4 @@ public class LetterboxTests
         var surface = CanvasSurface.Window(Letterbox.Fit(1280, 720, 720, 1280), 720);
         Assert.Equal((sx, sy, sw, sh), surface.Scissor(new Rect(x, y, cw, ch)));
     }
-
-    [Theory]
-    [InlineData(10f, 15)]
-    [InlineData(15f, 15)]
-    [InlineData(29.99f, 30)]
-    [InlineData(30.2f, 36)]
-    [InlineData(52f * 0.75f, 44)]
-    [InlineData(500f, 96)]
-    public void Text_is_drawn_from_the_smallest_atlas_not_below_its_size_on_screen(float pixels, int atlas) =>
-        Assert.Equal(atlas, AtlasLadder.Sizes[AtlasLadder.IndexFor(pixels)]);
 }

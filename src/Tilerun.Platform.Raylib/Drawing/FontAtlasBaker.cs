@@ -1,10 +1,18 @@
+using System.Buffers.Binary;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace Tilerun.Platform.Raylib.Drawing;
 
 /// <summary>A font atlas rasterised in memory, not yet on the GPU: its glyph table and its pixels.</summary>
-internal readonly record struct BakedAtlas(Font Font, Image Pixels);
+internal readonly unsafe record struct BakedAtlas(Font Font, Image Pixels)
+{
+    /// <summary>Where each glyph lies in the pixels, as a copy.</summary>
+    public Rectangle[] GlyphBoxes() => new ReadOnlySpan<Rectangle>(Font.Recs, Font.GlyphCount).ToArray();
+
+    /// <summary>The gray and alpha bytes of every pixel, row by row, as a copy.</summary>
+    public byte[] CopyPixels() => new ReadOnlySpan<byte>(Pixels.Data, Pixels.Width * Pixels.Height * 2).ToArray();
+}
 
 /// <summary>
 /// Makes font atlases in two steps: the rasterising and packing, which touch no GPU state and may run on any thread,
@@ -18,7 +26,7 @@ internal static unsafe class FontAtlasBaker
     /// <summary>Rasterises <paramref name="codepoints"/> at <paramref name="pixelSize"/>; null when the data holds no usable font.</summary>
     public static BakedAtlas? Bake(byte[] fontData, int pixelSize, int[] codepoints)
     {
-        if (fontData.Length == 0 || codepoints.Length == 0) return null;
+        if (!HasWholeTableDirectory(fontData) || codepoints.Length == 0) return null;
         GlyphInfo* glyphs;
         fixed (byte* data = fontData)
         fixed (int* points = codepoints)
@@ -44,7 +52,7 @@ internal static unsafe class FontAtlasBaker
     /// </summary>
     public static Dictionary<int, float>? Advances(byte[] fontData, int pixelSize, int[] codepoints)
     {
-        if (fontData.Length == 0 || codepoints.Length == 0) return null;
+        if (!HasWholeTableDirectory(fontData) || codepoints.Length == 0) return null;
         GlyphInfo* glyphs;
         fixed (byte* data = fontData)
         fixed (int* points = codepoints)
@@ -85,6 +93,25 @@ internal static unsafe class FontAtlasBaker
         if (baked.Pixels.Data != null) RaylibApi.UnloadImage(baked.Pixels);
         RaylibApi.UnloadFontData(baked.Font.Glyphs, baked.Font.GlyphCount);
         if (baked.Font.Recs != null) RaylibApi.MemFree(baked.Font.Recs);
+    }
+
+    // stb_truetype trusts the table directory it is given, so a file that is no font, or a cut one, would send it
+    // reading past the data: only data whose tables all lie inside it goes in.
+    private static bool HasWholeTableDirectory(ReadOnlySpan<byte> data)
+    {
+        if (data.Length < 12) return false;
+        uint kind = BinaryPrimitives.ReadUInt32BigEndian(data);
+        // TrueType outlines (version 1.0 or 'true'), or CFF ones ('OTTO').
+        if (kind is not (0x00010000u or 0x74727565u or 0x4F54544Fu)) return false;
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(data[4..]);
+        if (tables == 0 || 12 + tables * 16 > data.Length) return false;
+        for (int i = 0; i < tables; i++)
+        {
+            var record = data.Slice(12 + i * 16, 16);
+            long end = (long)BinaryPrimitives.ReadUInt32BigEndian(record[8..]) + BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (end > data.Length) return false;
+        }
+        return true;
     }
 
     // Shelves of glyphs, tallest first, in an image about as wide as it is high and no larger than the glyphs need
