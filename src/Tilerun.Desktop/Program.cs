@@ -65,6 +65,7 @@ static int Play(DesktopOptions options)
         Uncapped = options.BenchRender,
         FontPath = Path.Combine(fonts, "game.ttf"),
         FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
+        TextSizes = GameTextSizes.AtStart,
         ArtAtlasPath = SpriteAtlasIndex.PathIn(folders.ContentRoot),
     });
 

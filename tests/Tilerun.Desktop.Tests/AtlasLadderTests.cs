@@ -7,7 +7,6 @@ public class AtlasLadderTests
 {
     private const float Frame = 1f / 60f;
 
-    private static readonly TextSizeBand Band = new(24f, 64f);
 
     [Theory]
     [InlineData(10f, 15)]
@@ -20,12 +19,17 @@ public class AtlasLadderTests
         Assert.Equal(atlas, AtlasLadder.Sizes[AtlasLadder.IndexFor(pixels)]);
 
     [Theory]
-    [InlineData(0.75f, "19,24,30,36,44,54")]
-    [InlineData(1f, "24,30,36,44,54,66")]
-    [InlineData(0.5625f, "15,19,24,30,36")]
-    [InlineData(2f, "54,66,80,96")]
-    public void The_band_of_text_sizes_needs_the_atlases_of_its_ends_and_all_between(float windowScale, string sizes) =>
-        Assert.Equal(sizes, string.Join(",", AtlasLadder.IndicesFor(windowScale, Band.Min, Band.Max).Select(i => AtlasLadder.Sizes[i])));
+    [InlineData(0.75f, "", "19,24,30,36,44,54")]
+    [InlineData(0.75f, "92", "19,24,30,36,44,54,80")]
+    [InlineData(1f, "92", "24,30,36,44,54,66,96")]
+    [InlineData(0.5625f, "92", "15,19,24,30,36,54")]
+    [InlineData(0.5625f, "40,62", "15,19,24,30,36")]
+    [InlineData(2f, "", "54,66,80,96")]
+    public void A_window_starts_with_the_atlases_of_its_band_and_of_each_title(float windowScale, string titles, string sizes)
+    {
+        var start = new StartTextSizes(24f, 64f, Sizes(titles).Select(t => (float)t).ToArray());
+        Assert.Equal(sizes, string.Join(",", AtlasLadder.IndicesFor(windowScale, start).Select(i => AtlasLadder.Sizes[i])));
+    }
 
     [Theory]
     [InlineData("24,36", "", 30, 36)]

@@ -11,7 +11,7 @@ namespace Tilerun.Desktop.Tests;
 public class EditorMarkerSourcesTests
 {
     private readonly HeadlessHost host = new(new EngineOptions { Seed = 1 });
-    private readonly RaylibFrameRenderer renderer = new(WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight, "none.ttf", [], new TextSizeBand(24f, 64f));
+    private readonly RaylibFrameRenderer renderer = new(WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight, "none.ttf", [], new StartTextSizes(24f, 64f));
 
     private sealed class Marked : Component, IDrawsEditorMarkers
     {

@@ -83,7 +83,7 @@ public class FontAtlasTests
     public void A_missing_font_logs_one_line_and_every_size_draws_in_raylibs_default_font()
     {
         var sink = new CapturingLogSink();
-        using var cache = new FontCache(Path.Combine(Fonts, "missing.ttf"), Codepoints, new TextSizeBand(24f, 64f), new Logger(sink));
+        using var cache = new FontCache(Path.Combine(Fonts, "missing.ttf"), Codepoints, new StartTextSizes(24f, 64f), new Logger(sink));
         cache.Plan(0.75f);
         cache.Complete();
         foreach (float px in new[] { 12f, 30f, 80f, 200f })

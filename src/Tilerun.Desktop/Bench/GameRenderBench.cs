@@ -46,6 +46,7 @@ public static class GameRenderBench
                 Input = input,
                 FontPath = Path.Combine(fonts, "game.ttf"),
                 FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
+                TextSizes = GameTextSizes.AtStart,
                 ArtAtlasPath = SpriteAtlasIndex.PathIn(dataRoot),
             });
             // The window host starts rasterising its fonts while the game boots.

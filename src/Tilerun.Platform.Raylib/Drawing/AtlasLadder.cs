@@ -2,7 +2,7 @@ namespace Tilerun.Platform.Raylib.Drawing;
 
 /// <summary>
 /// The ladder of pixel sizes one font's atlases are made at, and which of them the font holds. An atlas is made when
-/// the window's band of text sizes needs it, or once text has wanted it in every frame for
+/// the window's start sizes need it, or once text has wanted it in every frame for
 /// <see cref="DemandSeconds"/>, so a tween passing through a size for a moment makes none. Until an atlas is ready,
 /// its text draws from the nearest one that is.
 /// </summary>
@@ -40,11 +40,13 @@ internal sealed class AtlasLadder
         return Sizes.Length - 1;
     }
 
-    /// <summary>The sizes that draw canvas text of <paramref name="minSize"/> to <paramref name="maxSize"/> in a window showing the canvas at <paramref name="scale"/>.</summary>
-    public static IEnumerable<int> IndicesFor(float scale, float minSize, float maxSize)
+    /// <summary>The sizes, smallest first, that draw the canvas text of <paramref name="sizes"/> in a window showing the canvas at <paramref name="scale"/>.</summary>
+    public static IReadOnlyCollection<int> IndicesFor(float scale, StartTextSizes sizes)
     {
-        int last = IndexFor(maxSize * scale);
-        for (int i = IndexFor(minSize * scale); i <= last; i++) yield return i;
+        var indices = new SortedSet<int>();
+        for (int i = IndexFor(sizes.Min * scale); i <= IndexFor(sizes.Max * scale); i++) indices.Add(i);
+        foreach (float title in sizes.Titles ?? []) indices.Add(IndexFor(title * scale));
+        return indices;
     }
 
     public bool IsReady(int index) => slots[index] == Slot.Ready;

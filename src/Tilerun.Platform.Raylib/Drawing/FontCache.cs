@@ -6,8 +6,8 @@ namespace Tilerun.Platform.Raylib.Drawing;
 
 /// <summary>
 /// Fonts rasterised with exactly the listed codepoints (a glyph that is not listed would draw as '?') at the sizes of
-/// an <see cref="AtlasLadder"/>. The atlases for the window's band of text sizes are made on background threads as
-/// soon as the cache exists, others when text has wanted them for a while; only their upload runs on the window's
+/// an <see cref="AtlasLadder"/>. The atlases for the window's start sizes are made on the raster thread as soon
+/// as the cache exists, others when text has wanted them for a while; only their upload runs on the window's
 /// thread, between frames. Each font's advances per pixel of size serve the layout and the drawing alike, so lines
 /// break where the glyphs really end, whichever atlases are made.
 /// </summary>
@@ -19,16 +19,16 @@ internal sealed class FontCache : IDisposable
     private readonly Dictionary<string, FontFace> faces = new(StringComparer.Ordinal);
     private readonly List<int> due = new();
     private readonly int[] codepoints;
-    private readonly TextSizeBand band;
+    private readonly StartTextSizes startSizes;
     private readonly Logger log;
     private float plannedScale = float.NaN;
 
     /// <summary>Starts reading and measuring the default font in the background; touches no GPU state.</summary>
-    public FontCache(string defaultPath, int[] codepoints, TextSizeBand band, Logger log)
+    public FontCache(string defaultPath, int[] codepoints, StartTextSizes startSizes, Logger log)
     {
         DefaultPath = defaultPath;
         this.codepoints = codepoints;
-        this.band = band;
+        this.startSizes = startSizes;
         this.log = log;
         FaceOf(defaultPath);
     }
@@ -59,13 +59,13 @@ internal sealed class FontCache : IDisposable
         return set.ToArray();
     }
 
-    /// <summary>Starts making, in the background, the default font's atlases for the band of text sizes at a window scale.</summary>
+    /// <summary>Starts making, in the background, the default font's atlases for the start sizes at a window scale.</summary>
     public void Plan(float scale)
     {
         if (scale == plannedScale) return;
         plannedScale = scale;
         var face = FaceOf(DefaultPath);
-        foreach (int index in AtlasLadder.IndicesFor(scale, band.Min, band.Max))
+        foreach (int index in AtlasLadder.IndicesFor(scale, startSizes))
         {
             if (!face.Ladder.Claim(index)) continue;
             face.Making[index] = Bake(face, AtlasLadder.Sizes[index]);

@@ -20,7 +20,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     private readonly string fontPath;
     private readonly int[] codepoints;
     private readonly string? atlasIndexPath;
-    private readonly TextSizeBand textSizes;
+    private readonly StartTextSizes textSizes;
     private FontCache? fonts;
     private Task<DecodedArt>? art;
     private TextureCache? textures;
@@ -34,7 +34,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     private bool drawnOnce;
 
     /// <param name="textSizes">The canvas font sizes most texts use; their atlases are made before the first frame.</param>
-    public RaylibFrameRenderer(int canvasWidth, int canvasHeight, string fontPath, int[] codepoints, TextSizeBand textSizes, string? atlasIndexPath = null)
+    public RaylibFrameRenderer(int canvasWidth, int canvasHeight, string fontPath, int[] codepoints, StartTextSizes textSizes, string? atlasIndexPath = null)
     {
         CanvasWidth = canvasWidth;
         CanvasHeight = canvasHeight;
