@@ -33,7 +33,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     private bool frameOpen;
     private bool drawnOnce;
 
-    /// <param name="textSizes">The canvas font sizes most texts use; their atlases are made before the first frame.</param>
+    /// <param name="textSizes">The canvas font sizes whose atlases are made before the first frame.</param>
     public RaylibFrameRenderer(int canvasWidth, int canvasHeight, string fontPath, int[] codepoints, StartTextSizes textSizes, string? atlasIndexPath = null)
     {
         CanvasWidth = canvasWidth;
@@ -56,8 +56,8 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     public int FontAtlasesMade => fonts?.AtlasesMade ?? atlasesMade;
 
     /// <summary>
-    /// Starts, on background threads, what needs no window: reading the font and rasterising its atlases for a
-    /// window of this size, and decoding the art pages. <see cref="Load"/> does it itself when nobody called this.
+    /// Starts, on the raster thread, what needs no window: decoding the art pages, and reading the font and
+    /// rasterising its start atlases for a window of this size. <see cref="Load"/> does it itself when nobody called this.
     /// </summary>
     public void Prepare(Logger log, int windowWidth, int windowHeight)
     {

@@ -37,7 +37,7 @@ public sealed class WindowHostOptions
 
     public required string FontCharsPath { get; init; }
 
-    /// <summary>The canvas font sizes most texts use: their atlases are rasterised while the window opens, others when first wanted.</summary>
+    /// <summary>The canvas font sizes whose atlases are rasterised while the window opens; others are made once text wants them.</summary>
     public StartTextSizes TextSizes { get; init; } = new(24f, 64f);
 
     /// <summary>The index of the art atlas the content build rasterised; null draws pictures as their tint.</summary>
