@@ -56,8 +56,10 @@ public class BrokenContentTests
     }
 
     // The font and the art are drawing, not the game's data: without them the game plays in raylib's font and plain colours.
-    [DisplayFact]
-    public void A_broken_font_and_a_missing_art_atlas_each_log_one_line_and_the_game_still_plays_in_a_window()
+    [DisplayTheory]
+    [InlineData("atlas/art.json", "error: art: no atlas at ")]
+    [InlineData("atlas/art-1.png", "error: art: atlas page art-1.png did not load")]
+    public void A_broken_font_and_missing_art_each_log_one_line_and_the_game_still_plays_in_a_window(string missingArt, string artError)
     {
         string root = Path.Combine(Path.GetTempPath(), $"tilerun-broken-{Guid.NewGuid():N}");
         try
@@ -65,12 +67,12 @@ public class BrokenContentTests
             string content = Path.Combine(root, "data"), shot = Path.Combine(root, "shot.png");
             CopyFolder(Content, content);
             Break(Path.Combine(content, "fonts", "game.ttf"), "text:not a font");
-            Break(Path.Combine(content, "atlas", "art.json"), "delete");
+            Break(Path.Combine(content, missingArt), "delete");
             var (code, output, err) = ProgramRunner.Run("--frames", "40", "--screenshot", shot, "--content", content, "--data-dir", Path.Combine(root, "player"));
             Assert.True(code == 0, $"exit {code}\n{err}\n{output}");
             var lines = err.Split('\n');
             Assert.Single(lines, l => l.StartsWith("error: font: could not load ", StringComparison.Ordinal));
-            Assert.Single(lines, l => l.StartsWith("error: art: no atlas at ", StringComparison.Ordinal));
+            Assert.Single(lines, l => l.StartsWith(artError, StringComparison.Ordinal));
             // The loading screen's title, in the middle, shows in raylib's own font.
             var png = PngImage.Read(shot);
             Assert.True(Enumerable.Range(560, 200).Any(y => png.DistinctColoursInRow(y, limit: 2) >= 2), "no text in the middle of the loading screen");

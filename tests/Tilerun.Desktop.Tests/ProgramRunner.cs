@@ -35,3 +35,12 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (!Platform.Raylib.Hosting.DisplayProbe.HasDisplay(out string reason)) Skip = reason;
     }
 }
+
+/// <summary>A theory that needs a window; skipped where no display is reachable.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (!Platform.Raylib.Hosting.DisplayProbe.HasDisplay(out string reason)) Skip = reason;
+    }
+}
