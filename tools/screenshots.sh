@@ -186,29 +186,16 @@ shot() {
 # Keys are held for a moment: the window samples held keys once a frame.
 key() { xdotool keydown --window "$WIN" "$1"; sleep 0.12; xdotool keyup --window "$WIN" "$1"; }
 
-# click X Y: canvas coordinates, origin top-left.
+# click X Y: a click at canvas coordinates, origin top-left (the window sees a press and release even inside one frame).
 click() {
-    local x y
-    x="$(awk -v v="$1" -v s="$SCALE" -v o="$OX" 'BEGIN { printf "%d", o + v * s }')"
-    y="$(awk -v v="$2" -v s="$SCALE" -v o="$OY" 'BEGIN { printf "%d", o + v * s }')"
-    # Held for a moment, like a key: a press and release inside one frame would not be seen.
-    xdotool mousemove --window "$WIN" "$x" "$y"
+    xdotool mousemove --window "$WIN" $(at "$1" "$2")
     sleep 0.1
-    xdotool mousedown 1
-    sleep 0.12
-    xdotool mouseup 1
+    xdotool click 1
 }
 
-# press X Y: a click held for a moment at canvas coordinates, as the window samples the button once a frame.
+# press X Y: a click at canvas coordinates, then a second for the screen to answer.
 press() {
-    local x y
-    x="$(awk -v v="$1" -v s="$SCALE" -v o="$OX" 'BEGIN { printf "%d", o + v * s }')"
-    y="$(awk -v v="$2" -v s="$SCALE" -v o="$OY" 'BEGIN { printf "%d", o + v * s }')"
-    xdotool mousemove --window "$WIN" "$x" "$y"
-    sleep 0.2
-    xdotool mousedown --window "$WIN" 1
-    sleep 0.15
-    xdotool mouseup --window "$WIN" 1
+    click "$1" "$2"
     sleep 1
 }
 

@@ -105,6 +105,7 @@ public sealed class RaylibWindowHost
             (Audio as IDisposable)?.Dispose();
             Audio = null;
             Renderer.Dispose();
+            reader.Dispose();
             RaylibApi.CloseWindow();
         }
         if (RaylibTraceLog.FatalMessage is { } fatal)
