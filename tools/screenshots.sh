@@ -50,12 +50,21 @@ if [ "$BUILD" = 1 ]; then
     dotnet build -c Release "$ROOT/src/Tilerun.Editor" -v quiet -nologo >/dev/null
 fi
 
+EDITOR=(dotnet run -c Release --no-build --project "$ROOT/src/Tilerun.Editor" --)
+
 # The checker's winning swipes for a level, as letters L/R/U/D. It exits non-zero while any level is
 # unwinnable; only the levels played here matter.
-EDITOR=(dotnet run -c Release --no-build --project "$ROOT/src/Tilerun.Editor" --)
 CHECK="$WORK/check.txt"
-"${EDITOR[@]}" check-levels >"$CHECK" || true
-swipes_of() { awk -v lv="$1" '$1 == "level" && $2 + 0 == lv { print $NF }' "$CHECK"; }
+swipes_of() {
+    [ -s "$CHECK" ] || "${EDITOR[@]}" check-levels >"$CHECK" || true
+    awk -v lv="$1" '$1 == "level" && $2 + 0 == lv { print $NF }' "$CHECK"
+}
+
+# The route of level 1, whose run and result are shot.
+level_one_route() {
+    ROUTE="$(swipes_of 1)"
+    [ -n "$ROUTE" ] || fail_shot "$1" "the level checker gave no swipes for level 1"
+}
 
 # The checker's shortest swipes into a danger block on a level, from the level's own grid.
 danger_swipes_of() {
@@ -249,6 +258,7 @@ section_first() {
     wait_log "Scene 'Game' loading" 30
     sleep 2.5
     shot main
+    level_one_route run
     key Return
     sleep 1.2
     play "${ROUTE:0:${#ROUTE}-3}"
@@ -280,6 +290,7 @@ section_english() {
     wait_log "Scene 'Game' loading" 30
     sleep 2.5
     shot main-en
+    level_one_route run-en
     key Return
     sleep 1.2
     play "${ROUTE:0:${#ROUTE}-3}"
@@ -437,6 +448,5 @@ section_tixian() {
     stop_game
 }
 
-ROUTE="$(swipes_of 1)"
-[ -n "$ROUTE" ] || fail_shot run "the level checker gave no swipes for level 1"
+ROUTE=""
 for section in "${SECTIONS[@]}"; do "section_$section"; done
