@@ -2,7 +2,8 @@
 # Plays the desktop build under a virtual X display and takes the README's screenshots into
 # docs/screenshots/: splash, main, run, result-won, revive, result-lost, pause (540 x 960) and
 # letterbox (1280 x 720), in Chinese, with main-en, run-en, result-en, settings, skins-avatars, skins-floors and
-# sign-in in English after the pause; the red packets and withdrawal: money-main, money-run, pickups,
+# sign-in in English after the pause; the merge board: merge-board, merge-drag, merge-full, merge-letterbox; the red
+# packets and withdrawal: money-main, money-run, pickups,
 # redpacket-type1/2/3, redpacket-open, tixian-tab0, tixian-tab1, tixian-history.
 #
 # Each shot is checked before it is written: a red-packet offer in the way is closed as a player would close it, and
