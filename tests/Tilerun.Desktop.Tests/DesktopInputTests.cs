@@ -15,6 +15,9 @@ public class DesktopInputTests
 
         public bool Down { get; set; }
 
+        /// <summary>The presses the window counted in the next frame; read once.</summary>
+        public int Presses { get; set; }
+
         public bool InCanvas { get; set; } = true;
 
         public HashSet<Key> Keys { get; } = new();
@@ -23,6 +26,8 @@ public class DesktopInputTests
         {
             raw.Pointer = Pointer;
             raw.ButtonDown = Down;
+            raw.ButtonPresses = Presses;
+            Presses = 0;
             raw.PointerInCanvas = InCanvas;
             raw.KeysHeld.UnionWith(Keys);
         }
@@ -176,5 +181,60 @@ public class DesktopInputTests
         script.Down = false;
         Assert.Equal(TouchPhase.Ended, Assert.Single(Poll(source).Touches).Phase);
         Assert.Empty(Poll(source).Touches);
+    }
+
+    /// <summary>
+    /// Frames of the raw button as "state presses" (u: up at the end of the frame, d: down; presses the window
+    /// counted, 0 when it only knows the state; x: the pointer over the black bars), and the phase of finger 0 in
+    /// each (B began, S stationary, E ended, - no touch).
+    /// </summary>
+    [Theory]
+    [InlineData("u0 d0 d0 u0 u0", "- B S E -")]
+    [InlineData("u0 u1 u0 u0", "- B E -")]
+    [InlineData("d1 d0 u0 u0", "B S E -")]
+    [InlineData("d1 d1 u0 u0", "B E B E")]
+    [InlineData("u2 u0 u0 u0 u0", "B E B E -")]
+    [InlineData("u1 d1 u0 u0", "B E B E")]
+    [InlineData("u1x u0", "- -")]
+    [InlineData("d1x d0 u0", "- B E")]
+    [InlineData("u9 u0 u0 u0 u0 u0 u0 u0", "B E B E B E - -")]
+    public void Every_press_and_release_of_a_frame_plays_as_a_touch_one_change_a_frame(string frames, string phases)
+    {
+        var tracker = new MouseTouchTracker();
+        var raw = new RawInput { Pointer = new Vector2(100, 100) };
+        var seen = new List<string>();
+        foreach (string f in frames.Split(' '))
+        {
+            raw.ButtonDown = f[0] == 'd';
+            raw.ButtonPresses = f[1] - '0';
+            raw.PointerInCanvas = !f.EndsWith('x');
+            seen.Add(tracker.Next(raw)?.Phase switch
+            {
+                TouchPhase.Began => "B",
+                TouchPhase.Stationary => "S",
+                TouchPhase.Ended => "E",
+                null => "-",
+                var other => other.ToString()!,
+            });
+        }
+        Assert.Equal(phases, string.Join(' ', seen));
+    }
+
+    [Fact]
+    public void A_click_inside_one_frame_holds_the_pointer_for_the_frame_its_touch_begins_on()
+    {
+        var script = new Script { Presses = 1 };
+        var source = new DesktopInputSource(script, Canvas);
+        var began = Poll(source);
+        Assert.Equal(new Touch(0, TouchPhase.Began, new Vector2(100, 100), Vector2.Zero), Assert.Single(began.Touches));
+        Assert.True(began.PointerDown);
+
+        var ended = Poll(source);
+        Assert.Equal(TouchPhase.Ended, Assert.Single(ended.Touches).Phase);
+        Assert.False(ended.PointerDown);
+
+        // The key swipes go on after it.
+        script.Keys.Add(Key.Up);
+        Assert.Equal(TouchPhase.Began, Assert.Single(Poll(source).Touches).Phase);
     }
 }

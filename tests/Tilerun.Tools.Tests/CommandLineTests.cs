@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Tilerun.Bench;
 using Tilerun.CommandLine;
 using Tilerun.Desktop.CommandLine;
@@ -93,6 +94,16 @@ public class CommandLineTests
         Assert.True(level3 >= 0, output);
         // The picture follows its level's line: numbered rows of the grid.
         Assert.Matches(@"^\d{3} ", output[(output.IndexOf('\n', level3) + 1)..]);
+    }
+
+    [Theory]
+    [InlineData(3, @"^  into danger: none\r?$")]
+    [InlineData(18, @"^  into danger: swipes [LRUD]+\r?$")]
+    public void Show_gives_the_shortest_swipes_into_danger_after_the_picture(int level, string line)
+    {
+        var (code, output, _) = Run("editor", $"check-levels --show {level}");
+        Assert.Equal(0, code);
+        Assert.Matches(new Regex(line, RegexOptions.Multiline), output);
     }
 
     private static (int Code, string Output, string Error) Run(string program, string line)

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using Tilerun.CommandLine;
 using Tilerun.Editor.Commands;
+using Tilerun.Game.Level;
 using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Level.Segments;
 
@@ -9,7 +10,8 @@ namespace Tilerun.Editor.Levels;
 
 /// <summary>
 /// check-levels [contentDir] [--show N] [--stats]: lays out every level of the table, checks that its segments exist
-/// and join, and searches a winning swipe sequence; --stats also measures each level's difficulty and sums it up by
+/// and join, and searches a winning swipe sequence (--show N draws level N and gives its shortest swipes into danger);
+/// --stats also measures each level's difficulty and sums it up by
 /// ranges of ten levels. Exits 1 when a level cannot be won.
 /// </summary>
 internal sealed class CheckLevelsCommand : EditorCommand
@@ -20,7 +22,7 @@ internal sealed class CheckLevelsCommand : EditorCommand
         Arity = ArgumentArity.ZeroOrOne,
     };
 
-    private readonly Option<int?> show = WholeNumberOption.CreateOptional("--show", "draw level N with the places the search reached", min: 1);
+    private readonly Option<int?> show = WholeNumberOption.CreateOptional("--show", "draw level N with the places the search reached, and give its shortest swipes into danger", min: 1);
 
     private readonly Option<bool> stats = new("--stats")
     {
@@ -67,7 +69,11 @@ internal sealed class CheckLevelsCommand : EditorCommand
             var report = LevelSolver.Solve(plan, segments);
             foreach (var seg in report.World.Segments) used.Add(seg.Segment.Name);
             output.WriteLine(Describe(report));
-            if (plan.Id == shown && report.World.Segments.Count > 0) output.Write(LevelPicture.Draw(report));
+            if (plan.Id == shown && report.World.Segments.Count > 0)
+            {
+                output.Write(LevelPicture.Draw(report));
+                output.WriteLine(DangerLine(report.World));
+            }
             foreach (string problem in report.Problems) output.WriteLine($"  error: {problem}");
             foreach (string warning in report.Warnings) output.WriteLine($"  warning: {warning}");
             if (report.Winnable) winnable++;
@@ -84,6 +90,20 @@ internal sealed class CheckLevelsCommand : EditorCommand
         output.WriteLine($"checked {segments.Count} segments in {clock.Elapsed.TotalSeconds:0.0} s");
         output.WriteLine($"levels: {winnable} of {plans.Count} winnable");
         return winnable == plans.Count ? 0 : 1;
+    }
+
+    // The screenshot script loses a run on purpose by these swipes.
+    private static string DangerLine(LevelWorld world)
+    {
+        try
+        {
+            var route = DangerRoute.Find(world);
+            return "  into danger: swipes " + string.Concat(route.Swipes.Select(d => d.Letter()));
+        }
+        catch (InvalidOperationException)
+        {
+            return "  into danger: none";
+        }
     }
 
     private static string Describe(SolveReport report)

@@ -16,7 +16,7 @@ public static class SoundReport
         foreach (var clip in levels.Clips)
         {
             var l = clip.Levels;
-            output.WriteLine(string.Create(c, $"{clip.Id,-16} {clip.Clip,-24} {(clip.Type == SoundType.SoundMusic ? "music" : "effect"),-6} {clip.Seconds,7:0.000} s  peak {l.PeakDbfs,6:0.0} dBFS  rms {l.RmsDbfs,6:0.0} dBFS  clipped {l.ClippedSamples}"));
+            output.WriteLine(string.Create(c, $"{clip.Id,-25} {clip.Clip,-24} {(clip.Type == SoundType.SoundMusic ? "music" : "effect"),-6} {clip.Seconds,7:0.000} s  peak {l.PeakDbfs,6:0.0} dBFS  rms {l.RmsDbfs,6:0.0} dBFS  clipped {l.ClippedSamples}"));
         }
         output.WriteLine(string.Create(c, $"sound.peak_dbfs_max {levels.PeakDbfsMax:0.00} dBFS"));
         output.WriteLine(string.Create(c, $"sound.clipped_samples {levels.ClippedSamples}"));

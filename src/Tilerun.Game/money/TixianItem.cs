@@ -64,6 +64,7 @@ public sealed class TixianItem : Behaviour
         if (!dlg.CheckTip(id)) return;
         dlg.FreshTabInfo(id);
         cover?.SetActive(true);
+        SoundManager.instance?.Play(SoundId.choose_pop_element_select);
     }
 
     /// <summary>Whether the selection cover is seen: on, and on the tab shown.</summary>

@@ -14,7 +14,8 @@ namespace Tilerun.Game.Sdk;
 /// <summary>
 /// Posts JSON requests to the statistics endpoint and hands the answer's "msgs" to a callback. The game sends one
 /// level record per launch when the component starts. Each request is a frame-stepped task that polls the
-/// exchange running off the main thread, and is never retried.
+/// exchange running off the main thread, and is never retried. The exchange is the engine's background work, so a
+/// host that counts frames waits for it between frames and the answer lands in the frame after the send.
 /// </summary>
 public sealed class HTTP : MonoSingleton<HTTP>
 {
@@ -64,9 +65,6 @@ public sealed class HTTP : MonoSingleton<HTTP>
         Send<LevelResponse>(RPC.RPCLevel, request, _ => { });
     }
 
-    /// <summary>The exchange of the last request sent, for a host that waits on it instead of on the wall clock.</summary>
-    internal Task? Exchange { get; private set; }
-
     /// <summary>Posts {"rpc": kind, "msgs": the record} and calls <paramref name="callback"/> with the answer, at most once.</summary>
     public TaskHandle Send<T>(RPC rpc, RequestData requestData, Action<T>? callback) where T : ResponseData, new() =>
         StartCoroutine(SendData(Envelope(rpc, requestData), callback));
@@ -80,10 +78,10 @@ public sealed class HTTP : MonoSingleton<HTTP>
             Log.Warning("statistics: no endpoint to send to; the request is dropped.");
             yield break;
         }
-        var exchange = HttpPost.SendAsync(target, Encoding.UTF8.GetBytes(data), "application/json", TimeSpan.FromSeconds(Math.Max(1, timeOut)));
-        Exchange = exchange;
+        var exchange = Engine.Background.Track(
+            HttpPost.SendAsync(target, Encoding.UTF8.GetBytes(data), "application/json", TimeSpan.FromSeconds(Math.Max(1, timeOut))));
         while (!exchange.IsCompleted) yield return null;
-        var answer = exchange.Result;
+        var answer = Outcome(exchange);
         if (answer.Failed)
         {
             Log.Warning("statistics: the request failed: " + answer.Error);
@@ -99,6 +97,10 @@ public sealed class HTTP : MonoSingleton<HTTP>
         Log.Info("接收..." + Shorten(answer.Text));
         if (Read<T>(answer.Text) is { } response) callback(response);
     }
+
+    /// <summary>The exchange's answer; a fault the client does not turn into one (a scheme it cannot speak) is a failure too.</summary>
+    private static HttpAnswer Outcome(Task<HttpAnswer> exchange) =>
+        exchange.IsCompletedSuccessfully ? exchange.Result : new HttpAnswer(0, "", exchange.Exception?.GetBaseException().Message ?? "cancelled");
 
     /// <summary>The "msgs" of an answer as a <typeparamref name="T"/>; null, with one log line, for anything else.</summary>
     private static T? Read<T>(string text) where T : ResponseData, new()

@@ -91,28 +91,7 @@ public sealed class SoundClipFile
     {
         var layers = semitones == 0f ? Layers : Layers.ConvertAll(l => Transposed(l, semitones));
         int rate = AudioClip.DefaultSampleRate;
-        return AudioClip.FromSamples(name, SynthRecipe.ToPcm(Mix(layers, rate, Gain, (int)Math.Round(Loop * rate))), 1, rate);
-    }
-
-    /// <summary>
-    /// The layers summed (folded at <paramref name="loopSamples"/> when it is above 0), turned by
-    /// <paramref name="gainDb"/>, and turned down as a whole if they would peak above the ceiling.
-    /// </summary>
-    internal static float[] Mix(List<SynthRecipe> layers, int rate, float gainDb, int loopSamples = 0)
-    {
-        // Layers render apart from each other, so the long music takes its time on several cores at once.
-        var rendered = new float[layers.Count][];
-        Parallel.For(0, layers.Count, i => rendered[i] = layers[i].RenderFloat(rate));
-        var mix = new float[loopSamples > 0 ? loopSamples : rendered.Max(r => r.Length)];
-        foreach (var r in rendered)
-            for (int i = 0; i < r.Length; i++) mix[i % mix.Length] += r[i];
-        float gain = ClipLevels.Gain(gainDb);
-        float peak = 0f;
-        foreach (float s in mix) peak = Math.Max(peak, Math.Abs(s) * gain);
-        // Turned down to a little under the ceiling, so rounding to 16 bits cannot lift it past.
-        if (peak > ClipLevels.Gain(CeilingDbfs)) gain *= ClipLevels.Gain(CeilingDbfs - 0.05f) / peak;
-        for (int i = 0; i < mix.Length; i++) mix[i] *= gain;
-        return mix;
+        return AudioClip.FromSamples(name, LayerMix.ToPcm(layers, rate, Gain, CeilingDbfs, (int)Math.Round(Loop * rate)), 1, rate);
     }
 
     private static SynthRecipe Transposed(SynthRecipe recipe, float semitones)

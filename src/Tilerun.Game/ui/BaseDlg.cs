@@ -13,6 +13,9 @@ public class BaseDlg : BaseScreen
 
     public virtual void Reset() => Log.Info("ReSet");
 
+    /// <summary>Whether the dialog pops up over the game, with the pop-up sound; the run's HUD does not.</summary>
+    public virtual bool PopsUp => true;
+
     /// <summary>True from the start of a closing clip until the dialog opens again, so a second press does nothing.</summary>
     protected bool IsClosing { get; private set; }
 

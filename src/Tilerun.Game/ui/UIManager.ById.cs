@@ -23,10 +23,7 @@ public sealed partial class UIManager
             dlgs[dlg.GetType()] = dlg;
         }
         if (dlg is null) return false;
-        // Drawn over the dialogs opened before it, whenever its object was made.
-        dlg.Transform.SetAsLastSibling();
-        dlg.OnShow(obj);
-        showDlgs.Add(dlg);
+        Open(dlg, obj);
         return true;
     }
 }

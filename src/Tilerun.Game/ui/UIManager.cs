@@ -1,6 +1,7 @@
 using System.Collections;
 using Tilerun.Game.Core;
 using Tilerun.Game.Run;
+using Tilerun.Game.Sound;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
 using Tilerun.Platform.UI;
@@ -144,11 +145,21 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             dlg = made;
             dlgs[typeof(T)] = made;
         }
+        Open(dlg, obj);
+    }
+
+    /// <summary>Shows <paramref name="dlg"/> over the others; a pop-up that was closed sounds as it appears.</summary>
+    private void Open(BaseDlg dlg, object? obj)
+    {
+        if (dlg.PopsUp && !IsOpen(dlg)) SoundManager.instance?.Play(SoundId.choose_pop_appear);
         // Drawn over the dialogs opened before it, whenever its object was made.
         dlg.Transform.SetAsLastSibling();
         dlg.OnShow(obj);
         showDlgs.Add(dlg);
     }
+
+    /// <summary>A dialog may hide itself without the manager (a tip's own timer), so its entry alone does not say it is open.</summary>
+    private bool IsOpen(BaseDlg dlg) => dlg.GameObject.ActiveSelf && showDlgs.Contains(dlg);
 
     /// <summary>Closes the oldest open dialog of class <typeparamref name="T"/>.</summary>
     public void HideDlg<T>(bool destroy) where T : BaseDlg

@@ -111,6 +111,7 @@ public sealed class RaylibWindowHost
             (Audio as IDisposable)?.Dispose();
             Audio = null;
             Renderer.Dispose();
+            reader.Dispose();
             RaylibApi.CloseWindow();
             RaylibTraceLog.Flush();
         }

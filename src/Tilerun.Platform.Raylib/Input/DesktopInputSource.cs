@@ -27,10 +27,11 @@ public sealed class DesktopInputSource : IInputSource
         raw.Clear();
         reader.Read(raw);
         frame.PointerPosition = raw.Pointer;
-        frame.PointerDown = raw.ButtonDown && (raw.PointerInCanvas || mouse.Tracking);
         frame.KeysHeld.UnionWith(raw.KeysHeld);
 
         var touch = mouse.Next(raw);
+        // A click shorter than a frame is held for the frame its touch begins on.
+        frame.PointerDown = mouse.Tracking || (raw.ButtonDown && raw.PointerInCanvas);
         if (touch is null && !raw.ButtonDown && !swipe.Active)
         {
             foreach (var key in SwipeKeys)

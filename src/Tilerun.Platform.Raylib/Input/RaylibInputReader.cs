@@ -5,7 +5,7 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Tilerun.Platform.Raylib.Input;
 
 /// <summary>Reads the mouse, the keys the game uses and the first gamepad (as keys) from the open window.</summary>
-public sealed class RaylibInputReader : IRawInputReader
+public sealed class RaylibInputReader : IRawInputReader, IDisposable
 {
     private static readonly (KeyboardKey Native, Key Key)[] Keys =
     [
@@ -16,6 +16,8 @@ public sealed class RaylibInputReader : IRawInputReader
     ];
 
     private readonly GamepadMapper gamepad = new();
+    private X11ButtonEvents? buttonEvents;
+    private bool buttonEventsOpened;
 
     /// <summary>The canvas placement of the frame being read; the host updates it when the window changes.</summary>
     public Letterbox Letterbox { get; set; }
@@ -25,7 +27,7 @@ public sealed class RaylibInputReader : IRawInputReader
         var canvas = Letterbox.WindowToCanvas(RaylibApi.GetMousePosition());
         raw.Pointer = canvas;
         raw.PointerInCanvas = Letterbox.ContainsCanvasPoint(canvas);
-        raw.ButtonDown = RaylibApi.IsMouseButtonDown(MouseButton.Left);
+        ReadButton(raw);
         foreach (var (native, key) in Keys)
         {
             if (RaylibApi.IsKeyDown(native)) raw.KeysHeld.Add(key);
@@ -40,5 +42,32 @@ public sealed class RaylibInputReader : IRawInputReader
             }
         }
         gamepad.Apply(RaylibGamepad.Read(), raw.KeysHeld);
+    }
+
+    /// <summary>Closes the connection the button's events come on; a later read opens it again.</summary>
+    public void Dispose()
+    {
+        buttonEvents?.Dispose();
+        buttonEvents = null;
+        buttonEventsOpened = false;
+    }
+
+    // raylib keeps the button's state only: a press and release inside one frame leave it up. Where the system's
+    // own button events can be read, they count the frame's presses; either source holding the button down keeps
+    // it down, so a press one of them sees a moment before the other begins one touch.
+    private void ReadButton(RawInput raw)
+    {
+        if (!buttonEventsOpened)
+        {
+            buttonEventsOpened = true;
+            buttonEvents = X11ButtonEvents.TryOpen();
+        }
+        bool down = RaylibApi.IsMouseButtonDown(MouseButton.Left);
+        if (buttonEvents is { } events)
+        {
+            raw.ButtonPresses = events.Read(RaylibApi.IsCursorOnScreen());
+            down |= events.Down;
+        }
+        raw.ButtonDown = down;
     }
 }

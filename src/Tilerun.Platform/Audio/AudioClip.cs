@@ -32,7 +32,10 @@ public sealed class AudioClip
     public SynthRecipe? Recipe { get; }
 
     /// <summary>Interleaved samples (rendered from the recipe on first use; empty for a silent clip).</summary>
-    public ReadOnlySpan<short> Samples => samples ??= Recipe?.Render(SampleRate) ?? [];
+    public ReadOnlySpan<short> Samples => SampleMemory.Span;
+
+    /// <summary>The same samples, for a player that keeps them beyond one call (a streamed loop).</summary>
+    public ReadOnlyMemory<short> SampleMemory => samples ??= Recipe?.Render(SampleRate) ?? [];
 
     /// <summary>Frames of samples, one sample per channel each.</summary>
     public int FrameCount => (int)Math.Round(Length * SampleRate);

@@ -10,8 +10,9 @@ public sealed class LoopMixer
 {
     private readonly object gate = new();
     private readonly List<Voice> voices = new();
-    // A clip is converted once: switching the music off and on again should not convert a minute of it anew.
-    private readonly Dictionary<AudioClip, float[]> converted = new(ReferenceEqualityComparer.Instance);
+    // A clip of another rate or of several channels is converted once: switching the music off and on again
+    // should not convert a minute of it anew. A mono clip at the mixer's rate is read as it is, with no copy.
+    private readonly Dictionary<AudioClip, ReadOnlyMemory<short>> converted = new(ReferenceEqualityComparer.Instance);
     private readonly float fadeStep;
     private readonly float glideStep;
 
@@ -40,9 +41,10 @@ public sealed class LoopMixer
     /// <summary>Starts <paramref name="clip"/> from its beginning for <paramref name="key"/>; a voice the key had fades out on its own.</summary>
     public void Start(object key, AudioClip clip, float volume)
     {
-        float[]? samples;
-        lock (gate) converted.TryGetValue(clip, out samples);
-        if (samples is null)
+        ReadOnlyMemory<short> samples;
+        bool known;
+        lock (gate) known = converted.TryGetValue(clip, out samples);
+        if (!known)
         {
             samples = MonoAt(clip, SampleRate);
             lock (gate) converted[clip] = samples;
@@ -87,13 +89,13 @@ public sealed class LoopMixer
             for (int n = voices.Count - 1; n >= 0; n--)
             {
                 var v = voices[n];
-                var samples = v.Samples;
+                var samples = v.Samples.Span;
                 for (int i = 0; i < output.Length; i++)
                 {
                     v.Fade = v.Key is null ? Math.Max(0f, v.Fade - fadeStep) : Math.Min(1f, v.Fade + fadeStep);
                     if (v.Gain < v.Target) v.Gain = Math.Min(v.Target, v.Gain + glideStep);
                     else if (v.Gain > v.Target) v.Gain = Math.Max(v.Target, v.Gain - glideStep);
-                    output[i] += samples[v.Position] * v.Fade * v.Gain;
+                    output[i] += samples[v.Position] * FullScale * v.Fade * v.Gain;
                     if (++v.Position == samples.Length) v.Position = 0;
                 }
                 if (v.Key is null && v.Fade <= 0f) voices.RemoveAt(n);
@@ -108,9 +110,12 @@ public sealed class LoopMixer
             if (ReferenceEquals(v.Key, key)) v.Key = null;
     }
 
+    private const float FullScale = 1f / short.MaxValue;
+
     /// <summary>The clip's channels averaged and its rate brought to <paramref name="rate"/> by linear steps.</summary>
-    private static float[] MonoAt(AudioClip clip, int rate)
+    private static ReadOnlyMemory<short> MonoAt(AudioClip clip, int rate)
     {
+        if (clip.Channels == 1 && clip.SampleRate == rate) return clip.SampleMemory;
         var pcm = clip.Samples;
         int channels = clip.Channels, frames = pcm.Length / channels;
         var mono = new float[frames];
@@ -120,7 +125,7 @@ public sealed class LoopMixer
             for (int c = 0; c < channels; c++) sum += pcm[f * channels + c];
             mono[f] = sum / channels / short.MaxValue;
         }
-        if (clip.SampleRate == rate || frames == 0) return mono;
+        if (clip.SampleRate == rate || frames == 0) return SynthRecipe.ToPcm(mono);
         int length = (int)((long)frames * rate / clip.SampleRate);
         var resampled = new float[length];
         double ratio = clip.SampleRate / (double)rate;
@@ -131,13 +136,13 @@ public sealed class LoopMixer
             float t = (float)(at - a);
             resampled[i] = mono[a] * (1f - t) + mono[(a + 1) % frames] * t;
         }
-        return resampled;
+        return SynthRecipe.ToPcm(resampled);
     }
 
-    private sealed class Voice(object key, float[] samples, float volume)
+    private sealed class Voice(object key, ReadOnlyMemory<short> samples, float volume)
     {
         public object? Key = key;
-        public readonly float[] Samples = samples;
+        public readonly ReadOnlyMemory<short> Samples = samples;
         public int Position;
         public float Fade;
         public float Gain = volume;

@@ -79,14 +79,29 @@ public sealed class SynthRecipe
     /// <summary>Mono samples at full scale 1, not clipped, so layers can be mixed and levelled before conversion.</summary>
     public float[] RenderFloat(int sampleRate)
     {
+        var mix = new float[SampleCount(sampleRate)];
+        RenderInto(mix, sampleRate);
+        return mix;
+    }
+
+    /// <summary>How many samples the recipe renders to at <paramref name="sampleRate"/>.</summary>
+    public int SampleCount(int sampleRate)
+    {
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
-        int total = (int)Math.Ceiling(Length * sampleRate);
-        var mix = new float[total];
+        return (int)Math.Ceiling(Length * sampleRate);
+    }
+
+    /// <summary>
+    /// Renders into <paramref name="mix"/>, which must hold <see cref="SampleCount"/> samples of silence: the
+    /// caller owns the buffer, so a long sound can render into memory it frees at once.
+    /// </summary>
+    public void RenderInto(Span<float> mix, int sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(mix.Length, SampleCount(sampleRate));
         uint noise = (uint)NoiseSeed | 1u;
         foreach (var note in Notes) RenderNote(note, mix, sampleRate, ref noise);
         foreach (var filter in Filters) new Biquad(filter, sampleRate).Run(mix);
-        for (int i = 0; i < total; i++) mix[i] *= Volume;
-        return mix;
+        for (int i = 0; i < mix.Length; i++) mix[i] *= Volume;
     }
 
     /// <summary>16-bit samples of full-scale floats, clipped to the sample range.</summary>
@@ -119,7 +134,7 @@ public sealed class SynthRecipe
         return 440f * MathF.Pow(2f, (midi - 69) / 12f);
     }
 
-    private void RenderNote(SynthNote note, float[] mix, int sampleRate, ref uint noise)
+    private void RenderNote(SynthNote note, Span<float> mix, int sampleRate, ref uint noise)
     {
         float baseHz = ParsePitch(note.Pitch);
         float held = Math.Max(0f, note.Duration);

@@ -10,7 +10,8 @@ public sealed record HttpAnswer(int StatusCode, string Text, string? Error)
 
 /// <summary>
 /// POSTs of a raw body through one HTTP client kept for the program's life. The exchange runs off the main
-/// thread; callers poll the task from a frame-stepped routine, so no frame waits for the network.
+/// thread; callers poll the task from a frame-stepped routine, so no frame of the window waits for the network.
+/// Callers hand it to the engine's background work, so the headless host waits for it between frames instead.
 /// </summary>
 public static class HttpPost
 {

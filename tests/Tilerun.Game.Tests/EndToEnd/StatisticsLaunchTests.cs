@@ -29,12 +29,8 @@ public sealed class StatisticsLaunchTests : IAsyncLifetime
         // As settings.json would say it; the shipped file keeps statistics off.
         StatisticsSetup.Install(game.Engine, new DataSettings { StatisticsHost = $"http://127.0.0.1:{server.Url.Port}" }, playerData);
 
-        // Between frames the host waits on the exchange under way, not on the wall clock.
-        game.Host.RunUntil(() =>
-        {
-            HTTP.instance?.Exchange?.Wait(TimeSpan.FromMinutes(1));
-            return server.Received.Count > 0;
-        }, 600, "the launch record reaching the server");
+        // Between frames the host waits for the exchange under way, not on the wall clock.
+        game.Host.RunUntil(() => server.Received.Count > 0, 600, "the launch record reaching the server");
         game.Host.Step(120);
 
         var (body, _) = Assert.Single(server.Received);

@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Http;
 using Tilerun.Game.Sdk;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Platform;
+using Tilerun.Platform.Hosting;
 using Tilerun.Platform.Tasks;
 
 namespace Tilerun.Game.Tests.Sdk;
@@ -107,8 +108,8 @@ public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
         var clock = Stopwatch.StartNew();
         if (failure is "never answers" or "stalls mid-answer")
         {
-            // The game steps on while the request waits.
-            Host.Step(100);
+            // A window host steps on while the request waits (the headless host would wait for the exchange).
+            for (int i = 0; i < 100; i++) Engine.Step(HeadlessHost.DefaultFrameTime);
             Assert.True(request.IsRunning, "the request ended within 100 quick frames");
         }
         int frames = StepUntil(() => !request.IsRunning);
@@ -125,6 +126,47 @@ public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
             // The time-out ended it.
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"the request took {clock.Elapsed}");
         }
+    }
+
+    public static TheoryData<string> Pace => new() { "at once", "after 300 ms", "never" };
+
+    [Theory]
+    [MemberData(nameof(Pace))]
+    public void The_headless_frame_after_the_send_sees_the_outcome_however_long_the_server_takes(string pace)
+    {
+        server.Answer = pace switch
+        {
+            "at once" => context => context.Response.WriteAsync("{\"msgs\":{\"deviceID\":\"D7\"}}"),
+            "after 300 ms" => async context =>
+            {
+                await Task.Delay(300);
+                await context.Response.WriteAsync("{\"msgs\":{\"deviceID\":\"D7\"}}");
+            },
+            _ => context => Task.Delay(Timeout.Infinite, context.RequestAborted),
+        };
+        var calls = new List<LevelResponse>();
+        var request = Send(calls.Add, timeOut: 1);
+        Assert.True(Engine.Background.IsBusy, "the exchange is not the engine's background work");
+
+        Host.Step();
+
+        Assert.False(request.IsRunning);
+        var response = Assert.Single(calls);
+        Assert.Equal(pace == "never" ? null : "D7", response.deviceID);
+        Assert.Equal(pace == "never", response.error is not null);
+        Assert.False(Engine.Background.IsBusy);
+    }
+
+    [Fact]
+    public void An_address_the_client_cannot_speak_is_a_failure_for_the_callback_not_an_exception()
+    {
+        var calls = new List<LevelResponse>();
+        var request = Send(calls.Add, new Uri("ftp://127.0.0.1/api/Statical/index"));
+        StepUntil(() => !request.IsRunning);
+
+        Assert.False(string.IsNullOrEmpty(Assert.Single(calls).error));
+        Assert.Single(Logs.Warnings, line => line.StartsWith("statistics: the request failed: ", StringComparison.Ordinal));
+        Assert.Empty(Logs.Errors);
     }
 
     [Fact]
@@ -157,22 +199,8 @@ public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
         return http.Send(RPC.RPCLevel, new LevelRequest { deviceId = DeviceId }, callback);
     }
 
-    /// <summary>
-    /// Steps frames until <paramref name="done"/>; between frames it waits on the exchange under way (which its own
-    /// time-out ends), never on the wall clock. Returns how many frames it took.
-    /// </summary>
-    private int StepUntil(Func<bool> done)
-    {
-        int frames = 0;
-        while (!done())
-        {
-            if (frames == 600) throw new TimeoutException($"not done after {frames} frames");
-            Host.Step();
-            frames++;
-            HTTP.instance?.Exchange?.Wait(TimeSpan.FromMinutes(1));
-        }
-        return frames;
-    }
+    /// <summary>Steps frames until <paramref name="done"/>; returns how many it took.</summary>
+    private int StepUntil(Func<bool> done) => Host.RunUntil(done, 600);
 
     /// <summary>A loopback address where nothing listens: a port just bound and let go.</summary>
     private static Uri ClosedPort()

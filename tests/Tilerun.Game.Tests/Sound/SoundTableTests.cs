@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Tilerun.Game.Sound;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Platform;
@@ -10,14 +11,14 @@ namespace Tilerun.Game.Tests.Sound;
 [Collection("Game")]
 public sealed class SoundTableTests : GameTest
 {
+    /// <summary>Every sound the game's code names (read from its sources, so a new caller cannot be missed) and the combo steps.</summary>
     private static readonly SoundId[] Played =
-        new[] { SoundId.SoundMain, SoundId.UIBtn, SoundId.good, SoundId.great, SoundId.yeah, SoundId.claps,
-                SoundId.win, SoundId.lose, SoundId.LevelComplete, SoundId.Merge,
-                SoundId.MoveLeft, SoundId.MoveRight, SoundId.MoveUp1, SoundId.MoveDown1, SoundId.Player_ATK1,
-                SoundId.Player_ATK2, SoundId.MoveDown2, SoundId.money_fall_2, SoundId.Player_dead, SoundId.MoveUp2,
-                SoundId.level_fade_in, SoundId.level_fade_out }
-        .Concat(Enumerable.Range(1, 17).Select(SoundManager.ComboSound))
-        .ToArray();
+        Directory.EnumerateFiles(Path.Combine(RepoPaths.Root, "src", "Tilerun.Game"), "*.cs", SearchOption.AllDirectories)
+            .Where(path => Path.GetFileName(path) != "SoundId.cs")
+            .SelectMany(path => Regex.Matches(File.ReadAllText(path), @"\bSoundId\.(\w+)").Select(m => Enum.Parse<SoundId>(m.Groups[1].Value)))
+            .Concat(Enumerable.Range(1, 17).Select(SoundManager.ComboSound))
+            .Distinct()
+            .ToArray();
 
     private static readonly DataFolders Content = new(Path.Combine(RepoPaths.Root, "content"), Path.GetTempPath());
 
@@ -26,6 +27,8 @@ public sealed class SoundTableTests : GameTest
     [Fact]
     public void Every_sound_the_game_plays_has_one_audible_clip_of_its_kind()
     {
+        Assert.Contains(SoundId.UIBtn, Played);
+        Assert.Contains(SoundId.choose_pop_appear, Played);
         foreach (var id in Played)
         {
             var info = Shipped.Value.Find(i => i.id == id);

@@ -61,6 +61,8 @@ public sealed partial class RunDlg : BaseDlg
 
     public AppData thisAppData => _thisAppData ??= AppData.instance;
 
+    public override bool PopsUp => false;
+
     protected override void Awake()
     {
         instance = this;

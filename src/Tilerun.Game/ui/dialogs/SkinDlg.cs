@@ -106,6 +106,7 @@ public sealed partial class SkinDlg : BaseDlg
             {
                 skinId = skin;
                 InitSkin(false);
+                SoundManager.instance?.Play(SoundId.choose_pop_element_select);
             }
             return;
         }
@@ -115,6 +116,7 @@ public sealed partial class SkinDlg : BaseDlg
             {
                 floorId = floor;
                 InitFloor(false);
+                SoundManager.instance?.Play(SoundId.choose_pop_element_select);
             }
             return;
         }
