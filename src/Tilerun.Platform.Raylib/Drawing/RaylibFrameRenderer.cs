@@ -56,16 +56,22 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     public int FontAtlasesMade => fonts?.AtlasesMade ?? atlasesMade;
 
     /// <summary>
-    /// Starts, on the raster thread, what needs no window: decoding the art pages, and reading the font and
-    /// rasterising its start atlases for a window of this size. <see cref="Load"/> does it itself when nobody called this.
+    /// Starts reading the font and rasterising its start atlases for a window of this size on the raster thread.
+    /// <see cref="Load"/> does it itself when nobody called this.
     /// </summary>
     public void Prepare(Logger log, int windowWidth, int windowHeight)
     {
         if (fonts is not null) return;
-        art = TextureCache.Decode(atlasIndexPath);
         fonts = new FontCache(fontPath, codepoints, textSizes, log);
         fonts.Plan(Letterbox.Fit(windowWidth, windowHeight, CanvasWidth, CanvasHeight).Scale);
     }
+
+    /// <summary>
+    /// Starts decoding the art pages on the raster thread; call as the window opens. Not earlier: decoding a PNG frees
+    /// buffers of megabytes, after which glibc serves such sizes from its heap instead of mapping them, and the
+    /// sample buffers a game renders its sound into while it boots would then stay resident after they are freed.
+    /// </summary>
+    public void DecodeArt() => art ??= TextureCache.Decode(atlasIndexPath);
 
     /// <summary>
     /// Uploads the GPU resources (the font atlases and art pages among them) and makes the UI measure text with the
@@ -74,6 +80,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     public void Load(Engine engine)
     {
         Prepare(engine.Log, RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
+        DecodeArt();
         fonts!.Complete();
         textures = new TextureCache(engine.Log, art!.Result);
         art = null;

@@ -11,7 +11,7 @@ internal readonly record struct SpriteTexture(Texture2D Texture, Rectangle Sourc
 
 /// <summary>
 /// Pictures of sprites by source path. SVGs come from the atlas pages the content build rasterised at their size on
-/// the canvas, decoded in the background as soon as the renderer is made and uploaded at load (bilinear, no mipmaps: they are never drawn far below that size, and making
+/// the canvas, decoded in the background while the window opens and uploaded at load (bilinear, no mipmaps: they are never drawn far below that size, and making
 /// mipmaps in software GL would double the load); PNGs load once on first use. A sprite with no picture draws as its tint, with one warning.
 /// </summary>
 internal sealed class TextureCache : IDisposable
