@@ -22,7 +22,6 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     private readonly string? atlasIndexPath;
     private readonly StartTextSizes textSizes;
     private FontCache? fonts;
-    private Task<DecodedArt>? art;
     private TextureCache? textures;
     private WorldPainter? worldPainter;
     private CanvasPainter? canvasPainter;
@@ -56,8 +55,8 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     public int FontAtlasesMade => fonts?.AtlasesMade ?? atlasesMade;
 
     /// <summary>
-    /// Starts reading the font and rasterising its start atlases for a window of this size on the raster thread.
-    /// <see cref="Load"/> does it itself when nobody called this.
+    /// Starts reading the font and rasterising its start atlases for a window of this size on the raster thread,
+    /// while the game boots and the window opens. <see cref="Load"/> does it itself when nobody called this.
     /// </summary>
     public void Prepare(Logger log, int windowWidth, int windowHeight)
     {
@@ -67,23 +66,17 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>
-    /// Starts decoding the art pages on the raster thread; call as the window opens. Not earlier: decoding a PNG frees
-    /// buffers of megabytes, after which glibc serves such sizes from its heap instead of mapping them, and the
-    /// sample buffers a game renders its sound into while it boots would then stay resident after they are freed.
-    /// </summary>
-    public void DecodeArt() => art ??= TextureCache.Decode(atlasIndexPath);
-
-    /// <summary>
     /// Uploads the GPU resources (the font atlases and art pages among them) and makes the UI measure text with the
     /// loaded font, so that lines break where drawn glyphs end; call after the window is open.
     /// </summary>
     public void Load(Engine engine)
     {
         Prepare(engine.Log, RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
-        DecodeArt();
         fonts!.Complete();
-        textures = new TextureCache(engine.Log, art!.Result);
-        art = null;
+        // The art pages decode here, not beside the boot or the window's opening: a PNG decode frees buffers of
+        // megabytes, after which glibc keeps such sizes in its heap instead of mapping them, and what the boot and
+        // the GL set-up free then stayed resident (a peak of 290 MB instead of 235 in most runs).
+        textures = new TextureCache(engine.Log, TextureCache.Decode(atlasIndexPath));
         worldPainter = new WorldPainter(textures);
         canvasPainter = new CanvasPainter(fonts, textures, CanvasWidth, CanvasHeight);
         previousMeasure = TextMeasure.Measure;
@@ -160,8 +153,6 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         atlasesMade = FontAtlasesMade;
         fonts?.Dispose();
         fonts = null;
-        art?.Result.Discard();
-        art = null;
         if (!loaded) return;
         loaded = false;
         TextMeasure.Measure = previousMeasure!;
