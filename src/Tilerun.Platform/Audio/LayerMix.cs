@@ -22,8 +22,6 @@ public static class LayerMix
             var wave = new NativeSamples[Math.Min(Wave, layers.Count - first)];
             try
             {
-                // Taken and freed on this thread, together: the C heap then hands the whole run back to the system,
-                // where buffers freed one by one in each worker's own heap would stay resident.
                 for (int i = 0; i < wave.Length; i++) wave[i] = new NativeSamples(layers[first + i].SampleCount(rate));
                 Parallel.For(0, wave.Length, i => layers[first + i].RenderInto(wave[i].Span, rate));
                 foreach (var rendered in wave) Add(rendered.Span, mix.Span);
