@@ -3,9 +3,9 @@ using System.Collections.Concurrent;
 namespace Tilerun.Platform.Raylib.Drawing;
 
 /// <summary>
-/// One background thread for the CPU side of font atlases (reading, rasterising, packing), so the work runs in
-/// order and the C heap keeps a single arena for it: on glibc every thread-pool thread that allocated would keep its
-/// own freed megabytes resident.
+/// One background thread for the CPU side of fonts and pictures (rasterising, packing, decoding), so their work
+/// runs in order and the C heap keeps a single arena for it: on glibc every thread-pool thread that allocated would
+/// keep its own freed megabytes resident.
 /// </summary>
 internal static class RasterThread
 {

@@ -22,6 +22,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     private readonly string? atlasIndexPath;
     private readonly StartTextSizes textSizes;
     private FontCache? fonts;
+    private Task<DecodedArt>? art;
     private TextureCache? textures;
     private WorldPainter? worldPainter;
     private CanvasPainter? canvasPainter;
@@ -55,8 +56,8 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     public int FontAtlasesMade => fonts?.AtlasesMade ?? atlasesMade;
 
     /// <summary>
-    /// Starts reading the font and rasterising its start atlases for a window of this size on the raster thread,
-    /// while the game boots and the window opens. <see cref="Load"/> does it itself when nobody called this.
+    /// Starts reading the font and rasterising its start atlases for a window of this size on the raster thread.
+    /// <see cref="Load"/> does it itself when nobody called this.
     /// </summary>
     public void Prepare(Logger log, int windowWidth, int windowHeight)
     {
@@ -66,17 +67,23 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>
+    /// Starts decoding the art pages on the raster thread; call as the window opens, whose GL set-up is the longest
+    /// wait of the start. A PNG decode frees buffers of megabytes, after which glibc serves such sizes from its heap
+    /// instead of mapping them: large buffers freed later stay resident unless they are mapped pages of their own.
+    /// </summary>
+    public void DecodeArt() => art ??= TextureCache.Decode(atlasIndexPath);
+
+    /// <summary>
     /// Uploads the GPU resources (the font atlases and art pages among them) and makes the UI measure text with the
     /// loaded font, so that lines break where drawn glyphs end; call after the window is open.
     /// </summary>
     public void Load(Engine engine)
     {
         Prepare(engine.Log, RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
+        DecodeArt();
         fonts!.Complete();
-        // The art pages decode here, not beside the boot or the window's opening: a PNG decode frees buffers of
-        // megabytes, after which glibc keeps such sizes in its heap instead of mapping them, and what the boot and
-        // the GL set-up free then stayed resident (a peak of 290 MB instead of 235 in most runs).
-        textures = new TextureCache(engine.Log, TextureCache.Decode(atlasIndexPath));
+        textures = new TextureCache(engine.Log, art!.Result);
+        art = null;
         worldPainter = new WorldPainter(textures);
         canvasPainter = new CanvasPainter(fonts, textures, CanvasWidth, CanvasHeight);
         previousMeasure = TextMeasure.Measure;
@@ -153,6 +160,8 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         atlasesMade = FontAtlasesMade;
         fonts?.Dispose();
         fonts = null;
+        art?.Result.Discard();
+        art = null;
         if (!loaded) return;
         loaded = false;
         TextMeasure.Measure = previousMeasure!;

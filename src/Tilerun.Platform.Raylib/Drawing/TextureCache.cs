@@ -11,7 +11,7 @@ internal readonly record struct SpriteTexture(Texture2D Texture, Rectangle Sourc
 
 /// <summary>
 /// Pictures of sprites by source path. SVGs come from the atlas pages the content build rasterised at their size on
-/// the canvas, all uploaded at load (bilinear, no mipmaps: they are never drawn far below that size, and making
+/// the canvas, decoded in the background while the window opens and uploaded at load (bilinear, no mipmaps: they are never drawn far below that size, and making
 /// mipmaps in software GL would double the load); PNGs load once on first use. A sprite with no picture draws as its tint, with one warning.
 /// </summary>
 internal sealed class TextureCache : IDisposable
@@ -27,10 +27,10 @@ internal sealed class TextureCache : IDisposable
     private readonly string contentRoot = "";
 
     /// <summary>
-    /// Reads the art atlas index the content build wrote and decodes its pages; null or a missing index draws SVGs as
-    /// tints. Touches no GPU state.
+    /// Reads the art atlas index the content build wrote and decodes its pages in the background; null or a missing
+    /// index draws SVGs as tints. Touches no GPU state.
     /// </summary>
-    public static DecodedArt Decode(string? atlasIndexPath)
+    public static Task<DecodedArt> Decode(string? atlasIndexPath) => RasterThread.Run(() =>
     {
         if (atlasIndexPath is null) return DecodedArt.None(null);
         if (!File.Exists(atlasIndexPath)) return DecodedArt.None($"art: no atlas at {atlasIndexPath}; pictures draw as plain colour (build the content again)");
@@ -46,7 +46,7 @@ internal sealed class TextureCache : IDisposable
         string dir = Path.GetDirectoryName(Path.GetFullPath(atlasIndexPath))!;
         var pages = atlas.Pages.Select(page => RaylibApi.LoadImage(Path.Combine(dir, page))).ToArray();
         return new DecodedArt(null, atlas, dir, pages);
-    }
+    });
 
     /// <summary>Uploads the decoded pages (and frees their pixels); window thread.</summary>
     public TextureCache(Logger log, DecodedArt art)
@@ -141,8 +141,14 @@ internal sealed class TextureCache : IDisposable
     }
 }
 
-/// <summary>The art atlas as read and decoded, before upload: the index, its pages' pixels, or the line to log.</summary>
+/// <summary>The art atlas as read and decoded off the window's thread: the index, its pages' pixels, or the line to log.</summary>
 internal sealed record DecodedArt(string? Error, SpriteAtlasIndex? Atlas, string AtlasDir, Raylib_cs.Image[] Pages)
 {
     public static DecodedArt None(string? error) => new(error, null, "", []);
+
+    /// <summary>Frees pixels that were never uploaded.</summary>
+    public void Discard()
+    {
+        foreach (var image in Pages) RaylibApi.UnloadImage(image);
+    }
 }

@@ -8,9 +8,9 @@ namespace Tilerun.Platform.Raylib.Hosting;
 
 /// <summary>
 /// Routes raylib's log into the engine's. With a callback installed raylib no longer exits the process on a
-/// fatal line, so the host can report the failure and shut down cleanly. Fonts are rasterised on a background
-/// thread, whose lines wait in a queue until the installing thread <see cref="Flush"/>es them: the engine's log is
-/// not made for several threads.
+/// fatal line, so the host can report the failure and shut down cleanly. Fonts and pictures are rasterised on
+/// background threads, whose lines wait in a queue until the installing thread <see cref="Flush"/>es them: the
+/// engine's log is not made for several threads.
 /// </summary>
 public static class RaylibTraceLog
 {

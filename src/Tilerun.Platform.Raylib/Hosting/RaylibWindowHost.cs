@@ -53,6 +53,8 @@ public sealed class RaylibWindowHost
             return 1;
         }
         RaylibTraceLog.Install(log);
+        // The art pages decode while the window opens.
+        Renderer.DecodeArt();
         RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow);
         RaylibApi.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!RaylibApi.IsWindowReady() || RaylibTraceLog.FatalMessage is not null)
