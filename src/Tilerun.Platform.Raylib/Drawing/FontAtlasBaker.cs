@@ -26,13 +26,7 @@ internal static unsafe class FontAtlasBaker
     /// <summary>Rasterises <paramref name="codepoints"/> at <paramref name="pixelSize"/>; null when the data holds no usable font.</summary>
     public static BakedAtlas? Bake(byte[] fontData, int pixelSize, int[] codepoints)
     {
-        if (!HasWholeTableDirectory(fontData) || codepoints.Length == 0) return null;
-        GlyphInfo* glyphs;
-        fixed (byte* data = fontData)
-        fixed (int* points = codepoints)
-        {
-            glyphs = RaylibApi.LoadFontData(data, fontData.Length, pixelSize, points, codepoints.Length, FontType.Default);
-        }
+        var glyphs = LoadGlyphs(fontData, pixelSize, codepoints);
         if (glyphs == null) return null;
         int count = codepoints.Length;
         var recs = (Rectangle*)RaylibApi.MemAlloc((uint)(count * sizeof(Rectangle)));
@@ -46,19 +40,24 @@ internal static unsafe class FontAtlasBaker
         return new BakedAtlas(new Font { BaseSize = pixelSize, GlyphCount = count, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs }, pixels);
     }
 
+    /// <summary>The glyphs raylib rasterises from checked font data; null when there are none.</summary>
+    private static GlyphInfo* LoadGlyphs(byte[] fontData, int pixelSize, int[] codepoints)
+    {
+        if (!HasWholeTableDirectory(fontData) || codepoints.Length == 0) return null;
+        fixed (byte* data = fontData)
+        fixed (int* points = codepoints)
+        {
+            return RaylibApi.LoadFontData(data, fontData.Length, pixelSize, points, codepoints.Length, FontType.Default);
+        }
+    }
+
     /// <summary>
     /// Each codepoint's advance per pixel of size, as rasterised at <paramref name="pixelSize"/> (the larger, the less
     /// rounded); null when the data holds no usable font. Any thread.
     /// </summary>
     public static Dictionary<int, float>? Advances(byte[] fontData, int pixelSize, int[] codepoints)
     {
-        if (!HasWholeTableDirectory(fontData) || codepoints.Length == 0) return null;
-        GlyphInfo* glyphs;
-        fixed (byte* data = fontData)
-        fixed (int* points = codepoints)
-        {
-            glyphs = RaylibApi.LoadFontData(data, fontData.Length, pixelSize, points, codepoints.Length, FontType.Default);
-        }
+        var glyphs = LoadGlyphs(fontData, pixelSize, codepoints);
         if (glyphs == null) return null;
         var table = new Dictionary<int, float>(codepoints.Length);
         for (int i = 0; i < codepoints.Length; i++)
