@@ -106,6 +106,18 @@ public class CommandLineTests
         Assert.Matches(new Regex(line, RegexOptions.Multiline), output);
     }
 
+    /// <summary>The lists are written out so a trimmed build keeps every entry; one left out of its list would vanish silently.</summary>
+    [Fact]
+    public void Every_option_command_and_benchmark_group_is_listed()
+    {
+        static string[] Made<T>(Type marker) => marker.Assembly.GetTypes()
+            .Where(t => typeof(T).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface).Select(t => t.Name).Order(StringComparer.Ordinal).ToArray();
+
+        Assert.Equal(Made<DesktopOption>(typeof(DesktopOption)), DesktopCommandLine.Options.Select(o => o.GetType().Name).Order(StringComparer.Ordinal));
+        Assert.Equal(Made<EditorCommand>(typeof(EditorCommand)), EditorCommandLine.Create().Subcommands.Select(c => c.GetType().Name).Order(StringComparer.Ordinal));
+        Assert.Equal(Made<IBenchmarkGroup>(typeof(IBenchmarkGroup)), BenchCommandLine.Groups.Select(g => g.GetType().Name).Order(StringComparer.Ordinal));
+    }
+
     private static (int Code, string Output, string Error) Run(string program, string line)
     {
         var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
