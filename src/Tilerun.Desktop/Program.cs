@@ -49,7 +49,7 @@ static int Play(DesktopOptions options)
     bool demo = options.Demo;
     if (bench is not null && !demo)
     {
-        int played = GameRenderBench.Run(folders.ContentRoot, options.WindowWidth, options.WindowHeight, bench);
+        int played = GameRenderBench.Run(folders.ContentRoot, options.WindowWidth, options.WindowHeight, options.Get(LevelOption.Value) ?? 1, bench);
         if (played != 0) return played;
         engine.MakeCurrent();
         demo = true;

@@ -19,6 +19,7 @@ public static class DesktopCommandLine
         new FramesOption(),
         new HeadlessOption(),
         new LangOption(),
+        new LevelOption(),
         new ScreenshotOption(),
         new ScreenshotWindowOption(),
         new SizeOption(),
