@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Tilerun.Platform.Content;
 
@@ -6,8 +7,6 @@ namespace Tilerun.Platform.Content;
 public sealed class DataSettings
 {
     public const string FileName = "settings.json";
-
-    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>The one-byte key the asset packages are scrambled with.</summary>
     public byte DescrambleKey { get; init; }
@@ -22,7 +21,7 @@ public sealed class DataSettings
     {
         try
         {
-            return JsonSerializer.Deserialize<DataSettings>(json, Options)
+            return JsonSerializer.Deserialize(json, DataSettingsJson.Default.DataSettings)
                 ?? throw new ContentException(fileName, 0, null, "the file holds no settings object");
         }
         catch (JsonException ex)
@@ -39,3 +38,8 @@ public sealed class DataSettings
         return Parse(File.ReadAllText(path), path);
     }
 }
+
+/// <summary>The settings file's reader, generated at build time.</summary>
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip)]
+[JsonSerializable(typeof(DataSettings))]
+internal sealed partial class DataSettingsJson : JsonSerializerContext;

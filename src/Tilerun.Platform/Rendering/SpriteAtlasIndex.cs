@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Tilerun.Platform.Content;
 
 namespace Tilerun.Platform.Rendering;
@@ -17,8 +18,6 @@ public sealed record SpriteAtlasIndex(IReadOnlyList<string> Pages, IReadOnlyDict
 
     public const string FileName = "art.json";
 
-    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
-
     /// <summary>The index's place in a data folder.</summary>
     public static string PathIn(string dataRoot) => System.IO.Path.Combine(dataRoot, FolderName, FileName);
 
@@ -32,7 +31,7 @@ public sealed record SpriteAtlasIndex(IReadOnlyList<string> Pages, IReadOnlyDict
         SpriteAtlasIndex? index;
         try
         {
-            index = JsonSerializer.Deserialize<SpriteAtlasIndex>(File.ReadAllText(path), Options);
+            index = JsonSerializer.Deserialize(File.ReadAllText(path), SpriteAtlasJson.Default.SpriteAtlasIndex);
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -47,5 +46,10 @@ public sealed record SpriteAtlasIndex(IReadOnlyList<string> Pages, IReadOnlyDict
         return index;
     }
 
-    public void Write(string path) => File.WriteAllText(path, JsonSerializer.Serialize(this, Options));
+    public void Write(string path) => File.WriteAllText(path, JsonSerializer.Serialize(this, SpriteAtlasJson.Default.SpriteAtlasIndex));
 }
+
+/// <summary>The atlas index's reader and writer, generated at build time.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(SpriteAtlasIndex))]
+internal sealed partial class SpriteAtlasJson : JsonSerializerContext;

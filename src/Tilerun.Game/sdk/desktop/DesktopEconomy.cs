@@ -1,8 +1,8 @@
+using Tilerun.Game.Core;
 using System.Globalization;
 using Tilerun.Platform.Content;
 using YamlDotNet.Core;
 using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
 
 namespace Tilerun.Game.Sdk.Desktop;
 
@@ -14,9 +14,7 @@ public sealed class DesktopEconomy
 {
     public const string DefaultPath = "sdk/desktop-economy.yaml";
 
-    private static readonly IDeserializer Reader = new DeserializerBuilder()
-        .WithNamingConvention(CamelCaseNamingConvention.Instance)
-        .Build();
+    private static readonly IDeserializer Reader = GameYaml.NewReader();
 
     public int StartingBeans { get; set; }
     public float VideoSeconds { get; set; } = 5f;

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tilerun.Platform.Content.Packages;
 
@@ -27,13 +28,6 @@ internal static class PackageFormat
     public const string ManifestEntry = "manifest.json";
     public const string IndexEntry = "index.json";
 
-    public static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
-    };
 
     /// <summary>Descrambles a copy of the bytes and opens them; refuses anything that is not such a container.</summary>
     public static ZipArchive Open(byte[] scrambled, byte key, string what)
@@ -50,14 +44,14 @@ internal static class PackageFormat
         }
     }
 
-    public static T ReadJson<T>(ZipArchive zip, string entryName, string what)
+    public static T ReadJson<T>(ZipArchive zip, string entryName, JsonTypeInfo<T> type, string what)
     {
         try
         {
             // The container's directory is read on first use: a damaged one fails here.
             var entry = zip.GetEntry(entryName) ?? throw new ContentException($"{what} has no {entryName}; it was not written by the pack tool.");
             using var stream = entry.Open();
-            return JsonSerializer.Deserialize<T>(stream, Json) ?? throw new ContentException($"{what}: {entryName} is empty.");
+            return JsonSerializer.Deserialize(stream, type) ?? throw new ContentException($"{what}: {entryName} is empty.");
         }
         catch (Exception ex) when (ex is JsonException or InvalidDataException)
         {
@@ -81,3 +75,10 @@ internal static class PackageFormat
         }
     }
 }
+
+/// <summary>The manifests' reader and writer, generated at build time.</summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, PropertyNameCaseInsensitive = true,
+    WriteIndented = true, DefaultIgnoreCondition = JsonIgnoreCondition.Never)]
+[JsonSerializable(typeof(PackageManifest))]
+[JsonSerializable(typeof(IndexManifest))]
+internal sealed partial class PackageJson : JsonSerializerContext;
