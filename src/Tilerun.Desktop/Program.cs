@@ -76,7 +76,7 @@ static int Play(DesktopOptions options)
 
     if (demo)
     {
-        ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
+        ContentServices.Configure(engine, folders, new ComponentTypes());
         DemoScene.Build(engine, folders);
     }
     else if (!GameBoot.Start(engine, folders))

@@ -22,7 +22,8 @@ public static class GameBoot
         engine.Scenes.LoadFailed += (scene, reason) =>
             GameStartupError.Report(engine, $"scene '{scene}' ({ContentSceneSource.Folder}/{scene}.yaml): {reason}");
         SaveFailureNotice.Watch(engine);
-        var content = ContentServices.Configure(engine, folders, typeof(GameBoot).Assembly, typeof(Engine).Assembly);
+        GameSavedLists.Register();
+        var content = ContentServices.Configure(engine, folders, GameComponents.AddTo(new ComponentTypes()));
         try
         {
             Sdk.SdkSetup.Install(engine, content.Settings.Sdk);

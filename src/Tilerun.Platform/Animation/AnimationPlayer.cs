@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -51,6 +52,7 @@ public abstract class AnimationPlayer : Behaviour
         base.OnDetached();
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "Receivers are components, whose methods their base's annotation keeps.")]
     private void Dispatch(AnimationEvent e)
     {
         try

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Text.Json;
 
@@ -106,7 +107,7 @@ internal static class RecordReader
         if (e.ValueKind != JsonValueKind.Array) throw WrongKind(path, "an array", e);
         var elementType = RecordShape.ElementOf(type, shape);
         int count = e.GetArrayLength();
-        IList result = shape == ValueShape.Array ? Array.CreateInstance(elementType, count) : (IList)Activator.CreateInstance(type, count)!;
+        IList result = shape == ValueShape.Array ? Array.CreateInstanceFromArrayType(type, count) : SavedLists.Make(type, count);
         int i = 0;
         foreach (var item in e.EnumerateArray())
         {
@@ -118,6 +119,7 @@ internal static class RecordReader
         return result;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptTypes.SavedValues)]
     private static object CreateNested(Type type, string path)
     {
         try
