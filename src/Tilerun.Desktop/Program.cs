@@ -59,7 +59,6 @@ static int Play(DesktopOptions options)
     }
 
     string fonts = Path.Combine(folders.ContentRoot, "fonts");
-    // Made before the game boots, so the fonts and art pages are rasterised and decoded meanwhile.
     var window = headless is not null ? null : new RaylibWindowHost(engine, new WindowHostOptions
     {
         WindowWidth = options.WindowWidth,

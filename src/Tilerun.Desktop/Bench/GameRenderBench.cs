@@ -49,7 +49,6 @@ public static class GameRenderBench
                 TextSizes = GameTextSizes.AtStart,
                 ArtAtlasPath = SpriteAtlasIndex.PathIn(dataRoot),
             });
-            // The window host starts rasterising its fonts while the game boots.
             if (!GameBoot.Start(engine, new DataFolders(dataRoot, player.FullName)))
             {
                 window.Renderer.Dispose();

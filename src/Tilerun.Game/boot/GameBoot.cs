@@ -40,7 +40,10 @@ public static class GameBoot
             GameStartupError.Report(engine, $"the content folder '{folders.ContentRoot}' has no scene '{FirstScene}' (scenes/{FirstScene}.yaml)");
             return false;
         }
-        Sound.SoundTable.Prepare(engine, folders);
+        // The sounds render in the background once the first frame is up: that frame plays none, and rendering beside
+        // the window's opening would slow it. Queued work runs at a frame's start: one hop reaches the first frame,
+        // a second the next.
+        engine.Post(() => engine.Post(() => Sound.SoundTable.Prepare(engine, folders)));
         engine.Scenes.LoadScene(FirstScene);
         return true;
     }

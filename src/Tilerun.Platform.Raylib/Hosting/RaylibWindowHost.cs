@@ -27,9 +27,8 @@ public sealed class RaylibWindowHost
         engine.Device.ScreenHeight = WindowHostOptions.CanvasHeight;
         Renderer = new RaylibFrameRenderer(WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight,
             options.FontPath, FontCache.ReadCodepoints(options.FontCharsPath), options.TextSizes, options.ArtAtlasPath);
-        // Raylib's lines from the threads that start rasterising now wait for this thread.
+        // Raylib's lines from the raster thread wait for this thread.
         RaylibTraceLog.Install(engine.Log);
-        Renderer.Prepare(engine.Log, options.WindowWidth, options.WindowHeight);
     }
 
     public Engine Engine { get; }
@@ -53,8 +52,6 @@ public sealed class RaylibWindowHost
             return 1;
         }
         RaylibTraceLog.Install(log);
-        // The art pages decode while the window opens.
-        Renderer.DecodeArt();
         RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow);
         RaylibApi.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!RaylibApi.IsWindowReady() || RaylibTraceLog.FatalMessage is not null)
