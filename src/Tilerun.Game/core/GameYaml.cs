@@ -1,6 +1,7 @@
 using Tilerun.Game.Sdk.Desktop;
 using Tilerun.Game.Sound;
 using Tilerun.Platform.Audio;
+using YamlDotNet.Core;
 using YamlDotNet.Serialization;
 using YamlDotNet.Serialization.NamingConventions;
 
@@ -24,5 +25,34 @@ public partial class GameYaml : StaticContext
 {
     /// <summary>A reader of camel-case keys into the types above.</summary>
     public static IDeserializer NewReader() =>
-        new StaticDeserializerBuilder(new GameYaml()).WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
+        new TypeChecked(new StaticDeserializerBuilder(new GameYaml()).WithNamingConvention(CamelCaseNamingConvention.Instance).Build());
+
+    /// <summary>
+    /// The static reader gives a document of another shape (a bare text where a mapping belongs) as it is, and the typed
+    /// calls then fail with a cast: this one reports it as the library's own error for the text, as reflection does.
+    /// </summary>
+    private sealed class TypeChecked(IDeserializer inner) : IDeserializer
+    {
+        public T Deserialize<T>(string input) => Typed<T>(inner.Deserialize(input, typeof(T)));
+
+        public T Deserialize<T>(TextReader input) => Typed<T>(inner.Deserialize(input, typeof(T)));
+
+        public T Deserialize<T>(IParser parser) => Typed<T>(inner.Deserialize(parser, typeof(T)));
+
+        public object? Deserialize(string input) => inner.Deserialize(input);
+
+        public object? Deserialize(TextReader input) => inner.Deserialize(input);
+
+        public object? Deserialize(IParser parser) => inner.Deserialize(parser);
+
+        public object? Deserialize(string input, Type type) => inner.Deserialize(input, type);
+
+        public object? Deserialize(TextReader input, Type type) => inner.Deserialize(input, type);
+
+        public object? Deserialize(IParser parser, Type type) => inner.Deserialize(parser, type);
+
+        private static T Typed<T>(object? value) => value is null or T
+            ? (T)value!
+            : throw new YamlException($"the document is a {value.GetType().Name}, not the {typeof(T).Name} this file holds");
+    }
 }

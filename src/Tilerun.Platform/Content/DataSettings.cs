@@ -21,8 +21,16 @@ public sealed class DataSettings
     {
         try
         {
-            return JsonSerializer.Deserialize(json, DataSettingsJson.Default.DataSettings)
+            var read = JsonSerializer.Deserialize(json, DataSettingsJson.Default.DataSettings)
                 ?? throw new ContentException(fileName, 0, null, "the file holds no settings object");
+            // The generated reader sets every init-only property, a missing one to null: missing texts are empty.
+            return new DataSettings
+            {
+                DescrambleKey = read.DescrambleKey,
+                StatisticsHost = read.StatisticsHost ?? string.Empty,
+                DeviceId = read.DeviceId ?? string.Empty,
+                Sdk = read.Sdk ?? string.Empty,
+            };
         }
         catch (JsonException ex)
         {
