@@ -44,7 +44,8 @@ public static class GameBoot
         // the window's opening would slow it. Queued work runs at a frame's start: one hop reaches the first frame,
         // a second the next.
         engine.Post(() => engine.Post(() => Sound.SoundTable.Prepare(engine, folders)));
-        engine.Scenes.LoadScene(FirstScene);
+        // Read on a worker while the window opens; the scene switches in at the first frame boundary after.
+        engine.Scenes.LoadSceneAsync(FirstScene);
         return true;
     }
 }
