@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Reflection;
+using Tilerun.CommandLine;
 using Tilerun.Editor.Art;
 using Tilerun.Platform.Content;
 using Tilerun.Platform.Content.ObjectTree;
@@ -15,8 +16,8 @@ internal sealed class PackCommand : EditorCommand
 {
     public const string DefinitionsFolder = "packages";
 
-    private readonly Argument<string> contentDir = new("contentDir") { Description = "the content folder" };
-    private readonly Argument<string> outDir = new("outDir") { Description = "where the packages go" };
+    private readonly Argument<string> contentDir = PathArgument.Folder("contentDir", "the content folder");
+    private readonly Argument<string> outDir = PathArgument.OutputFolder("outDir", "where the packages go (made if missing)");
 
     public PackCommand()
         : base("pack", "Build the scrambled screen packages from content/packages/*.yaml and rasterise the art into atlas pages.")
@@ -39,7 +40,7 @@ internal sealed class PackCommand : EditorCommand
         }
         catch (Exception ex) when (ex is ContentException or IOException or UnauthorizedAccessException)
         {
-            result.InvocationConfiguration.Error.WriteLine($"pack failed: {ex.Message}");
+            result.InvocationConfiguration.Error.WriteLine($"pack failed: {(ex is ContentException ? ex.Message : FileProblem.Describe(ex, target))}");
             return 1;
         }
     }

@@ -136,8 +136,8 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>
-    /// Writes the last drawn frame's canvas, at the canvas's own size, as a PNG at <paramref name="path"/> (folders are
-    /// created). Call between frames.
+    /// Writes the last drawn frame's canvas, at the canvas's own size, as a PNG at <paramref name="path"/>, whose folder
+    /// must be there; false when it cannot be written. Call between frames.
     /// </summary>
     public bool SaveScreenshot(string path)
     {
@@ -207,9 +207,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
 
     private static bool Export(Raylib_cs.Image image, string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        bool ok = RaylibApi.ExportImage(image, full);
+        bool ok = RaylibApi.ExportImage(image, Path.GetFullPath(path));
         RaylibApi.UnloadImage(image);
         return ok;
     }

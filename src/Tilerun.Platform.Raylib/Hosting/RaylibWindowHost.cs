@@ -18,6 +18,7 @@ public sealed class RaylibWindowHost
     private readonly WindowHostOptions options;
     private readonly RaylibInputReader reader = new();
     private bool windowShotTaken;
+    private bool windowShotFailed;
 
     public RaylibWindowHost(Engine engine, WindowHostOptions options)
     {
@@ -101,7 +102,8 @@ public sealed class RaylibWindowHost
                 log.Error("screenshot: could not write " + shot);
                 exitCode = 1;
             }
-            if (options.WindowScreenshotPath is { } windowShot && !windowShotTaken)
+            if (windowShotFailed) exitCode = 1;
+            else if (options.WindowScreenshotPath is { } windowShot && !windowShotTaken)
             {
                 log.Error("screenshot: the window stopped before its last frame, so " + windowShot + " was not written");
                 exitCode = 1;
@@ -154,8 +156,13 @@ public sealed class RaylibWindowHost
             Engine.Step(options.FixedStep ?? RaylibApi.GetFrameTime());
             bool last = options.MaxFrames is { } limit && frame == limit - 1;
             string? windowShot = last ? options.WindowScreenshotPath : null;
-            if (!Renderer.Present(windowShot)) throw new IOException("could not write the window screenshot " + windowShot);
             if (windowShot is not null) windowShotTaken = true;
+            if (!Renderer.Present(windowShot))
+            {
+                Engine.Log.Error("screenshot: could not write " + windowShot);
+                windowShotFailed = true;
+                return;
+            }
             FrameShown?.Invoke(frame, clock.Elapsed.TotalSeconds - start);
         }
     }
