@@ -11,9 +11,10 @@ namespace Tilerun.Platform.Raylib.Hosting;
 
 /// <summary>
 /// Runs the engine in a resizable portrait window: one <see cref="Engine.Step"/> per displayed frame, the
-/// mouse and keys as touches, focus and close passed on, the canvas letterboxed into the window.
+/// mouse and keys as touches, focus and close passed on, the canvas letterboxed into the window. Dispose it whether
+/// or not it ran: it holds the renderer's prepared fonts and art, and the input reader's display connection.
 /// </summary>
-public sealed class RaylibWindowHost
+public sealed class RaylibWindowHost : IDisposable
 {
     private readonly WindowHostOptions options;
     private readonly RaylibInputReader reader = new();
@@ -42,6 +43,12 @@ public sealed class RaylibWindowHost
 
     /// <summary>Called after each frame is shown, with the frame's index and its wall-clock seconds.</summary>
     public Action<int, double>? FrameShown { get; set; }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        reader.Dispose();
+    }
 
     /// <summary>Opens the window and runs until it closes, the game quits or the frame limit is reached. Returns an exit code.</summary>
     public int Run()
