@@ -48,7 +48,7 @@ internal sealed partial class X11ButtonEvents : IDisposable
             // releases come too; the server answers with the version it speaks.
             int major = 2, minor = 2;
             if (!XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0
-                || (major, minor) is (< 2, _) or (2, < 1) || !SelectRawButtons(display))
+                || major < 2 || (major == 2 && minor < 1) || !SelectRawButtons(display))
             {
                 CloseDisplay(display);
                 return null;
