@@ -198,6 +198,7 @@ public sealed partial class SkinDlg : BaseDlg
         data.nowPlayerId = skinId;
         InitSkin(true);
         PlayerControl.instance?.ShowPlayerObj();
+        UIManager.instance?.TopMoneyRefresh?.Invoke();
     }
 
     public void BuyFloor()
@@ -209,6 +210,7 @@ public sealed partial class SkinDlg : BaseDlg
         data.nowDimianId = floorId;
         InitFloor(true);
         FloorSkins.Apply(floorId);
+        UIManager.instance?.TopMoneyRefresh?.Invoke();
     }
 
     /// <summary>The bottom buttons and price of <paramref name="row"/>'s unlock kind; they describe the row handled last.</summary>
