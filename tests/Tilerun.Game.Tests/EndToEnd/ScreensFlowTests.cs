@@ -7,6 +7,7 @@ using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
 using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Tests.EndToEnd;
 
@@ -84,6 +85,32 @@ public sealed class ScreensFlowTests : IDisposable
         game.WaitStandingStill(pc);
         Assert.Equal(afterFirst.Pos, GameHost.AvatarCell(pc));
         Assert.Equal(afterFirst.Stack, pc.showCount);
+    }
+
+    [Fact]
+    public void The_move_hint_shows_below_the_avatar_in_play_and_never_over_a_dialog_or_the_main_layer()
+    {
+        game.BootToMain();
+        game.PressStart();
+        var pc = PlayerControl.instance!;
+        var hint = game.Ui.moveTips!;
+        Assert.True(hint.ActiveInHierarchy);
+        var feet = pc.mCamera!.WorldToScreenPoint(pc.dimianOnAvator!.Position);
+        Assert.True(((RectTransform)hint.Transform).GetScreenRect().YMax < feet.Y, "the hint covers the avatar at the level's start");
+
+        game.Press("SetBtn");
+        Assert.False(hint.ActiveInHierarchy); // paused: the dialog alone
+        game.Press("ClostBtn");
+        game.Host.RunUntil(() => hint.ActiveInHierarchy, 60, "the hint back once the run goes on");
+
+        game.Press("SetBtn");
+        game.Press("BtnToMain");
+        game.Host.RunUntil(() => MainLayer.instance!.GameObject.ActiveSelf, 60, "the main layer showing again");
+        game.Host.Step(UIManager.MoveTipsFrames + 10);
+        Assert.False(hint.ActiveInHierarchy);
+        game.PressKey(Key.Escape);
+        Assert.NotNull(game.OpenDlg<ExitDlg>(DlgId.ExitDlg));
+        Assert.False(hint.ActiveInHierarchy);
     }
 
     [Fact]
