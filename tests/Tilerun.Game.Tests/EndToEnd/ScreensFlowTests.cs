@@ -131,7 +131,7 @@ public sealed class ScreensFlowTests : IDisposable
     }
 
     [Fact]
-    public void Escape_on_the_main_layer_asks_before_quitting_and_the_quit_button_ends_the_program_with_the_record_saved()
+    public void Escape_on_the_main_layer_asks_before_quitting_a_click_beside_the_question_or_Escape_says_no_and_the_quit_button_ends_the_program_with_the_record_saved()
     {
         game.BootToMain();
         game.PressKey(Key.Escape);
@@ -143,6 +143,12 @@ public sealed class ScreensFlowTests : IDisposable
         game.PressKey(Key.Escape);
         Assert.Null(game.OpenDlg<ExitDlg>(DlgId.ExitDlg));
         Assert.True(MainLayer.instance!.GameObject.ActiveSelf);
+        Assert.False(game.Device.QuitRequested);
+
+        game.PressKey(Key.Escape);
+        game.Host.Input.Tap(new Vector2(game.Device.ScreenWidth / 2f, 60f)); // below the question, on the dimmed board
+        game.Host.Step(3);
+        Assert.Null(game.OpenDlg<ExitDlg>(DlgId.ExitDlg));
         Assert.False(game.Device.QuitRequested);
 
         game.PressKey(Key.Escape);
