@@ -12,12 +12,12 @@ internal sealed class EditorPanel
     private const int SwatchColumns = 5;
     private const float PaletteTop = EditorView.TopBar + 34f;
     private const int FieldLines = 6;
-    private const int VerdictLines = 7;
+    private const int VerdictLines = 6;
     /// <summary>What a line of the panel holds at its text size, and a rule's two lines.</summary>
     private const int LineChars = 29;
     private const int RuleChars = 64;
     private const int RuleLines = 5;
-    private const float RuleHeight = 44f;
+    private const float RuleHeight = 40f;
 
     private readonly float width;
     private readonly Text title;
