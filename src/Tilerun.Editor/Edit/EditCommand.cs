@@ -67,6 +67,7 @@ internal sealed class EditCommand : EditorCommand
             error.WriteLine("edit: " + ex.Message);
             return 1;
         }
+        foreach (string loadError in session.Documents.SelectMany(d => d.LoadErrors)) error.WriteLine("edit: " + loadError);
         return EditorWindow.Run(session, new EditorWindowOptions
         {
             ScriptPath = result.GetValue(script),

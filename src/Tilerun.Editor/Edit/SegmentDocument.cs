@@ -43,8 +43,6 @@ internal sealed class SegmentDocument
 
     public int Width => Text.Rows.Length == 0 ? 0 : Text.Rows.Max(r => r.Length);
 
-    public int UndoCount => undo.Count;
-
     public int RedoCount => redo.Count;
 
     /// <summary>The character at a cell; void for a cell past the end of a short row.</summary>
