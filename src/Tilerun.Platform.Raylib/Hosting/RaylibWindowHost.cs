@@ -19,6 +19,7 @@ public sealed class RaylibWindowHost
     private readonly RaylibInputReader reader = new();
     private bool windowShotTaken;
     private bool windowShotFailed;
+    private Engine? next;
 
     public RaylibWindowHost(Engine engine, WindowHostOptions options)
     {
@@ -33,7 +34,8 @@ public sealed class RaylibWindowHost
         Renderer.Prepare(engine.Log, options.WindowWidth, options.WindowHeight);
     }
 
-    public Engine Engine { get; }
+    /// <summary>The engine the window steps and draws; another can take its place between frames (<see cref="Drive"/>).</summary>
+    public Engine Engine { get; private set; }
 
     public RaylibFrameRenderer Renderer { get; }
 
@@ -42,6 +44,13 @@ public sealed class RaylibWindowHost
 
     /// <summary>Called after each frame is shown, with the frame's index and its wall-clock seconds.</summary>
     public Action<int, double>? FrameShown { get; set; }
+
+    /// <summary>
+    /// From the next frame on, steps and draws <paramref name="engine"/> in this window, with its input, instead of
+    /// the engine it steps now, which keeps its state and is left unstepped until it is driven again. Sound stays
+    /// with the engine the window opened with.
+    /// </summary>
+    public void Drive(Engine engine) => next = engine;
 
     /// <summary>Opens the window and runs until it closes, the game quits or the frame limit is reached. Returns an exit code.</summary>
     public int Run()
@@ -127,12 +136,25 @@ public sealed class RaylibWindowHost
         return exitCode;
     }
 
+    private void SwitchTo(Engine driven)
+    {
+        next = null;
+        if (driven == Engine) return;
+        driven.Device.ScreenWidth = WindowHostOptions.CanvasWidth;
+        driven.Device.ScreenHeight = WindowHostOptions.CanvasHeight;
+        (driven.Renderer, Engine.Renderer) = (Engine.Renderer, driven.Renderer);
+        (driven.Input.Source, Engine.Input.Source) = (Engine.Input.Source, driven.Input.Source);
+        Engine = driven;
+        driven.MakeCurrent();
+    }
+
     private void Loop(ref int targetFps)
     {
         bool focused = true;
         var clock = Stopwatch.StartNew();
         for (int frame = 0; ; frame++)
         {
+            if (next is { } driven) SwitchTo(driven);
             if (RaylibApi.WindowShouldClose() || Engine.Device.QuitRequested || RaylibTraceLog.FatalMessage is not null) return;
             if (options.MaxFrames is { } max && frame >= max) return;
             RaylibTraceLog.Flush();
