@@ -48,7 +48,7 @@ public sealed class SoundClipFile
     public static AudioClip LoadClip(string path, string name, float semitones = 0f)
     {
         if (!File.Exists(path)) throw new ContentException(path, 0, null, "the sound file does not exist");
-        string text = File.ReadAllText(path);
+        string text = ContentFile.ReadText(path);
         var key = (text, name, semitones);
         if (Rendered.TryGetValue(key, out var clip)) return clip;
         return Rendered.GetOrAdd(key, Parse(text, path).ToClip(name, semitones));
@@ -83,6 +83,7 @@ public sealed class SoundClipFile
                 throw new ContentException(fileName, 1, "pitch", ex.Message);
             }
         }
+        SoundRecipeBounds.Check(file, fileName);
         return file;
     }
 
