@@ -63,7 +63,7 @@ public sealed class SoundClipFile
         }
         catch (Exception ex) when (YamlFailure.Is(ex))
         {
-            throw YamlFailure.ToContentError(fileName, ex);
+            throw YamlFailure.ToContentError(fileName, ex, text);
         }
         // An empty item of a YAML list reads as null: a layer, a note or a pitch left blank.
         if (file?.Layers is null || file.Layers.Count == 0 || file.Layers.Exists(l => l?.Notes is null || l.Notes.Count == 0 || l.Notes.Exists(n => n?.Pitch is null)))

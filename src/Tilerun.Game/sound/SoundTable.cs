@@ -72,13 +72,14 @@ public static class SoundTable
             ?? throw new ContentException($"Sound table '{path}': {error}.");
         if (!File.Exists(full)) throw new ContentException(full, 0, null, "the sound table does not exist");
         List<Row>? rows;
+        string text = ContentFile.ReadText(full);
         try
         {
-            rows = Reader.Deserialize<List<Row>?>(ContentFile.ReadText(full));
+            rows = Reader.Deserialize<List<Row>?>(text);
         }
         catch (Exception ex) when (YamlFailure.Is(ex))
         {
-            throw YamlFailure.ToContentError(full, ex);
+            throw YamlFailure.ToContentError(full, ex, text);
         }
         var infos = new List<SoundInfo>();
         var ids = new HashSet<SoundId>();

@@ -63,7 +63,7 @@ public sealed class DesktopEconomy
         string full = folders.ResolveContent(path, out string error)
             ?? throw new ContentException($"Desktop SDK economy '{path}': {error}.");
         if (!File.Exists(full)) throw new ContentException(full, 0, null, "the desktop SDK's economy file does not exist");
-        return Parse(File.ReadAllText(full), full);
+        return Parse(ContentFile.ReadText(full), full);
     }
 
     /// <exception cref="ContentException">The text does not read or holds a value out of range.</exception>
@@ -76,7 +76,7 @@ public sealed class DesktopEconomy
         }
         catch (Exception ex) when (YamlFailure.Is(ex))
         {
-            throw YamlFailure.ToContentError(fileName, ex);
+            throw YamlFailure.ToContentError(fileName, ex, text);
         }
         if (economy is null) throw new ContentException(fileName, 1, null, "the file is empty");
         // An empty item of a YAML list reads as null.
