@@ -55,7 +55,7 @@ public class BrokenContentTests
         { "a trial skin table of a header alone", "tables/trial_skins.csv", "header", @"the table has no data rows" },
         { "an unterminated quote in a table", "tables/skins.csv", "replace:0,Chick,小鸡,0,0=>0,\"Chick,小鸡,0,0", @"line 2, column 1: a quoted cell runs on past the end of its line" },
         { "a segment offset of 2147483647", "levels/segments/Bridge_1.txt", "replace:offX: 0=>offX: 2147483647", @"Bridge_1.txt:4:1: offX is 2147483647, outside" },
-        { "a sound note of a billion seconds", "sounds/click.sound.yaml", "replace:duration: 0.025=>duration: 1e9", @"field 'layers\[0\]\.notes\[0\]\.duration': 1000000000 is outside 0 to 120" },
+        { "a sound note of a billion seconds", "sounds/click.sound.yaml", "replace:duration: 0.025=>duration: 1e9", @"field 'layers\[0\]\.notes\[0\]\.duration': 1E\+9 is outside 0 to 120" },
         { "a sound note of -1 seconds", "sounds/click.sound.yaml", "replace:duration: 0.025=>duration: -1", @"field 'layers\[0\]\.notes\[0\]\.duration': -1 is outside" },
         { "a sound volume of NaN", "sounds/click.sound.yaml", "replace:volume: 0.35=>volume: .nan", @"field 'layers\[0\]\.volume': NaN is outside 0 to 1" },
         { "a sound volume of 1e40", "sounds/click.sound.yaml", "replace:volume: 0.35=>volume: 1e40", @"field 'layers\[0\]\.volume': .* is outside 0 to 1" },

@@ -69,5 +69,5 @@ public static class SoundRecipeBounds
         if (count > max) throw new ContentException(fileName, 0, field, $"{count} entries, more than the {max} a sound may have");
     }
 
-    private static string Show(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+    private static string Show(float v) => v.ToString(Math.Abs(v) < 1e7f ? "0.###" : "0.###E+0", CultureInfo.InvariantCulture);
 }

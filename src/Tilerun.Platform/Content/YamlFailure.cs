@@ -19,7 +19,7 @@ public static partial class YamlFailure
     public static ContentException ToContentError(string fileName, Exception ex, string text)
     {
         if (ex is not YamlException yaml || yaml.Start.Line <= 0)
-            return new ContentException(fileName, LineWhereReadingStops(text), null, "not valid YAML: the text cannot be read on from here (is a bracket, a brace or a quote left open?)");
+            return new ContentException(fileName, LineWhereReadingStops(text), null, "not valid YAML: the text cannot be read on past here (is a bracket, a brace or a quote left open?)");
         string value = Slice(text, yaml.Start, yaml.End);
         if (yaml.InnerException is FormatException or OverflowException)
             return new ContentException(fileName, yaml.Start.Line, KeyBefore(text, yaml.Start), $"'{value}' is not {KindOfFailure(yaml.InnerException)}");
@@ -34,21 +34,25 @@ public static partial class YamlFailure
         return new ContentException(fileName, yaml.Start.Line, null, $"not valid YAML: {(yaml.InnerException ?? yaml).Message}");
     }
 
-    /// <summary>The line the library's scanner had reached when reading failed.</summary>
+    /// <summary>
+    /// The line of the last piece the library could read before it failed: where a bracket or a brace that is never
+    /// closed opens. The scanner itself has read on further by then.
+    /// </summary>
     private static int LineWhereReadingStops(string text)
     {
         var scanner = new Scanner(new StringReader(text));
         var parser = new Parser(scanner);
+        long line = 1;
         try
         {
-            while (parser.MoveNext()) { }
+            while (parser.MoveNext())
+                if (parser.Current is { } piece) line = piece.Start.Line;
         }
         catch (Exception ex) when (Is(ex))
         {
-            return ex is YamlException { Start.Line: > 0 } located ? (int)located.Start.Line : (int)Math.Max(1, scanner.CurrentPosition.Line);
+            if (ex is YamlException { Start.Line: > 0 } located) line = located.Start.Line;
         }
-        // The text parses as YAML: the fault was in building its nodes, at its end.
-        return (int)Math.Max(1, scanner.CurrentPosition.Line);
+        return (int)Math.Max(1, line);
     }
 
     /// <summary>The key whose value starts at <paramref name="at"/>: "startingBeans" in "startingBeans: lots".</summary>
