@@ -44,10 +44,12 @@ public sealed class PackageDefinition
     private static void CheckUnique(List<string> files, string field, string yaml, string file)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        var written = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var relative in files)
         {
+            written[relative] = written.GetValueOrDefault(relative) + 1;
             if (!seen.Add(AssetName(relative)))
-                throw new ContentException(file, LineOf(yaml, relative, 2), field, $"the asset '{AssetName(relative)}' is listed twice");
+                throw new ContentException(file, LineOf(yaml, relative, written[relative]), field, $"the asset '{AssetName(relative)}' is listed twice");
         }
     }
 
