@@ -105,8 +105,8 @@ public sealed class DesktopEconomy
         Require(CdCoolDown is >= 0 and <= MaxCoolDown, "cdCoolDown", $"must be 0 to {MaxCoolDown:N0} seconds");
         Require(WoodReward is >= 0 and <= MaxAmount, "woodReward", $"must be 0 to {MaxAmount:N0}");
         Require(RandomOfferEvery is >= 1 and <= 1000, "randomOfferEvery", "must be 1 to 1,000");
-        Require(BonusAmount.Length <= 20, "bonusAmount", "is a short amount such as \"0.3\"");
-        Require(FjAccount.Length <= 20, "fjAccount", "is a short figure such as \"240\"");
+        Require(BonusAmount is { Length: <= 20 }, "bonusAmount", "is a short amount such as \"0.3\"");
+        Require(FjAccount is { Length: <= 20 }, "fjAccount", "is a short figure such as \"240\"");
         Require(WithdrawOptions.Count <= 100, "withdrawOptions", "at most 100 options fit the withdrawal screen");
         for (int i = 0; i < Offers.Count; i++)
         {
