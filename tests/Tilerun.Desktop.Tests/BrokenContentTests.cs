@@ -80,7 +80,7 @@ public class BrokenContentTests
         try
         {
             string content = Path.Combine(root, "data");
-            CopyFolder(Content, content);
+            ContentCopy.Folder(Content, content);
             Break(content, file, breakage);
             var (code, output, err) = ProgramRunner.Run("--headless", "--frames", "600", "--content", content, "--data-dir", Path.Combine(root, "player"));
             Assert.True(code == 1, $"{what}: exit {code}\n{err}\n{output}");
@@ -109,7 +109,7 @@ public class BrokenContentTests
         try
         {
             string content = Path.Combine(root, "data");
-            CopyFolder(Content, content);
+            ContentCopy.Folder(Content, content);
             Break(content, file, breakage);
             var (code, output, err) = ProgramRunner.Run("--frames", "40", "--content", content, "--data-dir", Path.Combine(root, "player"));
             Assert.True(code == 1, $"exit {code}\n{err}\n{output}");
@@ -172,14 +172,5 @@ public class BrokenContentTests
         }
         File.WriteAllBytes(Path.Combine(content, "ui.u"), PackageWriter.WritePackage("ui", dependencies, assets, key));
         File.WriteAllBytes(Path.Combine(content, PackageIndex.FileName), PackageWriter.WriteIndex([new PackageInfo("ui", dependencies)], key));
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }
