@@ -50,9 +50,9 @@ internal sealed class FontCache : IDisposable
         string text;
         try
         {
-            text = File.ReadAllText(charsFile);
+            text = Content.ContentFile.ReadText(charsFile);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or Content.ContentException)
         {
             return [];
         }

@@ -39,7 +39,7 @@ internal sealed class TextureCache : IDisposable
         try
         {
             atlas = SpriteAtlasIndex.Read(atlasIndexPath);
-            foreach (var page in atlas.Pages) CheckPage(Path.Combine(dir, page));
+            foreach (var page in atlas.Pages) CheckPng(Path.Combine(dir, page), "atlas page");
         }
         catch (ContentException ex)
         {
@@ -50,23 +50,23 @@ internal sealed class TextureCache : IDisposable
     });
 
     // Decoding takes width x height x 4 bytes whatever the file's size: the header is read first.
-    private static void CheckPage(string path)
+    private static void CheckPng(string path, string what)
     {
         byte[] header = new byte[24];
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             if (stream.Length > ContentFile.BinaryLimit)
-                throw new ContentException(path, 0, null, $"the atlas page is {stream.Length:N0} bytes, over the {ContentFile.BinaryLimit / (1024 * 1024)} MiB a page may have");
+                throw new ContentException(path, 0, null, $"the {what} is {stream.Length:N0} bytes, over the {ContentFile.BinaryLimit / (1024 * 1024)} MiB a picture may have");
             stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(path, 0, null, "the atlas page cannot be read: " + ex.Message);
+            throw new ContentException(path, 0, null, $"the {what} cannot be read: " + ex.Message);
         }
         var (width, height) = ImageSize.OfPng(header, path);
         if (width < 1 || height < 1 || width > SpriteAtlasIndex.MaxPageSide || height > SpriteAtlasIndex.MaxPageSide)
-            throw new ContentException(path, 0, null, $"the atlas page is {width}x{height} pixels; a page has 1 to {SpriteAtlasIndex.MaxPageSide} a side");
+            throw new ContentException(path, 0, null, $"the {what} is {width}x{height} pixels; a picture has 1 to {SpriteAtlasIndex.MaxPageSide} a side");
     }
 
     /// <summary>Uploads the decoded pages (and frees their pixels); window thread.</summary>
@@ -146,9 +146,10 @@ internal sealed class TextureCache : IDisposable
         if (!File.Exists(path)) return null;
         try
         {
+            CheckPng(path, "picture");
             return Finish(RaylibApi.LoadTexture(path));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or ContentException)
         {
             log.Warning($"sprite: {path}: {ex.Message}");
             return null;
