@@ -6,12 +6,17 @@ namespace Tilerun.Game.Level;
 /// <summary>Reads the map cell text of a level row: "2,1,0;3,5,1" is type,variant,mirror entries joined by ";".</summary>
 public static class MapCellText
 {
+    /// <summary>The most segments a level lays (the longest shipped lays 11).</summary>
+    public const int MaxEntries = 100;
+
     /// <exception cref="FormatException">An entry lacks one of its three parts, a number does not parse, or the mirror flag is neither 0 nor 1.</exception>
     public static List<MapCell> Parse(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         var cells = new List<MapCell>();
         string[] entries = text.Split(';');
+        if (entries.Length > MaxEntries)
+            throw new FormatException($"the level lays {entries.Length} segments, more than the {MaxEntries} a level may have");
         for (int i = 0; i < entries.Length; i++)
         {
             string[] parts = entries[i].Split(',');

@@ -35,6 +35,16 @@ public class MapCellTextTests
     }
 
     [Fact]
+    public void A_level_of_more_segments_than_a_level_may_lay_is_refused()
+    {
+        Assert.Equal(MapCellText.MaxEntries, MapCellText.Parse(string.Join(';', Enumerable.Repeat("3,5,0", MapCellText.MaxEntries))).Count);
+
+        var ex = Assert.Throws<FormatException>(() => MapCellText.Parse(string.Join(';', Enumerable.Repeat("3,5,0", MapCellText.MaxEntries + 1))));
+
+        Assert.Equal("the level lays 101 segments, more than the 100 a level may have", ex.Message);
+    }
+
+    [Fact]
     public void Numbers_may_have_blanks_around_them_like_table_cells()
     {
         var cells = MapCellText.Parse(" 2 ,1, 1 ;\t-3,5,0 ");
