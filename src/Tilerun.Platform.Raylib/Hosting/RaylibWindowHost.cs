@@ -29,6 +29,7 @@ public sealed class RaylibWindowHost
         engine.Device.ScreenHeight = WindowHostOptions.CanvasHeight;
         Renderer = new RaylibFrameRenderer(WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight,
             options.FontPath, FontCache.ReadCodepoints(options.FontCharsPath), options.TextSizes, options.ArtAtlasPath);
+        Renderer.ContentFault = options.OnContentFault;
         // Raylib's lines from the threads that start rasterising now wait for this thread.
         RaylibTraceLog.Install(engine.Log);
         Renderer.Prepare(engine.Log, options.WindowWidth, options.WindowHeight);
