@@ -68,7 +68,7 @@ public class BrokenContentTests
             CopyFolder(Content, content);
             Break(Path.Combine(content, "fonts", "game.ttf"), "text:not a font");
             Break(Path.Combine(content, missingArt), "delete");
-            var (code, output, err) = ProgramRunner.Run("--frames", "40", "--screenshot", shot, "--content", content, "--data-dir", Path.Combine(root, "player"));
+            var (code, output, err) = ProgramRunner.RunExpecting(new Dictionary<string, string>(), ["error: font: could not load ", artError], "--frames", "40", "--screenshot", shot, "--content", content, "--data-dir", Path.Combine(root, "player"));
             Assert.True(code == 0, $"exit {code}\n{err}\n{output}");
             var lines = err.Split('\n');
             Assert.Single(lines, l => l.StartsWith("error: font: could not load ", StringComparison.Ordinal));

@@ -78,6 +78,7 @@ public sealed class AppDataTests : GameTest
     [Fact]
     public void Unreadable_stored_texts_give_a_fresh_record_and_each_is_kept_in_a_numbered_file()
     {
+        Logs.Expect("The stored player record is not readable");
         UsePreferencesFile();
         Engine.Preferences.SetString(AppData.PreferenceKey, "{\"lv_Id\": 5,");
         var data = AppData.instance;
@@ -98,6 +99,7 @@ public sealed class AppDataTests : GameTest
     [Fact]
     public void A_stored_text_far_beyond_what_a_record_holds_is_kept_aside_and_the_game_saves_on()
     {
+        Logs.Expect("The stored player record is not readable");
         UsePreferencesFile();
         string huge = "{\"nickName\":\"" + new string('x', 300_000_000) + "\"}";
         Engine.Preferences.SetString(AppData.PreferenceKey, huge);

@@ -21,6 +21,7 @@ public sealed class SaveFailureNoticeTests : IDisposable
     [Fact]
     public void A_failing_save_tells_the_player_once_a_session_and_the_next_save_tries_again()
     {
+        game.Logs.Expect("Preferences not saved to");
         string file = Path.Combine(folder, "preferences.json");
         game.Engine.Preferences = new PreferenceStore(file, game.Engine.Log, game.Engine.Clock);
         game.BootToMain();

@@ -191,6 +191,7 @@ public sealed class TimeMergeManagerTests : GameTest
     [Fact]
     public void Saved_text_that_does_not_read_gives_a_full_stock_and_each_is_kept_in_a_numbered_file()
     {
+        Logs.Expect("The saved piece stock is not readable");
         UsePreferencesFile();
         Engine.Preferences.SetString(TimeMergeManager.SaveKey, "not json");
         Start();

@@ -134,6 +134,7 @@ public sealed class TimeRedPacketManagerTests : GameTest
     [InlineData("not a record")]
     public void A_saved_text_that_does_not_read_gives_no_cool_down_and_is_kept_aside(string saved)
     {
+        Logs.Expect("The saved cool-down of the red packet does not read");
         Engine.Preferences.SetString(TimeRedPacketManager.SaveKey, saved);
 
         var timer = Start(180);

@@ -41,6 +41,7 @@ public sealed class DesktopBusinessSdkTests : GameTest
     [InlineData("android", 30L)]
     public void The_sdk_setting_chooses_the_desktop_sdk_or_none(string setting, long coolDown)
     {
+        Logs.Expect("is no SDK");
         SdkSetup.Install(Engine, setting, economy);
 
         Assert.Equal(coolDown, SDKControl.GetCDRewardCD());
@@ -206,6 +207,7 @@ public sealed class DesktopBusinessSdkTests : GameTest
     [Fact]
     public void Unreadable_saved_state_starts_afresh_and_is_kept_aside()
     {
+        Logs.Expect("The desktop SDK's saved state does not read");
         Engine.Preferences.SetString(DesktopSdkState.PreferenceKey, "{\"beans\":\"many\"}");
 
         Assert.Equal(economy.StartingBeans, new DesktopBusinessSdk(Engine, economy).Beans);

@@ -55,6 +55,7 @@ public sealed class SdkCallbackRobustnessTests : GameTest
     [MemberData(nameof(Broken))]
     public void A_broken_message_is_dropped_without_throwing(string raw)
     {
+        Logs.Expect("TREVIKSDK dropped a message");
         var ex = Record.Exception(() => receiver.callback(raw));
         Assert.Null(ex);
     }
@@ -62,6 +63,7 @@ public sealed class SdkCallbackRobustnessTests : GameTest
     [Fact]
     public void Seeded_mutations_of_every_message_kind_never_throw()
     {
+        Logs.Expect("TREVIKSDK dropped a message");
         var random = new Random(20261224);
         for (int i = 0; i < 4_000; i++)
         {

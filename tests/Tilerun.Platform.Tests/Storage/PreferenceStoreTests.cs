@@ -13,7 +13,11 @@ public sealed class PreferenceStoreTests : IDisposable
     private readonly CapturingLogSink sink = new();
     private readonly ManualClock clock = new(new DateTime(2026, 12, 23, 2, 30, 0), TimeSpan.FromHours(8));
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        folder.Dispose();
+        sink.ThrowIfUnexpectedErrors();
+    }
 
     private string PrefsPath => folder.File("prefs.json");
 
@@ -107,6 +111,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [MemberData(nameof(UnreadableFiles))]
     public void An_unreadable_file_is_kept_aside_with_a_time_stamp_and_the_store_starts_empty(string what, byte[] content)
     {
+        sink.Expect("could not be read");
         File.WriteAllBytes(PrefsPath, content);
 
         var store = Open();
@@ -127,6 +132,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_file_kept_aside_earlier_under_the_same_name_is_not_written_over()
     {
+        sink.Expect("could not be read");
         string earlier = folder.File("prefs.json.corrupt-" + Stamp);
         File.WriteAllText(earlier, "earlier");
         File.WriteAllText(PrefsPath, "broken");
@@ -149,6 +155,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_failed_save_logs_an_error_and_keeps_the_values_in_memory()
     {
+        sink.Expect("Preferences not saved");
         File.WriteAllText(folder.File("blocker"), "a file where the folder should be");
         var store = new PreferenceStore(Path.Combine(folder.File("blocker"), "prefs.json"), new Logger(sink), clock);
         store.SetString("AppData", "unsaved");
@@ -162,6 +169,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_corrupt_file_that_cannot_be_moved_aside_is_never_written_over()
     {
+        sink.Expect("nor moved aside");
+        sink.Expect("the unreadable file");
         byte[] corrupt = Encoding.UTF8.GetBytes("{\"AppData\":\"{\\\"lv_Id\\\":4");
         File.WriteAllBytes(PrefsPath, corrupt);
         // Every name the file could be kept under is taken.
@@ -199,6 +208,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_save_that_fails_after_writing_the_temporary_file_removes_it()
     {
+        sink.Expect("Preferences not saved");
         // A folder where the file should be: the temporary file is written, the rename over it fails.
         Directory.CreateDirectory(PrefsPath);
         var store = Open();
