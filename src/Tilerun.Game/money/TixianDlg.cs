@@ -1,3 +1,4 @@
+using Tilerun.Platform.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Tilerun.Game.Core;
@@ -108,7 +109,7 @@ public sealed class TixianDlg : BaseDlg
         tabId1 = tabId2 = 0;
         string text = SDKControl.GetNewWithdrawConfig();
         if (string.IsNullOrEmpty(text)) text = WithdrawOptionList.BuiltIn;
-        TrevikLog.Info("GetNewWithdrawConfig=" + text);
+        TrevikLog.Info("GetNewWithdrawConfig=" + LogText.Quote(text));
         var list = WithdrawOptionList.Parse(text);
         if (list.FjAccount is { } account) fjAccount = account;
         if (list.Options is { } options)

@@ -79,7 +79,7 @@ internal static class RecordReader
             TypeCode.Int64 => e.TryGetInt64(out var v) ? v : null,
             _ => e.TryGetUInt64(out var v) ? v : null,
         };
-        return value ?? throw new JsonException($"Field '{path}' holds {e.GetRawText()}, which is not a whole number that fits in {type.Name}.");
+        return value ?? throw new JsonException($"Field '{path}' holds {Diagnostics.LogText.Quote(e.GetRawText())}, which is not a whole number that fits in {type.Name}.");
     }
 
     private static double ReadFloating(JsonElement e, string path, bool single)
@@ -89,7 +89,7 @@ internal static class RecordReader
             case JsonValueKind.Number:
                 double value = e.GetDouble();
                 if (double.IsFinite(value) && (!single || float.IsFinite((float)value))) return value;
-                throw new JsonException($"Field '{path}' holds {e.GetRawText()}, which is out of range for {(single ? "float" : "double")}.");
+                throw new JsonException($"Field '{path}' holds {Diagnostics.LogText.Quote(e.GetRawText())}, which is out of range for {(single ? "float" : "double")}.");
             case JsonValueKind.String when e.GetString() is "NaN":
                 return double.NaN;
             case JsonValueKind.String when e.GetString() is "Infinity":
