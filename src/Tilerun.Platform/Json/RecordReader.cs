@@ -27,6 +27,30 @@ internal static class RecordReader
         foreach (var (field, value) in values) field.SetValue(target, value);
     }
 
+    /// <summary>
+    /// Like <see cref="Overwrite"/> for a top-level record, but a field whose value does not read keeps its value
+    /// and its reason is added to <paramref name="unread"/>: one bad field costs that field only.
+    /// </summary>
+    public static void OverwriteByField(JsonElement element, object target, List<string> unread)
+    {
+        if (element.ValueKind != JsonValueKind.Object) throw new JsonException($"The text must hold one JSON object but holds {Describe(element.ValueKind)}.");
+        var type = target.GetType();
+        foreach (var member in element.EnumerateObject())
+        {
+            var field = SerializedFields.Find(type, member.Name);
+            if (field is null || member.Value.ValueKind == JsonValueKind.Null) continue;
+            try
+            {
+                field.SetValue(target, ReadValue(member.Value, field.FieldType, member.Name));
+            }
+            // A lone surrogate in a string throws InvalidOperationException from the reader.
+            catch (Exception ex) when (ex is JsonException or InvalidOperationException)
+            {
+                unread.Add(ex.Message);
+            }
+        }
+    }
+
     private static object? ReadValue(JsonElement e, Type type, string path)
     {
         var shape = RecordShape.Of(type, path);

@@ -219,15 +219,19 @@ public sealed class BoardTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { 1, 0, -7, E, -1 }, 5, new[] { 1, 0, -7, E, E, E, E, E, E, E, E, E })] // the hidden cells save as empty, and show next time
-    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 }, 15, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 })]
-    public void Odd_saved_boards_still_build_and_are_written_back_whole(int[] saved, int shown, int[] written)
+    [InlineData(5, "1,0,-7,-2,-1", "1,-2,-2,-2,-2,-2,-2,-2,-2,-2,-2,-2")] // levels no piece has are emptied
+    [InlineData(15, "1,2,3,4,5,6,7,8,9,10,11,12,13,14,15", "1,2,3,4,5,6,7,8,9,10,11,12")]
+    [InlineData(200_000, "3", "3,3,3,3,3,3,3,3,3,3,3,3")] // a list of 200,000 cells: the board's 12, at once
+    [InlineData(3, "1,2147483647,-2147483648", "1,-2,-2,-2,-2,-2,-2,-2,-2,-2,-2,-2")]
+    public void A_saved_board_is_cut_or_filled_to_its_twelve_cells_and_odd_levels_are_emptied(int length, string entries, string written)
     {
-        BootWithBoard(game, saved);
+        var given = entries.Split(',').Select(int.Parse).ToArray();
+        BootWithBoard(game, Enumerable.Range(0, length).Select(i => given[i % given.Length]).ToArray());
 
-        Assert.Equal(shown, Grid.boxes.Count(b => b.GameObject.ActiveSelf));
-        Assert.Contains(game.Logs.Warnings, line => line.StartsWith("The saved board", StringComparison.Ordinal));
+        Assert.Equal(12, Grid.boxes.Count(b => b.GameObject.ActiveSelf));
+        Assert.Contains(game.Logs.Warnings, line => line.StartsWith("Player record: 'airIds", StringComparison.Ordinal));
+        Assert.Equal(written, string.Join(",", AppData.instance.airIds));
         AirportManager.Instance!.SaveAirInfo();
-        Assert.Equal(written, Saved(game));
+        Assert.Equal(written, string.Join(",", Saved(game)));
     }
 }

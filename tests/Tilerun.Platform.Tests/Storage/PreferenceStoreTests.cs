@@ -130,6 +130,21 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_over_the_size_limit_is_moved_aside_unread()
+    {
+        sink.Expect("could not be read");
+        using (var file = File.Create(PrefsPath)) file.SetLength(PreferenceStore.MaxFileBytes + 1);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("AppData"));
+        Assert.Equal(PreferenceStore.MaxFileBytes + 1, new FileInfo(folder.File("prefs.json.corrupt-" + Stamp)).Length);
+        Assert.Contains("more than the", Assert.Single(sink.Errors), StringComparison.Ordinal);
+        store.SetString("AppData", "fresh");
+        Assert.True(store.Save());
+    }
+
+    [Fact]
     public void A_file_kept_aside_earlier_under_the_same_name_is_not_written_over()
     {
         sink.Expect("could not be read");
