@@ -55,8 +55,8 @@ public class PreferenceStore
     /// <summary>The file this store saves to; null for a store in memory.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Where a save writes before the rename; a leftover from a crash is simply written over.</summary>
-    public string? TemporaryPath => FilePath is null ? null : FilePath + ".tmp";
+    /// <summary>Where a save writes before the rename: this process's own, so two never write one temporary file.</summary>
+    public string? TemporaryPath => FilePath is null ? null : $"{FilePath}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.tmp";
 
     public bool HasKey(string key)
     {

@@ -7,6 +7,9 @@ namespace Tilerun.Platform.Tests.Storage;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
+    // A save writes a temporary file of its own process.
+    private static string OwnTemporary => $"prefs.json.{Environment.ProcessId}.tmp";
+
     private const string Stamp = "20261223-103000";
 
     private readonly TempFolder folder = new();
@@ -73,7 +76,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var crashing = new CrashBeforeRename(PrefsPath, new Logger(sink), clock);
         crashing.SetString("AppData", "new");
         Assert.Throws<SimulatedCrash>(() => crashing.Save());
-        Assert.Contains("prefs.json.tmp", folder.Names());
+        Assert.Contains(OwnTemporary, folder.Names());
 
         var afterCrash = Open();
         Assert.Equal("old", afterCrash.GetString("AppData"));
@@ -88,7 +91,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_leftover_temporary_file_of_garbage_is_ignored_and_written_over()
     {
-        File.WriteAllText(folder.File("prefs.json.tmp"), "{\"half");
+        File.WriteAllText(folder.File(OwnTemporary), "{\"half");
         var store = Open();
         store.SetString("k", "v");
 
@@ -198,7 +201,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.False(store.Save());
         Assert.Equal(corrupt, File.ReadAllBytes(PrefsPath));
-        Assert.DoesNotContain("prefs.json.tmp", folder.Names());
+        Assert.DoesNotContain(OwnTemporary, folder.Names());
         Assert.Equal(2, sink.Errors.Count());
 
         File.Delete(kept + "-42");
