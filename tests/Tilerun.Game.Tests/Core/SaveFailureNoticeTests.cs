@@ -48,4 +48,23 @@ public sealed class SaveFailureNoticeTests : IDisposable
         string saved = new PreferenceStore(file, game.Engine.Log, game.Engine.Clock).GetString(AppData.PreferenceKey);
         Assert.Contains("\"lv_Id\":3", saved, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_save_that_fails_during_the_start_is_told_when_the_first_screen_opens()
+    {
+        game.Logs.Expect("Preferences not saved to");
+        string file = Path.Combine(folder, "preferences.json");
+        File.WriteAllText(file, "{\"AppData\": \"{\\\"lv_Id\\\":0}\"}");
+        game.Engine.Preferences = new PreferenceStore(file, game.Engine.Log, game.Engine.Clock);
+        // The repaired record is saved while the game starts, and that save cannot write its temporary file.
+        Directory.CreateDirectory(game.Engine.Preferences.TemporaryPath!);
+
+        game.BootToMain();
+        game.Host.Step(2);
+
+        Assert.Contains(game.Logs.Warnings, w => w.StartsWith("Player record: 'lv_Id' was 0", StringComparison.Ordinal));
+        var tip = game.OpenDlg<TipDlg>(DlgId.TipDlg);
+        Assert.NotNull(tip);
+        Assert.Equal(UiTexts.Get(SaveFailureNotice.TextKey), tip.tip!.Content);
+    }
 }
