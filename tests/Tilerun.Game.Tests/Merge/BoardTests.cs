@@ -159,6 +159,55 @@ public sealed class BoardTests : IDisposable
         Assert.Empty(UiQuery.Find<DelArea>(game.Engine, "DelArea")!.GetComponentsInChildren<DragOnPic>(true));
     }
 
+    /// <summary>Every piece alive and shown in the scene, wherever it is.</summary>
+    private List<DragOnPic> ShownPieces() =>
+        game.Engine.Scenes.ActiveScene.RootObjects.Concat(game.Engine.Scenes.KeptScene.RootObjects)
+            .SelectMany(r => r.GetComponentsInChildren<DragOnPic>(includeInactive: false)).Where(p => p.GameObject.ActiveInHierarchy).ToList();
+
+    [Fact]
+    public void A_piece_thrown_away_is_shown_nowhere()
+    {
+        BootWithBoard(game, Board(2, 5));
+
+        game.Drag(ScreenOf(0), RecycleArea(game));
+        game.Host.Step(2);
+
+        Assert.Equal([5], ShownPieces().Select(p => p.id));
+    }
+
+    [Fact]
+    public void A_piece_dropped_on_nothing_goes_back_and_can_be_picked_up_again()
+    {
+        BootWithBoard(game, Board(2, 5));
+        var nowhere = new Vector2(-40f, -40f);
+        Assert.Null(game.Engine.Pointer.Raycast(nowhere));
+
+        game.Drag(ScreenOf(0), nowhere);
+        Assert.Equal(Board(2, 5), Levels());
+        game.Drag(ScreenOf(0), ScreenOf(2));
+
+        Assert.Equal(Board(E, 5, 2), Levels());
+        Assert.Equal(Board(E, 5, 2), Saved(game));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(60f, 0f)]
+    [InlineData(-70f, 70f)]
+    [InlineData(80f, -80f)]
+    [InlineData(0f, 84f)]
+    public void A_drop_anywhere_on_an_occupied_cell_leaves_one_piece_in_each_cell(float dx, float dy)
+    {
+        BootWithBoard(game, Board(2, 5, 7));
+
+        game.Drag(ScreenOf(0), ScreenOf(1) + new Vector2(dx, dy));
+        game.Host.Step(2);
+
+        Assert.All(Grid.boxes, b => Assert.True(b.airPort!.Transform.ChildCount <= 1, $"{b.Name} holds {b.airPort.Transform.ChildCount} pieces"));
+        Assert.Equal([2, 5, 7], ShownPieces().Select(p => p.id).Order());
+        Assert.Equal(Levels(), Saved(game));
+    }
+
     [Fact]
     public void A_drop_outside_the_board_returns_the_piece_to_its_cell()
     {
