@@ -1,4 +1,3 @@
-using Tilerun.Platform.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Tilerun.Game.Core;
@@ -8,6 +7,7 @@ using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
+using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Money;

@@ -1,7 +1,7 @@
-using Tilerun.Platform.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Tilerun.Game.Sdk;
+using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Json;
 
 namespace Tilerun.Game.Money;

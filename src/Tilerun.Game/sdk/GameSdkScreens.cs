@@ -1,7 +1,7 @@
-using Tilerun.Platform.Diagnostics;
 using Tilerun.Game.Money;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
+using Tilerun.Platform.Diagnostics;
 
 namespace Tilerun.Game.Sdk;
 

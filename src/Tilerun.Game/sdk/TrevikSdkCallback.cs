@@ -1,8 +1,8 @@
-using Tilerun.Platform.Diagnostics;
 using System.Text.Json.Nodes;
 using Tilerun.Game.Core;
 using Tilerun.Platform;
 using Tilerun.Platform.Bridge;
+using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Json;
 
 namespace Tilerun.Game.Sdk;
