@@ -161,6 +161,53 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("broken", File.ReadAllText(earlier + "-1"));
     }
 
+    // A name the file system takes, with no room left for the suffix of a kept-aside copy.
+    private string LongNamedPath => folder.File(new string('p', 240) + ".json");
+
+    [Fact]
+    public void An_unreadable_file_that_cannot_be_renamed_aside_leaves_the_store_empty_without_throwing_and_is_never_written_over()
+    {
+        sink.Expect("nor moved aside");
+        sink.Expect("the unreadable file");
+        File.WriteAllText(LongNamedPath, "{broken");
+
+        var store = new PreferenceStore(LongNamedPath, new Logger(sink), clock);
+        store.SetString("AppData", "fresh");
+
+        Assert.False(store.HasKey("other"));
+        Assert.False(store.Save());
+        Assert.Equal("{broken", File.ReadAllText(LongNamedPath));
+        Assert.Equal(2, sink.Errors.Count());
+    }
+
+    [Fact]
+    public void A_text_kept_aside_makes_its_folder_and_one_that_cannot_be_written_is_told_not_thrown()
+    {
+        sink.Expect("Could not keep the unusable text");
+        var store = new PreferenceStore(Path.Combine(folder.Path, "not", "yet", "prefs.json"), new Logger(sink), clock);
+        string? kept = store.KeepAside("AppData.unreadable", "old text");
+        Assert.Equal("old text", File.ReadAllText(kept!));
+        Assert.Empty(sink.Errors);
+
+        var cramped = new PreferenceStore(folder.File(new string('k', 250)), new Logger(sink), clock);
+        Assert.Null(cramped.KeepAside("AppData.unreadable", "old text"));
+        Assert.Single(sink.Errors);
+        Assert.Equal(["old text"], cramped.KeptAside);
+    }
+
+    [Fact]
+    public void A_null_value_is_refused_so_the_file_never_holds_one()
+    {
+        var store = Open();
+        store.SetString("AppData", "kept");
+
+        Assert.Throws<ArgumentNullException>(() => store.SetString("AppData", null!));
+        Assert.True(store.Save());
+
+        Assert.Equal("kept", Open().GetString("AppData"));
+        Assert.Empty(sink.Errors);
+    }
+
     [Fact]
     public void A_file_with_a_byte_order_mark_reads()
     {
