@@ -216,6 +216,23 @@ public sealed class DesktopBusinessSdkTests : GameTest
     }
 
     [Fact]
+    public void A_saved_state_beyond_what_the_game_shows_is_brought_within_it()
+    {
+        var saved = new DesktopSdkState { beans = -40, lastRecordId = 200_000 };
+        for (int i = 1; i <= 200_000; i++) saved.history.Add(new WithdrawRecordChild { id = i });
+        for (int i = 0; i < 5_000; i++) saved.uses.Add(new WithdrawUse { id = 1, day = "2026-01-01" });
+        Engine.Preferences.SetString(DesktopSdkState.PreferenceKey, Tilerun.Platform.Json.JsonRecord.ToJson(saved));
+
+        var sdk = new DesktopBusinessSdk(Engine, economy);
+
+        Assert.Equal(0, sdk.Beans);
+        Assert.Equal(3, Logs.Warnings.Count(w => w.StartsWith("The desktop SDK's saved", StringComparison.Ordinal)));
+        var state = DesktopSdkState.Load(Engine, 0);
+        Assert.Equal((DesktopSdkState.MaxHistory, 200_000), (state.history.Count, state.history[^1].id));
+        Assert.Equal(DesktopSdkState.MaxUses, state.uses.Count);
+    }
+
+    [Fact]
     public void A_second_binding_is_refused_with_a_message()
     {
         Install();
