@@ -230,7 +230,7 @@ public sealed class TimeMergeManager : Behaviour
     {
         var preferences = Engine.Preferences;
         string text = preferences.GetString(SaveKey, string.Empty);
-        Log.Info("datastr=" + LogText.Quote(text));
+        Log.Debug("datastr=" + LogText.Quote(text));
         if (text.Length == 0) return new TimeMergeData();
         if (!JsonRecord.TryFromJson(text, out TimeMergeData? stored, out string? error))
         {

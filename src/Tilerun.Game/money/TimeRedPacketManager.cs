@@ -46,7 +46,7 @@ public sealed class TimeRedPacketManager : Behaviour
         tick = Update1;
         var prefs = Engine.Preferences;
         string text = prefs.GetString(SaveKey, string.Empty);
-        Log.Info("datastr=" + LogText.Quote(text));
+        Log.Debug("datastr=" + LogText.Quote(text));
         timeData = Read(text);
         CheckTime(isFirst: true);
     }
