@@ -9,5 +9,8 @@ internal sealed class CheckedLog : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message) => lines.Write(level, message);
 
+    /// <summary>Error lines containing <paramref name="fragment"/> are the point of the test.</summary>
+    public void Expect(string fragment) => lines.Expect(fragment);
+
     public void Dispose() => lines.ThrowIfUnexpectedErrors();
 }
