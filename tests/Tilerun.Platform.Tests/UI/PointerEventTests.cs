@@ -21,6 +21,36 @@ public class PointerEventTests
         Assert.Equal(["Above", "Below"], clicks);
     }
 
+    [Theory]
+    [InlineData(0, true)]  // a click shorter than a frame: let go on the button it was pressed on
+    [InlineData(2, false)] // held while the button slid away: let go on nothing
+    public void A_button_that_moves_between_press_and_release_clicks_only_for_a_release_the_next_frame(int framesHeld, bool clicks)
+    {
+        using var ui = new UiFixture();
+        var clicked = new List<string>();
+        var button = UiFixture.AddButton(ui.Root, "Sliding", Vector2.Zero, new(100, 100), clicked);
+
+        ui.Press(Centre);
+        ((RectTransform)button.Transform).AnchoredPosition = new Vector2(0, 300);
+        for (int i = 0; i < framesHeld; i++) ui.Host.Step();
+        ui.Release(Centre);
+
+        Assert.Equal(clicks ? ["Sliding"] : [], clicked);
+    }
+
+    [Fact]
+    public void A_press_moved_off_the_button_by_the_next_frame_does_not_click()
+    {
+        using var ui = new UiFixture();
+        var clicked = new List<string>();
+        UiFixture.AddButton(ui.Root, "Still", Vector2.Zero, new(100, 100), clicked);
+
+        ui.Press(Centre);
+        ui.Release(Centre + new Vector2(0, 300));
+
+        Assert.Empty(clicked);
+    }
+
     [Fact]
     public void A_canvas_group_that_does_not_block_lets_the_click_through()
     {
