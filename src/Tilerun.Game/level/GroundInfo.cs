@@ -58,6 +58,9 @@ public sealed class GroundInfo : Behaviour
 
     public GameObject? Stage => endEntrance.Count > 1 ? endEntrance[1] : null;
 
+    /// <summary>How many times a level was laid here; a restart waits for it to change before the run begins.</summary>
+    public int TimesLaid { get; private set; }
+
     public void Init(LevelInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);
@@ -90,6 +93,7 @@ public sealed class GroundInfo : Behaviour
             stage.SetActive(true);
             PlaceStage();
         }
+        TimesLaid++;
     }
 
     /// <summary>Every 5 starting tiles, counted with the row's stage height, add a strip; the rest is the new stage height.</summary>

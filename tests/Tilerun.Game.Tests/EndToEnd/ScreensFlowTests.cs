@@ -87,6 +87,49 @@ public sealed class ScreensFlowTests : IDisposable
     }
 
     [Fact]
+    public void Restart_in_the_pause_dialog_plays_the_same_level_again_with_a_fresh_stack_and_timers()
+    {
+        const int level = 2;
+        var world = ShippedLevels.World(level);
+        var swipes = LevelSolver.Solve(world).Solution!.Swipes;
+        var afterFirst = DashSimulator.Swipe(world, RunState.AtStart(world), swipes[0]).State;
+        game.SaveRecord(new AppData { lv_Id = level, curMaxTankLevel = 2, curTankCount = 2 });
+        game.BootToMain();
+        game.PressStart();
+        var pc = PlayerControl.instance!;
+        var hud = RunDlg.instance!;
+        Assert.Equal(2, pc.showCount);
+        game.Dash(swipes[0]);
+        game.WaitStandingStill(pc);
+        Assert.Equal(afterFirst.Stack + 2, pc.showCount);
+        // Twelve seconds in, eight before the first floating red packet.
+        game.Host.RunFor(12f);
+
+        game.Press("SetBtn");
+        game.Press(PauseDlg.RestartButton);
+        game.Host.RunUntil(() => game.OpenDlg<PauseDlg>(DlgId.PauseDlg) is null && pc.gameStart, 120, "the run starting again");
+
+        Assert.Same(hud, game.OpenDlg<RunDlg>(DlgId.RunDlg));
+        Assert.False(MainLayer.instance!.GameObject.ActiveSelf);
+        Assert.Equal("关卡 2", hud.lLev!.Content);
+        Assert.Equal("0", hud.lScore!.Content);
+        Assert.Equal(world.Start, GameHost.AvatarCell(pc));
+        Assert.Equal(2, pc.showCount);
+        Assert.Equal(2, AppData.instance.curTankCount);
+        // The floating packet's timer started again with the run: none at the twentieth second of the first start.
+        game.Host.RunFor(10f);
+        Assert.Empty(hud.FLOATPacketList);
+        game.Host.RunFor(10.5f);
+        Assert.Single(hud.FLOATPacketList);
+
+        // The tiles of the first dash lie there again.
+        game.Dash(swipes[0]);
+        game.WaitStandingStill(pc);
+        Assert.Equal(afterFirst.Pos, GameHost.AvatarCell(pc));
+        Assert.Equal(afterFirst.Stack + 2, pc.showCount);
+    }
+
+    [Fact]
     public void Enter_and_Escape_press_the_topmost_screens_buttons()
     {
         game.BootToMain();

@@ -154,14 +154,8 @@ public sealed partial class MainLayer : BaseLayer
     {
         var ui = UIManager.instance;
         if (ui is null) return;
-        ui.ShowMoveTips();
         ui.HideLayer<MainLayer>(false);
-        ui.ShowDlg<RunDlg>(null);
-        if (PlayerControl.instance is not { } run) return;
-        int bricks = AppData.instance.curTankCount;
-        run.StartGame(bricks);
-        run.InitDimian(bricks);
-        GroundInfo.instance?.FreshEndEntrance(bricks);
+        RunStart.Begin(ui);
     }
 
     public void SetType()
