@@ -36,15 +36,15 @@ public class CommandLineTests
         { "editor", "check-levels --show abc", "'abc' is not a valid value for --show" },
         { "editor", "check-levels --show 112", "--show 112 is past the level table" },
         { "editor", "check-levels one two", "Unrecognized command or argument 'two'" },
-        { "editor", "pack content", "Required argument missing for command: 'pack'" },
+        { "editor", "pack content", "Required argument 'outDir' missing for command: 'pack'" },
         { "editor", "grid", "Required command was not provided" },
-        { "editor", "grid create", "Required argument missing for command: 'create'" },
+        { "editor", "grid create", "Required argument 'FILE' missing for command: 'create'" },
         { "editor", "grid create a.yaml --wide 0", "'0' is not a valid value for --wide" },
         { "editor", "grid create a.yaml --high -2", "'-2' is not a valid value for --high" },
         { "editor", "grid count a.yaml --keep", "Unrecognized command or argument '--keep'" },
         { "editor", "sounds", "Required command was not provided" },
-        { "editor", "sounds export", "Required argument missing for command: 'export'" },
-        { "bench", "", "Required argument missing" },
+        { "editor", "sounds export", "Required argument 'DIR' missing for command: 'export'" },
+        { "bench", "", "Required argument 'group' missing" },
         { "bench", "nosuch", "'nosuch' is not a benchmark group; the groups are engine, levels" },
         { "bench", "pools extra", "Unrecognized command or argument 'extra'" },
     };
@@ -104,6 +104,18 @@ public class CommandLineTests
         var (code, output, _) = Run("editor", $"check-levels --show {level}");
         Assert.Equal(0, code);
         Assert.Matches(new Regex(line, RegexOptions.Multiline), output);
+    }
+
+    /// <summary>The lists are written out so a trimmed build keeps every entry; one left out of its list would vanish silently.</summary>
+    [Fact]
+    public void Every_option_command_and_benchmark_group_is_listed()
+    {
+        static string[] Made<T>(Type marker) => marker.Assembly.GetTypes()
+            .Where(t => typeof(T).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface).Select(t => t.Name).Order(StringComparer.Ordinal).ToArray();
+
+        Assert.Equal(Made<DesktopOption>(typeof(DesktopOption)), DesktopCommandLine.Options.Select(o => o.GetType().Name).Order(StringComparer.Ordinal));
+        Assert.Equal(Made<EditorCommand>(typeof(EditorCommand)), EditorCommandLine.Create().Subcommands.Select(c => c.GetType().Name).Order(StringComparer.Ordinal));
+        Assert.Equal(Made<IBenchmarkGroup>(typeof(IBenchmarkGroup)), BenchCommandLine.Groups.Select(g => g.GetType().Name).Order(StringComparer.Ordinal));
     }
 
     private static (int Code, string Output, string Error) Run(string program, string line)
