@@ -11,13 +11,15 @@ namespace Tilerun.Platform.Raylib.Hosting;
 
 /// <summary>
 /// Runs the engine in a resizable portrait window: one <see cref="Engine.Step"/> per displayed frame, the
-/// mouse and keys as touches, focus and close passed on, the canvas letterboxed into the window.
+/// mouse and keys as touches, focus and close passed on, the canvas letterboxed into the window, F11 and Alt+Enter
+/// switching fullscreen.
 /// </summary>
 public sealed class RaylibWindowHost
 {
     private readonly WindowHostOptions options;
     private readonly RaylibInputReader reader = new();
     private bool windowShotTaken;
+    private WindowMode? mode;
 
     public RaylibWindowHost(Engine engine, WindowHostOptions options)
     {
@@ -38,6 +40,9 @@ public sealed class RaylibWindowHost
 
     /// <summary>The sound back-end set on the engine while <see cref="Run"/> runs (the headless one without a device).</summary>
     public IAudioBackend? Audio { get; private set; }
+
+    /// <summary>The window's windowed place and size and its fullscreen state when it closed; null before it opened.</summary>
+    public WindowPlacement? LastPlacement { get; private set; }
 
     /// <summary>Called after each frame is shown, with the frame's index and its wall-clock seconds.</summary>
     public Action<int, double>? FrameShown { get; set; }
@@ -64,6 +69,8 @@ public sealed class RaylibWindowHost
             return 1;
         }
         RaylibApi.SetWindowMinSize(180, 320);
+        mode = new WindowMode(new RaylibWindowSystem());
+        mode.Restore(options.Remembered, options.Fullscreen);
         RaylibApi.SetExitKey(KeyboardKey.Null);
         int targetFps = options.Uncapped ? 0 : Engine.Time.TargetFrameRate;
         RaylibApi.SetTargetFPS(targetFps);
@@ -110,6 +117,7 @@ public sealed class RaylibWindowHost
             Engine.Input.Source = previousSource;
             Engine.Audio.Backend = previousAudio;
             Engine.Device.Haptics = previousHaptics;
+            LastPlacement = mode.Current;
             (Audio as IDisposable)?.Dispose();
             Audio = null;
             Renderer.Dispose();
@@ -134,6 +142,10 @@ public sealed class RaylibWindowHost
             if (RaylibApi.WindowShouldClose() || Engine.Device.QuitRequested || RaylibTraceLog.FatalMessage is not null) return;
             if (options.MaxFrames is { } max && frame >= max) return;
             RaylibTraceLog.Flush();
+
+            if (WindowMode.Switches(RaylibApi.IsKeyPressed(KeyboardKey.F11), RawInputKeys.AltHeld(),
+                    RaylibApi.IsKeyPressed(KeyboardKey.Enter) || RaylibApi.IsKeyPressed(KeyboardKey.KpEnter)))
+                mode!.Toggle();
 
             bool nowFocused = RaylibApi.IsWindowFocused();
             if (nowFocused != focused)

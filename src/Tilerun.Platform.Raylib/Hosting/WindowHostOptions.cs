@@ -14,6 +14,12 @@ public sealed class WindowHostOptions
 
     public int WindowHeight { get; init; } = 960;
 
+    /// <summary>Where the window stood last time; the window opens there, or centred when no screen shows that place.</summary>
+    public WindowPlacement? Remembered { get; init; }
+
+    /// <summary>Open filling the screen.</summary>
+    public bool Fullscreen { get; init; }
+
     /// <summary>Stop cleanly after this many frames; null runs until the window closes.</summary>
     public int? MaxFrames { get; init; }
 

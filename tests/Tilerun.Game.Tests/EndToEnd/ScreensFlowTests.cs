@@ -130,6 +130,28 @@ public sealed class ScreensFlowTests : IDisposable
     }
 
     [Fact]
+    public void Losing_the_windows_focus_pauses_a_run_and_nothing_else()
+    {
+        game.BootToMain();
+        game.Engine.SetFocus(false);
+        game.Host.Step(2);
+        game.Engine.SetFocus(true);
+        Assert.Null(game.OpenDlg<PauseDlg>(DlgId.PauseDlg));
+
+        game.PressStart();
+        game.Engine.SetFocus(false);
+        game.Host.Step(2);
+        Assert.NotNull(game.OpenDlg<PauseDlg>(DlgId.PauseDlg));
+        Assert.False(PlayerControl.instance!.gameStart);
+        // Coming back leaves the run paused until the player resumes it.
+        game.Engine.SetFocus(true);
+        game.Host.Step(10);
+        Assert.NotNull(game.OpenDlg<PauseDlg>(DlgId.PauseDlg));
+        game.Press("ClostBtn");
+        game.Host.RunUntil(() => PlayerControl.instance.gameStart, 60, "the run resuming");
+    }
+
+    [Fact]
     public void Enter_and_Escape_press_the_topmost_screens_buttons()
     {
         game.BootToMain();
