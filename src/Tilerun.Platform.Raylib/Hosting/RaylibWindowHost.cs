@@ -159,8 +159,9 @@ public sealed class RaylibWindowHost
                 RaylibApi.SetTargetFPS(targetFps);
             }
 
-            var box = Letterbox.Fit(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(),
-                WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight);
+            int width = RaylibApi.GetScreenWidth(), height = RaylibApi.GetScreenHeight();
+            var box = Letterbox.Fit(width, height, WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight);
+            Engine.Device.TextMagnify = Letterbox.TextMagnify(width, height, WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight);
             reader.Letterbox = box;
             double start = clock.Elapsed.TotalSeconds;
             Engine.Step(options.FixedStep ?? RaylibApi.GetFrameTime());

@@ -7,6 +7,7 @@ using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
 using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Tests.EndToEnd;
 
@@ -189,6 +190,26 @@ public sealed class ScreensFlowTests : IDisposable
         Assert.True(game.Device.QuitRequested);
         game.Engine.Quit();
         Assert.Equal(77, game.StoredRecord().moneyNum);
+    }
+
+    [Theory]
+    [InlineData("绑定成功", 1)]
+    [InlineData("The board is full: merge or recycle a piece first", 2)]
+    [InlineData("进度暂时无法保存，游戏会继续尝试；请检查磁盘空间与文件夹的权限", 2)]
+    public void A_message_pill_is_as_wide_as_its_text_and_tall_enough_for_every_line(string text, int lines)
+    {
+        game.BootToMain();
+        game.Ui.ShowDlg<TipDlg>(text);
+        var message = game.OpenDlg<TipDlg>(DlgId.TipDlg)!.tip!;
+        var pill = ((RectTransform)message.Transform.Parent!).Rect;
+        var shown = new List<TextLine>();
+        message.GetLines(shown);
+
+        Assert.Equal(lines, shown.Count);
+        Assert.Equal(message.Content.Replace(" ", ""), string.Concat(shown.Select(l => message.Content.Substring(l.Start, l.Length))).Replace(" ", ""));
+        float widest = shown.Max(l => l.Width);
+        Assert.InRange(pill.Width, widest + 2 * TipDlg.PadX - 1, TipDlg.MaxWidth);
+        Assert.True(pill.Height >= shown.Count * message.ResolvedFontSize + 2 * TipDlg.PadY - 1, $"{pill.Height} for {shown.Count} lines");
     }
 
     [Fact]
