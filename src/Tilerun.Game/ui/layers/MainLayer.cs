@@ -146,6 +146,9 @@ public sealed partial class MainLayer : BaseLayer
             case "BtnDailyBonus":
                 PressDailyBonus();
                 break;
+            case BricksTipButton:
+                ToggleBricksTip();
+                break;
         }
     }
 
