@@ -29,7 +29,7 @@ public sealed partial class MainLayer
     }
 
     /// <summary>A full board shows the tip and spends nothing; an empty stock offers the video; else a piece is placed.</summary>
-    private static void BuyTank()
+    private void BuyTank()
     {
         SDKControl.OnGameWindowClose(BuyTankWindow);
         var ui = UIManager.instance;
@@ -46,6 +46,7 @@ public sealed partial class MainLayer
             return;
         }
         board.CreatePlane(AppData.instance.GetMergeCreateLev());
+        BoughtOnce();
     }
 
     public void FreshMergeInfo()

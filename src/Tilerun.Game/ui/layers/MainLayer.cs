@@ -92,6 +92,7 @@ public sealed partial class MainLayer : BaseLayer
         ShowMerge();
         ShowDailyBonus(obj);
         SetType();
+        PointAtNextStep();
     }
 
     public override void OnHide(Action? callback)
@@ -118,6 +119,7 @@ public sealed partial class MainLayer : BaseLayer
             case "StartBtn":
             case StartWithoutMerge:
                 runStarting = true;
+                StartedOnce();
                 HideMerge(StartRun);
                 break;
             case BuyTankButton:
