@@ -309,7 +309,7 @@ section_dialogs() {
     SHOT_LANG=en launch dialogs 540x960
     wait_log "Scene 'Game' loading" 30
     sleep 2.5
-    press 640 340    # the main layer's settings button
+    press 660 44     # the money bar's settings button
     shot settings
     press 610 248    # close
     press 80 200     # skins
@@ -319,7 +319,7 @@ section_dialogs() {
     press 597 870    # the gold floor
     shot skins-floors
     press 645 675    # close
-    press 520 340    # sign-in
+    press 626 200    # sign-in
     sleep 0.5
     shot sign-in
     stop_game

@@ -59,4 +59,13 @@ public sealed class FirstStepsTests : IDisposable
         else Assert.True(PointsAt(pointedAt));
         if (kept == "not json") Assert.Contains(game.Logs.Warnings, w => w.Contains(FirstSteps.FileName, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_record_saved_past_the_first_level_before_the_steps_were_kept_shows_no_hand()
+    {
+        game.SaveProgress(3);
+        game.BootToMain();
+        game.Host.RunFor(0.6f);
+        Assert.False(Hand.GameObject.ActiveInHierarchy);
+    }
 }

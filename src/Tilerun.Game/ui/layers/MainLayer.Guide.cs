@@ -22,7 +22,15 @@ public sealed partial class MainLayer
 
     [NonSerialized] private FirstSteps? firstSteps;
 
-    private FirstSteps Steps => firstSteps ??= FirstSteps.Load(ContentServices.For(Engine).Folders.PlayerData, Engine.Log);
+    private FirstSteps Steps => firstSteps ??= LoadSteps();
+
+    // A record past the first level was saved by a player who has bought and started before the steps were kept.
+    private FirstSteps LoadSteps()
+    {
+        var steps = FirstSteps.Load(ContentServices.For(Engine).Folders.PlayerData, Engine.Log);
+        if (Core.AppData.instance.lv_Id > 1) steps.bought = steps.started = true;
+        return steps;
+    }
 
     /// <summary>Puts the hand on the next step not yet taken, or away once both are.</summary>
     private void PointAtNextStep()
