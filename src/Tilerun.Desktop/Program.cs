@@ -19,7 +19,8 @@ return DesktopCommandLine.Run(args, Play);
 static int Play(DesktopOptions options)
 {
     var bench = options.BenchRender ? new RenderBench() : null;
-    var engineOptions = new EngineOptions { LogSinks = { new ConsoleLogSink() } };
+    var console = new ConsoleLogSink { MinimumLevel = options.Get(VerboseOption.Value) ? LogLevel.Debug : LogLevel.Information };
+    var engineOptions = new EngineOptions { LogSinks = { console } };
     var headless = options.Headless ? new HeadlessHost(engineOptions) : null;
     var engine = headless?.Engine ?? new Engine(engineOptions);
     engine.MakeCurrent();
@@ -41,6 +42,7 @@ static int Play(DesktopOptions options)
     engine.Log.Info("data: " + playerData);
     engine.Preferences = new PreferenceStore(Path.Combine(playerData, "preferences.json"), engine.Log, engine.Clock);
     string content = options.Get(ContentOption.Value) is { Length: > 0 } dir ? Path.GetFullPath(dir) : Path.Combine(AppContext.BaseDirectory, "data");
+    engine.Log.Info("content: " + content);
     var folders = new DataFolders(content, playerData);
 
     // Measuring without --demo plays the real game first (its own engine and window), then draws the demo scene.
@@ -69,6 +71,8 @@ static int Play(DesktopOptions options)
         FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
         TextSizes = GameTextSizes.AtStart,
         ArtAtlasPath = SpriteAtlasIndex.PathIn(folders.ContentRoot),
+        // The game's own font and art are its content like the rest: without them it does not start.
+        OnContentFault = fault => GameStartupError.Report(engine, fault),
     });
 
     if (demo)

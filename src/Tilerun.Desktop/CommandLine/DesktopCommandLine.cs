@@ -23,6 +23,7 @@ public static class DesktopCommandLine
         new ScreenshotOption(),
         new ScreenshotWindowOption(),
         new SizeOption(),
+        new VerboseOption(),
     ];
 
     public static Command Create(Func<DesktopOptions, int> run)

@@ -86,7 +86,7 @@ public sealed class BoardTests : IDisposable
         Assert.Equal("4", Cell(1).airPort!.GetComponentInChildren<DragOnPic>()!._id!.Content);
         Assert.Equal(Board(E, 4), Saved(game));
         Assert.Equal((4, 4), (game.StoredRecord().curMaxTankLevel, game.StoredRecord().curTankCount));
-        Assert.Contains(game.Logs.Infos, line => line.EndsWith("GetRedPacketRewardConfig=4", StringComparison.Ordinal));
+        Assert.Contains(game.Logs.Debugs, line => line.EndsWith("GetRedPacketRewardConfig=4", StringComparison.Ordinal));
         Assert.Equal("起始砖块数：4/4", game.TextOf("lMergeInfo"));
     }
 
