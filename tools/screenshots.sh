@@ -90,7 +90,8 @@ launch() {
     [ "$level" != 1 ] && printf '{"AppData":"{\\"lv_Id\\":%s}"}\n' "$level" >"$profile/preferences.json"
     [ -n "${PREFS:-}" ] && printf '%s\n' "$PREFS" >"$profile/preferences.json"
     LOG="$WORK/$name.log"
-    dotnet "$GAME" --data-dir "$profile" --size "$size" --lang "${SHOT_LANG:-zh}" >"$LOG" 2>&1 &
+    # --verbose: the script waits for trace lines (the scene loading, the run ending).
+    dotnet "$GAME" --data-dir "$profile" --size "$size" --lang "${SHOT_LANG:-zh}" --verbose >"$LOG" 2>&1 &
     GAME_PID=$!
     WIN=""
     for _ in $(seq 100); do
