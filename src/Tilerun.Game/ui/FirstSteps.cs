@@ -37,11 +37,23 @@ public sealed class FirstSteps
         return steps;
     }
 
-    /// <summary>Marks a step taken and keeps it; a file that cannot be written only costs the pointer showing again next time.</summary>
-    public void Take(ref bool step, Logger log)
+    public void TakeBuy(Logger log)
     {
-        if (step) return;
-        step = true;
+        if (bought) return;
+        bought = true;
+        Keep(log);
+    }
+
+    public void TakeStart(Logger log)
+    {
+        if (started) return;
+        started = true;
+        Keep(log);
+    }
+
+    // A file that cannot be written only costs the pointer showing again next time.
+    private void Keep(Logger log)
+    {
         try
         {
             File.WriteAllText(path, JsonRecord.ToJson(this));

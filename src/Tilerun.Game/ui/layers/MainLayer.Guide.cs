@@ -56,13 +56,13 @@ public sealed partial class MainLayer
 
     private void BoughtOnce()
     {
-        Steps.Take(ref Steps.bought, Engine.Log);
+        Steps.TakeBuy(Engine.Log);
         PointAtNextStep();
     }
 
     private void StartedOnce()
     {
-        Steps.Take(ref Steps.started, Engine.Log);
+        Steps.TakeStart(Engine.Log);
         guideHand?.KillTweens();
         guideHand?.GameObject.SetActive(false);
     }
