@@ -79,6 +79,7 @@ public sealed class DesktopEconomyTests : GameTest
     [Fact]
     public void A_broken_economy_file_stops_the_game_at_start_with_its_message()
     {
+        Logs.Expect("The game cannot start:");
         var root = Directory.CreateTempSubdirectory("tilerun-economy-").FullName;
         try
         {
