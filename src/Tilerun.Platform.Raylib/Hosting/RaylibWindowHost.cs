@@ -172,7 +172,8 @@ public sealed class RaylibWindowHost
                     RaylibApi.IsKeyPressed(KeyboardKey.Enter) || RaylibApi.IsKeyPressed(KeyboardKey.KpEnter)))
                 mode!.Toggle();
 
-            bool nowFocused = RaylibApi.IsWindowFocused();
+            // A scripted player never looks away: its run must not pause when another window takes the focus.
+            bool nowFocused = options.Input is not null || RaylibApi.IsWindowFocused();
             if (nowFocused != focused)
             {
                 focused = nowFocused;

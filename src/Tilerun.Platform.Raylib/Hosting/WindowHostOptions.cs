@@ -35,7 +35,10 @@ public sealed class WindowHostOptions
     /// <summary>Run as fast as possible instead of at the engine's target rate (for measuring).</summary>
     public bool Uncapped { get; init; }
 
-    /// <summary>Feeds the engine instead of the mouse and keys, e.g. a scripted player; null reads the window's input.</summary>
+    /// <summary>
+    /// Feeds the engine instead of the mouse and keys, e.g. a scripted player; null reads the window's input. With one,
+    /// the engine keeps its focus whatever window the desktop focuses.
+    /// </summary>
     public IInputSource? Input { get; init; }
 
     /// <summary>The font file and the codepoint list its generator wrote.</summary>
