@@ -9,6 +9,10 @@ public static class PathOption
     public static Option<string> Folder(string name, string description) =>
         Create(name, description, "DIR", value => PathRules.ExistingFolder(value) is { } problem ? $"{name}: {problem}" : null);
 
+    /// <summary>A file the program reads: it must be there.</summary>
+    public static Option<string> File(string name, string description) =>
+        Create(name, description, "FILE", value => PathRules.ExistingFile(value) is { } problem ? $"{name}: {problem}" : null);
+
     /// <summary>A folder the program reads and writes: there already, or made inside a folder that is.</summary>
     public static Option<string> FolderToKeep(string name, string description) =>
         Create(name, description, "DIR", value => PathRules.FolderToKeep(value) is { } problem ? $"{name}: {problem}" : null);

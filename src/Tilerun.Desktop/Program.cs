@@ -39,6 +39,12 @@ static int Play(DesktopOptions options)
         Console.Error.WriteLine("tilerun: no folder for player data (" + ex.Message + "); name one with --data-dir DIR");
         return 1;
     }
+    using var folderLock = DataFolderLock.TryAcquire(playerData);
+    if (folderLock is null)
+    {
+        Console.Error.WriteLine($"tilerun: another Tilerun is already running on the data folder {playerData}; close it first, or name another folder with --data-dir DIR");
+        return 1;
+    }
     engine.Log.Info("data: " + playerData);
     engine.Preferences = new PreferenceStore(Path.Combine(playerData, "preferences.json"), engine.Log, engine.Clock);
     string content = options.Get(ContentOption.Value) is { Length: > 0 } dir ? Path.GetFullPath(dir) : Path.Combine(AppContext.BaseDirectory, "data");
@@ -61,6 +67,8 @@ static int Play(DesktopOptions options)
     {
         WindowWidth = options.WindowWidth,
         WindowHeight = options.WindowHeight,
+        Remembered = options.RememberedPlacement(WindowStateFile.Load(playerData, engine.Log)),
+        Fullscreen = options.Get(FullscreenOption.Value),
         MaxFrames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
         WindowScreenshotPath = options.Get(ScreenshotWindowOption.Value),
@@ -69,6 +77,8 @@ static int Play(DesktopOptions options)
         FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
         TextSizes = GameTextSizes.AtStart,
         ArtAtlasPath = SpriteAtlasIndex.PathIn(folders.ContentRoot),
+        // The game's own font and art are its content like the rest: without them it does not start.
+        OnContentFault = fault => GameStartupError.Report(engine, fault),
     });
 
     if (demo)
@@ -96,6 +106,7 @@ static int Play(DesktopOptions options)
         EditorMarkerSources.Install(window.Renderer);
     }
     int code = window.Run();
+    if (window.LastPlacement is { } placement) WindowStateFile.Save(playerData, placement, engine.Log);
     if (StartupFailure() is int failed) return failed;
     if (code == 0) bench?.Print(Console.Out);
     return code;

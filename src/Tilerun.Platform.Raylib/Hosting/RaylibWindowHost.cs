@@ -11,15 +11,18 @@ namespace Tilerun.Platform.Raylib.Hosting;
 
 /// <summary>
 /// Runs the engine in a resizable portrait window: one <see cref="Engine.Step"/> per displayed frame, the
-/// mouse and keys as touches, focus and close passed on, the canvas letterboxed into the window. Dispose it whether
-/// or not it ran: it holds the renderer's prepared fonts and art, and the input reader's display connection.
+/// mouse and keys as touches, focus and close passed on, the canvas letterboxed into the window, F11 and Alt+Enter
+/// switching fullscreen. Dispose it whether or not it ran: it holds the renderer's prepared fonts and art, and the
+/// input reader's display connection.
 /// </summary>
 public sealed class RaylibWindowHost : IDisposable
 {
     private readonly WindowHostOptions options;
     private readonly RaylibInputReader reader = new();
     private bool windowShotTaken;
+    private WindowMode? mode;
     private bool windowShotFailed;
+    private Engine? next;
 
     public RaylibWindowHost(Engine engine, WindowHostOptions options)
     {
@@ -29,17 +32,22 @@ public sealed class RaylibWindowHost : IDisposable
         engine.Device.ScreenHeight = WindowHostOptions.CanvasHeight;
         Renderer = new RaylibFrameRenderer(WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight,
             options.FontPath, FontCache.ReadCodepoints(options.FontCharsPath), options.TextSizes, options.ArtAtlasPath);
+        Renderer.ContentFault = options.OnContentFault;
         // Raylib's lines from the threads that start rasterising now wait for this thread.
         RaylibTraceLog.Install(engine.Log);
         Renderer.Prepare(engine.Log, options.WindowWidth, options.WindowHeight);
     }
 
-    public Engine Engine { get; }
+    /// <summary>The engine the window steps and draws; another can take its place between frames (<see cref="Drive"/>).</summary>
+    public Engine Engine { get; private set; }
 
     public RaylibFrameRenderer Renderer { get; }
 
     /// <summary>The sound back-end set on the engine while <see cref="Run"/> runs (the headless one without a device).</summary>
     public IAudioBackend? Audio { get; private set; }
+
+    /// <summary>The window's windowed place and size and its fullscreen state when it closed; null before it opened.</summary>
+    public WindowPlacement? LastPlacement { get; private set; }
 
     /// <summary>Called after each frame is shown, with the frame's index and its wall-clock seconds.</summary>
     public Action<int, double>? FrameShown { get; set; }
@@ -49,6 +57,13 @@ public sealed class RaylibWindowHost : IDisposable
         Renderer.Dispose();
         reader.Dispose();
     }
+
+    /// <summary>
+    /// From the next frame on, steps and draws <paramref name="engine"/> in this window, with its input, instead of
+    /// the engine it steps now, which keeps its state and is left unstepped until it is driven again. Sound stays
+    /// with the engine the window opened with.
+    /// </summary>
+    public void Drive(Engine engine) => next = engine;
 
     /// <summary>Opens the window and runs until it closes, the game quits or the frame limit is reached. Returns an exit code.</summary>
     public int Run()
@@ -72,6 +87,8 @@ public sealed class RaylibWindowHost : IDisposable
             return 1;
         }
         RaylibApi.SetWindowMinSize(180, 320);
+        mode = new WindowMode(new RaylibWindowSystem());
+        mode.Restore(options.Remembered, options.Fullscreen);
         RaylibApi.SetExitKey(KeyboardKey.Null);
         int targetFps = options.Uncapped ? 0 : Engine.Time.TargetFrameRate;
         RaylibApi.SetTargetFPS(targetFps);
@@ -119,6 +136,7 @@ public sealed class RaylibWindowHost : IDisposable
             Engine.Input.Source = previousSource;
             Engine.Audio.Backend = previousAudio;
             Engine.Device.Haptics = previousHaptics;
+            LastPlacement = mode.Current;
             (Audio as IDisposable)?.Dispose();
             Audio = null;
             Renderer.Dispose();
@@ -134,17 +152,35 @@ public sealed class RaylibWindowHost : IDisposable
         return exitCode;
     }
 
+    private void SwitchTo(Engine driven)
+    {
+        next = null;
+        if (driven == Engine) return;
+        driven.Device.ScreenWidth = WindowHostOptions.CanvasWidth;
+        driven.Device.ScreenHeight = WindowHostOptions.CanvasHeight;
+        (driven.Renderer, Engine.Renderer) = (Engine.Renderer, driven.Renderer);
+        (driven.Input.Source, Engine.Input.Source) = (Engine.Input.Source, driven.Input.Source);
+        Engine = driven;
+        driven.MakeCurrent();
+    }
+
     private void Loop(ref int targetFps)
     {
         bool focused = true;
         var clock = Stopwatch.StartNew();
         for (int frame = 0; ; frame++)
         {
+            if (next is { } driven) SwitchTo(driven);
             if (RaylibApi.WindowShouldClose() || Engine.Device.QuitRequested || RaylibTraceLog.FatalMessage is not null) return;
             if (options.MaxFrames is { } max && frame >= max) return;
             RaylibTraceLog.Flush();
 
-            bool nowFocused = RaylibApi.IsWindowFocused();
+            if (WindowMode.Switches(RaylibApi.IsKeyPressed(KeyboardKey.F11), RawInputKeys.AltHeld(),
+                    RaylibApi.IsKeyPressed(KeyboardKey.Enter) || RaylibApi.IsKeyPressed(KeyboardKey.KpEnter)))
+                mode!.Toggle();
+
+            // A scripted player never looks away: its run must not pause when another window takes the focus.
+            bool nowFocused = options.Input is not null || RaylibApi.IsWindowFocused();
             if (nowFocused != focused)
             {
                 focused = nowFocused;
@@ -156,8 +192,9 @@ public sealed class RaylibWindowHost : IDisposable
                 RaylibApi.SetTargetFPS(targetFps);
             }
 
-            var box = Letterbox.Fit(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(),
-                WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight);
+            int width = RaylibApi.GetScreenWidth(), height = RaylibApi.GetScreenHeight();
+            var box = Letterbox.Fit(width, height, WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight);
+            Engine.Device.TextMagnify = Letterbox.TextMagnify(width, height, WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight);
             reader.Letterbox = box;
             double start = clock.Elapsed.TotalSeconds;
             Engine.Step(options.FixedStep ?? RaylibApi.GetFrameTime());
