@@ -39,6 +39,12 @@ static int Play(DesktopOptions options)
         Console.Error.WriteLine("tilerun: no folder for player data (" + ex.Message + "); name one with --data-dir DIR");
         return 1;
     }
+    using var folderLock = DataFolderLock.TryAcquire(playerData);
+    if (folderLock is null)
+    {
+        Console.Error.WriteLine($"tilerun: another Tilerun is already running on the data folder {playerData}; close it first, or name another folder with --data-dir DIR");
+        return 1;
+    }
     engine.Log.Info("data: " + playerData);
     engine.Preferences = new PreferenceStore(Path.Combine(playerData, "preferences.json"), engine.Log, engine.Clock);
     string content = options.Get(ContentOption.Value) is { Length: > 0 } dir ? Path.GetFullPath(dir) : Path.Combine(AppContext.BaseDirectory, "data");
@@ -52,17 +58,19 @@ static int Play(DesktopOptions options)
     {
         int played = GameRenderBench.Run(folders.ContentRoot, options.WindowWidth, options.WindowHeight, options.Get(LevelOption.Value) ?? 1, bench);
         if (played != 0) return played;
-        if (DemoProcess.MeasureFps(options.Frames!.Value, options.WindowWidth, options.WindowHeight, folders.ContentRoot, playerData) is not { } fps) return 1;
+        if (DemoProcess.MeasureFps(options.Frames!.Value, options.WindowWidth, options.WindowHeight, folders.ContentRoot) is not { } fps) return 1;
         bench.DemoFps = fps;
         bench.Print(Console.Out);
         return 0;
     }
 
     string fonts = Path.Combine(folders.ContentRoot, "fonts");
-    var window = headless is not null ? null : new RaylibWindowHost(engine, new WindowHostOptions
+    using var window = headless is not null ? null : new RaylibWindowHost(engine, new WindowHostOptions
     {
         WindowWidth = options.WindowWidth,
         WindowHeight = options.WindowHeight,
+        Remembered = options.RememberedPlacement(WindowStateFile.Load(playerData, engine.Log)),
+        Fullscreen = options.Get(FullscreenOption.Value),
         MaxFrames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
         WindowScreenshotPath = options.Get(ScreenshotWindowOption.Value),
@@ -71,6 +79,8 @@ static int Play(DesktopOptions options)
         FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
         TextSizes = GameTextSizes.AtStart,
         ArtAtlasPath = SpriteAtlasIndex.PathIn(folders.ContentRoot),
+        // The game's own font and art are its content like the rest: without them it does not start.
+        OnContentFault = fault => GameStartupError.Report(engine, fault),
     });
 
     if (demo)
@@ -80,7 +90,6 @@ static int Play(DesktopOptions options)
     }
     else if (!GameBoot.Start(engine, folders))
     {
-        window?.Renderer.Dispose();
         return StartupFailure() ?? 1;
     }
 
@@ -99,6 +108,7 @@ static int Play(DesktopOptions options)
         EditorMarkerSources.Install(window.Renderer);
     }
     int code = window.Run();
+    if (window.LastPlacement is { } placement) WindowStateFile.Save(playerData, placement, engine.Log);
     if (StartupFailure() is int failed) return failed;
     if (code == 0) bench?.Print(Console.Out);
     return code;

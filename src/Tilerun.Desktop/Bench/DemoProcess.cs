@@ -9,8 +9,31 @@ namespace Tilerun.Desktop.Bench;
 /// </summary>
 public static class DemoProcess
 {
-    /// <summary>Runs this program again with <c>--demo</c>; gives its frame rate, or null (the fault written) when it failed.</summary>
-    public static double? MeasureFps(int frames, int width, int height, string contentRoot, string playerData)
+    /// <summary>
+    /// Runs this program again with <c>--demo</c>, on a throw-away player folder (this process holds its own); gives
+    /// its frame rate, or null (the fault written) when it failed.
+    /// </summary>
+    public static double? MeasureFps(int frames, int width, int height, string contentRoot)
+    {
+        var player = Directory.CreateTempSubdirectory("tilerun-bench-demo-");
+        try
+        {
+            return MeasureFps(frames, width, height, contentRoot, player.FullName);
+        }
+        finally
+        {
+            try
+            {
+                player.Delete(recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temp folder left behind is harmless.
+            }
+        }
+    }
+
+    private static double? MeasureFps(int frames, int width, int height, string contentRoot, string playerData)
     {
         var start = SelfStart();
         foreach (var arg in new[] { "--demo", "--bench-render", "--frames", frames.ToString(CultureInfo.InvariantCulture),

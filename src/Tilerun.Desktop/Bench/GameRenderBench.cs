@@ -36,7 +36,7 @@ public static class GameRenderBench
         {
             var input = new ScriptedInput();
             string fonts = Path.Combine(dataRoot, "fonts");
-            var window = new RaylibWindowHost(engine, new WindowHostOptions
+            using var window = new RaylibWindowHost(engine, new WindowHostOptions
             {
                 Title = "Tilerun render benchmark",
                 WindowWidth = windowWidth,
@@ -50,10 +50,7 @@ public static class GameRenderBench
                 ArtAtlasPath = SpriteAtlasIndex.PathIn(dataRoot),
             });
             if (!GameBoot.Start(engine, new DataFolders(dataRoot, player.FullName)))
-            {
-                window.Renderer.Dispose();
                 return 1;
-            }
             var autoplay = new AutoPlayer(engine, input, dataRoot, Console.Error, Levels, FixedStep, firstLevel);
             using var frames = autoplay.Frames().GetEnumerator();
             bool failed = false;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Tilerun.CommandLine;
 using Tilerun.Editor.Autoplay;
+using Tilerun.Editor.Edit;
 using Tilerun.Editor.Film;
 using Tilerun.Editor.Fuzzing;
 using Tilerun.Editor.Grid;
@@ -21,6 +22,7 @@ internal static class EditorCommandLine
         [
             new AutoplayCommand(),
             new CheckLevelsCommand(),
+            new EditCommand(),
             new FilmCommand(),
             new FuzzCommand(),
             new GridCommand(),

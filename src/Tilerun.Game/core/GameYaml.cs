@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tilerun.Game.Sdk.Desktop;
 using Tilerun.Game.Sound;
 using Tilerun.Platform.Audio;
@@ -31,6 +32,7 @@ public partial class GameYaml : StaticContext
     /// The static reader gives a document of another shape (a bare text where a mapping belongs) as it is, and the typed
     /// calls then fail with a cast: this one reports it as the library's own error for the text, as reflection does.
     /// </summary>
+    [SuppressMessage("Usage", "CA2263", Justification = "The typed calls read untyped to check the type the document gave.")]
     private sealed class TypeChecked(IDeserializer inner) : IDeserializer
     {
         public T Deserialize<T>(string input) => Typed<T>(inner.Deserialize(input, typeof(T)));

@@ -16,6 +16,8 @@ public sealed class Box : Behaviour
 {
     public const string HolderTag = "Box";
     public const string PieceSpritePath = "art/ui/HechengSprites/{0}";
+
+    private static readonly System.Text.CompositeFormat PieceSpriteFormat = System.Text.CompositeFormat.Parse(PieceSpritePath);
     public const float PopInSeconds = 0.3f;
     public const float HalvesSeconds = 0.2f;
     public const float PopSeconds = 0.2f;
@@ -35,7 +37,7 @@ public sealed class Box : Behaviour
     private readonly Vector3[] path = new Vector3[3];
 
     /// <summary>The one sprite every piece shows; the label tells the levels apart.</summary>
-    public static Sprite? PieceSprite() => Resources.Load<Sprite>(string.Format(System.Globalization.CultureInfo.InvariantCulture, PieceSpritePath, 1));
+    public static Sprite? PieceSprite() => Resources.Load<Sprite>(string.Format(System.Globalization.CultureInfo.InvariantCulture, PieceSpriteFormat, 1));
 
     public bool IsEmpty() => airPort is null || airPort.Transform.ChildCount == 0;
 
@@ -92,8 +94,9 @@ public sealed class Box : Behaviour
             return;
         }
         var sprite = PieceSprite();
-        StartHalf(img1, sprite, HalvesSpread);
-        StartHalf(img2, sprite, -HalvesSpread).OnComplete(() =>
+        var wood = PieceLooks.Wood(id);
+        StartHalf(img1, sprite, wood, HalvesSpread);
+        StartHalf(img2, sprite, wood, -HalvesSpread).OnComplete(() =>
         {
             img1.GameObject.SetActive(false);
             img2.GameObject.SetActive(false);
@@ -102,9 +105,10 @@ public sealed class Box : Behaviour
         });
     }
 
-    private TweenHandle StartHalf(Image half, Sprite? sprite, float spread)
+    private TweenHandle StartHalf(Image half, Sprite? sprite, Color wood, float spread)
     {
         half.Sprite = sprite;
+        half.Color = wood;
         half.Transform.LocalPosition = Vector3.Zero;
         half.GameObject.SetActive(true);
         var at = half.Transform.Position;

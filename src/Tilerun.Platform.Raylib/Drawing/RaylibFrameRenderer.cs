@@ -55,6 +55,9 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Font atlases made so far, also after the window closed.</summary>
     public int FontAtlasesMade => fonts?.AtlasesMade ?? atlasesMade;
 
+    /// <summary>Told of a font or art page of the content that does not load; null logs it as an error and draws on with stand-ins.</summary>
+    public Action<string>? ContentFault { get; set; }
+
     /// <summary>
     /// Makes the UI measure text with the font, so that lines break where drawn glyphs end; call after the window is
     /// open. The font is read when text is first measured, and the atlases and art pages are made for the first frame
@@ -100,7 +103,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         Paint(surface);
     }
 
-    private FontCache Fonts() => fonts ??= new FontCache(fontPath, codepoints, textSizes, log!);
+    private FontCache Fonts() => fonts ??= new FontCache(fontPath, codepoints, textSizes, log!, ContentFault ?? log!.Error);
 
     // The font atlases of the start sizes at this scale and the art pages, decoded on the raster thread and uploaded.
     private void MakeResources(float scale)
@@ -110,7 +113,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         made.Plan(scale);
         var art = TextureCache.Decode(atlasIndexPath);
         made.Complete();
-        textures = new TextureCache(log!, art.Result);
+        textures = new TextureCache(log!, art.Result, ContentFault ?? log!.Error);
         worldPainter = new WorldPainter(textures);
         canvasPainter = new CanvasPainter(made, textures, CanvasWidth, CanvasHeight);
     }
@@ -137,8 +140,8 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>
-    /// Writes the last drawn frame's canvas, at the canvas's own size, as a PNG at <paramref name="path"/> (folders are
-    /// created). Call between frames.
+    /// Writes the last drawn frame's canvas, at the canvas's own size, as a PNG at <paramref name="path"/>, whose folder
+    /// must be there; false when it cannot be written. Call between frames.
     /// </summary>
     public bool SaveScreenshot(string path)
     {
@@ -207,9 +210,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
 
     private static bool Export(Raylib_cs.Image image, string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        bool ok = RaylibApi.ExportImage(image, full);
+        bool ok = RaylibApi.ExportImage(image, Path.GetFullPath(path));
         RaylibApi.UnloadImage(image);
         return ok;
     }

@@ -14,6 +14,12 @@ public sealed class WindowHostOptions
 
     public int WindowHeight { get; init; } = 960;
 
+    /// <summary>Where the window stood last time; the window opens there, or centred when no screen shows that place.</summary>
+    public WindowPlacement? Remembered { get; init; }
+
+    /// <summary>Open filling the screen.</summary>
+    public bool Fullscreen { get; init; }
+
     /// <summary>Stop cleanly after this many frames; null runs until the window closes.</summary>
     public int? MaxFrames { get; init; }
 
@@ -29,7 +35,10 @@ public sealed class WindowHostOptions
     /// <summary>Run as fast as possible instead of at the engine's target rate (for measuring).</summary>
     public bool Uncapped { get; init; }
 
-    /// <summary>Feeds the engine instead of the mouse and keys, e.g. a scripted player; null reads the window's input.</summary>
+    /// <summary>
+    /// Feeds the engine instead of the mouse and keys, e.g. a scripted player; null reads the window's input. With one,
+    /// the engine keeps its focus whatever window the desktop focuses.
+    /// </summary>
     public IInputSource? Input { get; init; }
 
     /// <summary>The font file and the codepoint list its generator wrote.</summary>
@@ -39,6 +48,12 @@ public sealed class WindowHostOptions
 
     /// <summary>The canvas font sizes whose atlases are made for the first frame that shows anything; others once text wants them.</summary>
     public StartTextSizes TextSizes { get; init; } = new(24f, 64f);
+
+    /// <summary>
+    /// Told, with one line naming the file, of a font or art page of the content that does not load; null logs the line as
+    /// an error, and the window draws on with raylib's font and plain colours either way unless the callee stops it.
+    /// </summary>
+    public Action<string>? OnContentFault { get; init; }
 
     /// <summary>The index of the art atlas the content build rasterised; null draws pictures as their tint.</summary>
     public string? ArtAtlasPath { get; init; }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tilerun.Game.Core;
-using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Level;
+using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Money;
 using Tilerun.Game.Run;
+using Tilerun.Game.Sdk.Desktop;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
@@ -48,6 +49,26 @@ public sealed class RunPickupTests : IDisposable
         Assert.Equal([new Vector2(-280, 200), new Vector2(-280, 350)], hud.FLOATPacketList.Select(p => At(p!)));
         Assert.Equal([0, 1], hud.FLOATPacketList.Select(p => p!.id));
         Assert.All(hud.FLOATPacketList, p => Assert.Equal(3, p!.redPacketConfig!.type));
+    }
+
+    [Fact]
+    public void Floating_packets_left_unclaimed_fill_the_slots_on_screen_and_no_more_are_made()
+    {
+        var economy = MoneyFixtures.Economy();
+        economy.FloatWaitingMax = 0; // an SDK that keeps offering: the shipped one stops at two waiting
+        game.UseSdk(new DesktopBusinessSdk(game.Engine, economy));
+        var hud = StartRun();
+
+        game.Host.RunFor(8 * FloatSeconds + 0.5f);
+
+        Assert.Equal(RunDlg.FloatSlots, hud.FLOATPacketList.Count);
+        Assert.All(hud.FLOATPacketList, p =>
+        {
+            var at = UiQuery.ScreenCenterOf(p!);
+            Assert.InRange(at.Y, 0f, game.Device.ScreenHeight);
+            Assert.InRange(at.X, 0f, game.Device.ScreenWidth);
+        });
+        Assert.Equal(RunDlg.FloatSlots, hud.FLOATPacketList[0]!.Transform.Parent!.Children.Count(c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<FLOATPacket>() is not null));
     }
 
     [Fact]
@@ -190,8 +211,48 @@ public sealed class RunPickupTests : IDisposable
     }
 
     [Fact]
+    public void With_the_desktop_sdk_tiles_send_no_coins_to_the_red_packet_balance_which_credits_none()
+    {
+        var hud = StartRun();
+        int before = (int)AppData.instance.redPacketNum;
+        hud.AddScore();
+        game.Host.RunFor(1.5f);
+
+        Assert.DoesNotContain(hud.woodRedPacket!.Transform.Parent!.Children, c => c.GameObject != hud.woodRedPacket && c.GameObject.ActiveSelf && c.Name.StartsWith("WoodCoin", StringComparison.Ordinal));
+        Assert.Equal((before, before.ToString(System.Globalization.CultureInfo.InvariantCulture)), ((int)AppData.instance.redPacketNum, TopMoney.instance!.RedPacketNum!.Content));
+    }
+
+    [Fact]
+    public void Floating_packets_wait_two_at_a_time_and_one_whose_offer_was_closed_is_still_claimed_for_its_amount()
+    {
+        var hud = StartRun();
+        game.Host.RunFor(5 * FloatSeconds + 0.1f);
+        Assert.Equal(2, hud.FLOATPacketList.Count(p => p is not null));
+
+        var first = hud.FLOATPacketList[0]!;
+        Assert.Equal("100", first.lValue!.Content); // what its offer gives
+        game.PressIn(first, FLOATPacket.ButtonName);
+        game.PressIn(OfferShown!, "BtnExit");
+        game.PressIn(first, FLOATPacket.ButtonName);
+        Assert.Equal("100", OfferShown!.lAward!.Content);
+        int before = (int)AppData.instance.redPacketNum;
+        game.PressIn(OfferShown!, "BtnGet");
+        game.Host.RunFor(2f);
+        Assert.Equal(before + 100, (int)AppData.instance.redPacketNum);
+        Assert.Null(game.OpenDlg<TipDlg>(DlgId.TipDlg)); // no "offer gone"
+        Assert.Null(hud.FLOATPacketList[0]);
+
+        game.Host.RunFor(FloatSeconds);
+        Assert.NotNull(hud.FLOATPacketList[0]);
+        Assert.Equal(2, hud.FLOATPacketList.Count);
+    }
+
+    [Fact]
     public void Tile_coins_fly_to_the_red_packet_icon_of_the_money_bar()
     {
+        var economy = MoneyFixtures.Economy();
+        economy.WoodReward = 20; // an SDK that prints a value on them
+        game.UseSdk(new DesktopBusinessSdk(game.Engine, economy));
         var hud = StartRun();
         hud.AddScore();
         game.Host.Step();

@@ -3,6 +3,7 @@ using Tilerun.Game.Sdk.Desktop;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
+using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
 using Tilerun.Platform.UI;
 
@@ -21,6 +22,8 @@ public sealed class DesktopVideoTests : GameTest
     {
         SdkSetup.Install(Engine, SdkSetup.Desktop, MoneyFixtures.Economy());
         tipDlg = MessageDialog();
+        // The screen manager here knows only the message dialog.
+        Logs.Expect("Not Find Layer:" + nameof(MainLayer));
     }
 
     /// <summary>A screen manager that already knows its message dialog.</summary>
@@ -70,7 +73,7 @@ public sealed class DesktopVideoTests : GameTest
     }
 
     [Fact]
-    public void Closing_the_video_early_reports_an_error_and_keeps_the_callback_unrun()
+    public void Closing_the_video_early_answers_nothing_and_keeps_the_callback_unrun()
     {
         SDKControl.ShowAd(Revive, results.Add);
         Host.Step(30);
@@ -81,7 +84,7 @@ public sealed class DesktopVideoTests : GameTest
 
         Assert.Empty(results);
         Assert.Null(Overlay);
-        Assert.Equal("视频加载失败，请稍后重试", tipDlg.tip!.Content);
+        Assert.False(tipDlg.GameObject.ActiveSelf); // not "the video did not load": it played, and was closed
         Host.RunFor(6);
         Assert.Empty(results);
     }

@@ -55,6 +55,7 @@ public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
     [MemberData(nameof(Answers))]
     public void Only_a_200_answer_with_msgs_reaches_the_callback(string name, int status, string text, string? deviceId)
     {
+        Logs.Expect("statistics: the answer is not the JSON expected");
         server.Answer = context =>
         {
             context.Response.StatusCode = status;
@@ -141,7 +142,8 @@ public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
             {
                 await Task.Delay(300);
                 await context.Response.WriteAsync("{\"msgs\":{\"deviceID\":\"D7\"}}");
-            },
+            }
+            ,
             _ => context => Task.Delay(Timeout.Infinite, context.RequestAborted),
         };
         var calls = new List<LevelResponse>();
