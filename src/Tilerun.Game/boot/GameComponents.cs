@@ -97,6 +97,7 @@ public static class GameComponents
         .Add<Obstacles>()
         .Add<ObstaclesBox>()
         .Add<ObstaclesPool>()
+        .Add<PanelKeys>()
         .Add<PauseDlg>()
         .Add<PlayerControl>()
         .Add<PlayerFrameEvent>()

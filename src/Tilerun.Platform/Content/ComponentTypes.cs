@@ -66,7 +66,7 @@ public sealed class ComponentTypes
             error = $"component type '{name}' is ambiguous: write one of {string.Join(", ", list.Select(t => t.FullName))}";
             return null;
         }
-        error = $"no component type is named '{name}' in the assemblies the content services were given";
+        error = $"no component type is named '{name}' among those the content services were given (a new one joins their list)";
         return null;
     }
 
