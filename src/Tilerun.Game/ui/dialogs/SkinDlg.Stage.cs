@@ -41,6 +41,8 @@ public sealed partial class SkinDlg
         slab.SetActive(false);
         slab.Transform.SetParent(stage, false);
         var tint = FloorSkins.Colour(floor);
+        // The floor as the level in play paints it.
+        var theme = LevelLooks.instance?.Shown ?? LevelLooks.instance?.Themes.FirstOrDefault();
         for (int x = 0; x < PreviewTiles; x++)
             for (int z = 0; z < PreviewTiles; z++)
             {
@@ -50,7 +52,7 @@ public sealed partial class SkinDlg
                 tile.Transform.LocalScale = new Vector3(0.98f, 0.1f, 0.98f);
                 var renderer = tile.AddComponent<MeshRenderer>();
                 renderer.Mesh = Mesh.Cube;
-                var checker = ((x + z) & 1) == 0 ? LevelLook.Floor : LevelLook.FloorAlt;
+                var checker = theme?[((x + z) & 1) == 0 ? Paint.Floor : Paint.FloorAlt] ?? Color.White;
                 renderer.SharedMaterial = new Material(slab.Name, checker * tint);
             }
         return slab;
