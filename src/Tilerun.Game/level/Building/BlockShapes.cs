@@ -33,7 +33,7 @@ internal static class BlockShapes
     /// </summary>
     public static void Danger(MeshBatch b, int x, int z)
     {
-        const float body = 0.55f, spike = 0.4f, half = 0.2f;
+        const float body = 0.55f, spike = 0.38f, half = 0.17f;
         b.Box(new Vector3(x - 0.45f, 0, z - 0.45f), new Vector3(x + 0.45f, body, z + 0.45f), Paint.DangerTop, Paint.Danger);
         foreach (var (dx, dz) in ((float, float)[])[(-0.22f, -0.22f), (0.22f, -0.22f), (-0.22f, 0.22f), (0.22f, 0.22f)])
             Spike(b, new Vector3(x + dx, body, z + dz), half, spike);

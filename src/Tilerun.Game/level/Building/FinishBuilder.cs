@@ -173,16 +173,20 @@ public static class FinishBuilder
         return go;
     }
 
+    /// <summary>A pole with a ball on top and a pennant, shown as the avatar passes the strip.</summary>
     private static GameObject Stick(Transform parent, float x)
     {
         var b = new MeshBatch();
-        Color[] colours = [new(1f, 0.3f, 0.4f), new(0.3f, 0.8f, 1f), new(1f, 0.9f, 0.2f), new(0.5f, 1f, 0.4f)];
-        for (int i = 0; i < 8; i++)
-        {
-            float y = 0.4f + 0.22f * i, dz = (i % 3 - 1) * 0.25f, dx = (i % 2 == 0 ? -1 : 1) * 0.2f;
-            b.Box(new Vector3(dx - 0.06f, y, dz - 0.06f), new Vector3(dx + 0.06f, y + 0.12f, dz + 0.06f), colours[i % 4], colours[i % 4]);
-        }
-        b.Box(new Vector3(-0.04f, 0, -0.04f), new Vector3(0.04f, 2.2f, 0.04f), new Color(0.85f, 0.85f, 0.9f), new Color(0.7f, 0.7f, 0.78f));
+        Color[] colours = [new(1f, 0.3f, 0.4f), new(0.3f, 0.8f, 1f), new(1f, 0.85f, 0.2f), new(0.5f, 0.95f, 0.4f)];
+        var pole = new Color(0.9f, 0.9f, 0.94f);
+        b.Box(new Vector3(-0.04f, 0, -0.04f), new Vector3(0.04f, 2.2f, 0.04f), pole, new Color(0.72f, 0.72f, 0.8f));
+        b.Box(new Vector3(-0.09f, 2.2f, -0.09f), new Vector3(0.09f, 2.38f, 0.09f), colours[2], colours[2]);
+        // The pennant flies outwards, away from the lane, seen from both sides.
+        float side = x < 0 ? -1f : 1f;
+        var flag = colours[x < 0 ? 0 : 1];
+        Vector3 top = new(0, 2.15f, 0), bottom = new(0, 1.55f, 0), tip = new(side * 0.75f, 1.85f, 0);
+        b.Quad(top, tip, bottom, bottom, -Vector3.UnitZ, flag);
+        b.Quad(top, bottom, tip, tip, Vector3.UnitZ, flag);
         var stick = SegmentBuilder.Child(parent, x < 0 ? "StickLeft" : "StickRight", new Vector3(x, 0, 0), LevelLayers.Scenery);
         Draw(stick, b, "Confetti");
         stick.SetActive(false);
