@@ -44,6 +44,7 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
             FilmScene.Stack => TallStack(),
             FilmScene.Hit => Hit(),
             FilmScene.Finish => Finish(),
+            FilmScene.Look => Look(),
             _ => Screens(),
         };
         foreach (var f in steps) yield return f;
@@ -130,6 +131,23 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
             if (after < 0 && Dialog<ResultDlg>(DlgId.ResultDlg) is not null) after = frame;
             yield return frame % 15 == 0 ? $"finish-{shot++:00}" : null;
             if (after >= 0 && frame - after > 30) break;
+        }
+    }
+
+    private IEnumerable<string?> Look()
+    {
+        var (_, swipes) = Solve(level);
+        foreach (var f in Open(level)) yield return f;
+        yield return "look-00";
+        int shot = 1;
+        foreach (var swipe in swipes.Take(6))
+        {
+            foreach (var f in StandStill()) yield return f;
+            if (Player.gameReadyOver || Player.gameOver) break;
+            foreach (var f in Swipe(swipe)) yield return f;
+            foreach (var f in StandStill()) yield return f;
+            foreach (var f in Step(40)) yield return f;
+            yield return $"look-{shot++:00}";
         }
     }
 

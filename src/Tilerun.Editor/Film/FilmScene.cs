@@ -11,6 +11,8 @@ internal enum FilmScene
     Hit,
     /// <summary>The finish from the first strip through the celebration on the stage to the result.</summary>
     Finish,
+    /// <summary>A level's look: the run's first frame, then the avatar a few dashes in.</summary>
+    Look,
     /// <summary>The won and lost results, the revive offer with its video running, and the pause dialog over the move hint.</summary>
     Screens,
 }

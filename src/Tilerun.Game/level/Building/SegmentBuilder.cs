@@ -18,6 +18,9 @@ public sealed class SegmentBuilder
     public const string MeshChild = "Blocks";
     public const string FloorChild = "Floor";
 
+    /// <summary>Rows of wall below a level's start: enough to reach the bottom of the screen on the run's first frame.</summary>
+    public const int ApronRows = 10;
+
     private readonly MeshBatch batch = new();
     /// <summary>The floor apart from the blocks, so that the floor skin's material tints it alone.</summary>
     private readonly MeshBatch floorBatch = new();
@@ -49,6 +52,7 @@ public sealed class SegmentBuilder
         batch.Clear();
         floorBatch.Clear();
         foreach (var cell in segment.Cells) AddCell(cell, root.Transform, item);
+        if (segment.Type == MapCellType._Pattern_Start) Apron(segment);
         AddWallRuns(segment, root.Transform);
         if (segment.Start is { } start)
             Child(root.Transform, GroundInfo.StartMarker, new Vector3(start.X, 0, start.Z), LevelLayers.Scenery);
@@ -122,6 +126,14 @@ public sealed class SegmentBuilder
                 break;
         }
     }
+
+    /// <summary>
+    /// Wall below a level's first row, as wide as the segment: the run opens with the camera looking up the maze, and
+    /// what shows below the start is the maze's own border, not sky. Drawn only; nothing can reach it.
+    /// </summary>
+    private void Apron(SegmentDefinition segment) =>
+        batch.Box(new Vector3(segment.MinX - 0.5f, 0, -0.5f - ApronRows), new Vector3(segment.MaxX + 0.5f, LevelLook.WallHeight, -0.5f),
+            Paint.WallTop, Paint.WallSide);
 
     /// <summary>One collider per horizontal run of plain walls: the ray meets the same faces with far fewer boxes.</summary>
     private static void AddWallRuns(SegmentDefinition segment, Transform root)
