@@ -30,6 +30,7 @@ internal static class SkinPreviews
         string folder = Path.Combine(outDir, Folder);
         Directory.CreateDirectory(folder);
         // The models are scene objects: they need an engine of their own, never stepped.
+        var previous = Engine.Current;
         _ = new Engine();
         var stage = new GameObject("PreviewStage");
         int written = 0;
@@ -46,6 +47,7 @@ internal static class SkinPreviews
             Save(ModelPicture.Draw(slab, Size, new Vector3(-0.6f, 1.1f, -1f)), Path.Combine(folder, FloorName(floor) + ".png"));
             written++;
         }
+        previous?.MakeCurrent();
         return written;
     }
 
