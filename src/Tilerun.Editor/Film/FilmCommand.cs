@@ -13,7 +13,7 @@ internal sealed class FilmCommand : EditorCommand
 {
     private readonly Argument<FilmScene> scene = new("scene")
     {
-        Description = "what to film: dash (the level's longest dash), stack (standing with 20 tiles or more), hit (a dash into danger), finish, look (the run's first frame and a few dashes in), screens (the outcome dialogs and the pause)",
+        Description = "what to film: dash (the level's longest dash), stack (standing with 20 tiles or more), hit (a dash into danger), finish, look (the run's first frame and a few dashes in), blocks (every block kind in each level theme), screens (the outcome dialogs and the pause)",
     };
 
     private readonly Option<int?> level = WholeNumberOption.CreateOptional("--level", "the level to play (default 1; the hit films the first level with a danger block)", min: 1);

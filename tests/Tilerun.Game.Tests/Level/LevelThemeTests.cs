@@ -40,7 +40,7 @@ public sealed class LevelThemeTests : IDisposable
     private static IEnumerable<(string Kind, Color Colour)> Kinds(LevelTheme t) =>
     [
         ("floor", t[Paint.Floor]), ("wall", t[Paint.WallTop]), ("danger", t[Paint.Danger]), ("stop", t[Paint.Stop]),
-        ("arrow", t[Paint.Arrow]), ("corner", t[Paint.Corner]), ("teleport", t[Paint.Teleport]), ("tile", LevelLook.Tile),
+        ("arrow", t[Paint.Arrow]), ("corner", t[Paint.Corner]), ("teleport", t[Paint.Teleport]), ("tile", LevelLook.Tile), ("reactive", t[Paint.Reactive]),
     ];
 
     public static TheoryData<string, Sight> ThemesAndSights()
