@@ -19,7 +19,8 @@ return DesktopCommandLine.Run(args, Play);
 static int Play(DesktopOptions options)
 {
     var bench = options.BenchRender ? new RenderBench() : null;
-    var engineOptions = new EngineOptions { LogSinks = { new ConsoleLogSink() } };
+    var console = new ConsoleLogSink { MinimumLevel = options.Get(VerboseOption.Value) ? LogLevel.Debug : LogLevel.Information };
+    var engineOptions = new EngineOptions { LogSinks = { console } };
     var headless = options.Headless ? new HeadlessHost(engineOptions) : null;
     var engine = headless?.Engine ?? new Engine(engineOptions);
     engine.MakeCurrent();
@@ -38,9 +39,16 @@ static int Play(DesktopOptions options)
         Console.Error.WriteLine("tilerun: no folder for player data (" + ex.Message + "); name one with --data-dir DIR");
         return 1;
     }
+    using var folderLock = DataFolderLock.TryAcquire(playerData);
+    if (folderLock is null)
+    {
+        Console.Error.WriteLine($"tilerun: another Tilerun is already running on the data folder {playerData}; close it first, or name another folder with --data-dir DIR");
+        return 1;
+    }
     engine.Log.Info("data: " + playerData);
     engine.Preferences = new PreferenceStore(Path.Combine(playerData, "preferences.json"), engine.Log, engine.Clock);
     string content = options.Get(ContentOption.Value) is { Length: > 0 } dir ? Path.GetFullPath(dir) : Path.Combine(AppContext.BaseDirectory, "data");
+    engine.Log.Info("content: " + content);
     var folders = new DataFolders(content, playerData);
 
     // Measuring without --demo plays the real game first (its own engine and window), then draws the demo scene.
@@ -67,6 +75,8 @@ static int Play(DesktopOptions options)
         FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
         TextSizes = GameTextSizes.AtStart,
         ArtAtlasPath = SpriteAtlasIndex.PathIn(folders.ContentRoot),
+        // The game's own font and art are its content like the rest: without them it does not start.
+        OnContentFault = fault => GameStartupError.Report(engine, fault),
     });
 
     if (demo)

@@ -8,7 +8,21 @@ internal static class ProgramRunner
     public static (int ExitCode, string Out, string Err) Run(params string[] args) => Run(new Dictionary<string, string>(), args);
 
     /// <param name="environment">Variables set for the program on top of this process's own.</param>
-    public static (int ExitCode, string Out, string Err) Run(IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static (int ExitCode, string Out, string Err) Run(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        RunExpecting(environment, [], args);
+
+    /// <summary>Runs the program and fails when it logs an error line that contains none of <paramref name="expectedErrors"/>.</summary>
+    public static (int ExitCode, string Out, string Err) RunExpecting(IReadOnlyDictionary<string, string> environment, IReadOnlyCollection<string> expectedErrors, params string[] args)
+    {
+        var result = RunProcess(environment, args);
+        var unexpected = result.Err.Split('\n')
+            .Where(l => l.StartsWith("error: ", StringComparison.Ordinal) && !expectedErrors.Any(e => l.Contains(e, StringComparison.Ordinal)))
+            .ToList();
+        Assert.True(unexpected.Count == 0, $"tilerun {string.Join(' ', args)} logged errors the test did not expect:\n" + string.Join('\n', unexpected));
+        return result;
+    }
+
+    private static (int ExitCode, string Out, string Err) RunProcess(IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var (name, value) in environment) start.Environment[name] = value;

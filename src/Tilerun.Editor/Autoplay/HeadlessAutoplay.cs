@@ -13,7 +13,7 @@ internal sealed record HeadlessPlay(int Levels, bool Stats, int Fps = 60, int Hi
 /// <summary>Plays the autoplay's frame script in the headless host, one engine frame per step, as fast as it goes.</summary>
 internal static class HeadlessAutoplay
 {
-    public static int Run(string dataDir, HeadlessPlay play, TextWriter output)
+    public static int Run(string dataDir, HeadlessPlay play, TextWriter output, TextWriter error)
     {
         var logs = new ErrorLogSink();
         float frameTime = 1f / play.Fps;
@@ -27,10 +27,11 @@ internal static class HeadlessAutoplay
         using var profile = PlayerProfile.Create();
         if (!GameBoot.Start(host.Engine, new DataFolders(dataDir, profile.Path)))
         {
-            output.WriteLine("autoplay: the game refused the data folder " + dataDir);
+            error.WriteLine("autoplay: the game refused the data folder " + dataDir + "." + logs.Describe());
             return 2;
         }
-        var frameStats = new FrameStats();
+        // Only when asked for: the list of frame times grows by every frame, a megabyte and a half a loop of a soak.
+        var frameStats = play.Stats ? new FrameStats() : null;
         var soak = new SoakFigures();
         int won = 0;
         for (int loop = 1; loop <= play.Loops; loop++)
@@ -45,14 +46,14 @@ internal static class HeadlessAutoplay
                     bool hitch = play.HitchMs > 0 && player.MidRunLevel > hitchedLevel && player.Dashing;
                     if (hitch) hitchedLevel = player.MidRunLevel;
                     host.FrameTime = hitch ? play.HitchMs / 1000f : frameTime;
-                    frameStats.BeginFrame(steady: player.Level >= 2, isDashing: player.Dashing);
+                    frameStats?.BeginFrame(steady: player.Level >= 2, isDashing: player.Dashing);
                     host.Step();
-                    frameStats.EndFrame();
+                    frameStats?.EndFrame();
                 }
             }
             catch (TimeoutException ex)
             {
-                output.WriteLine("autoplay: " + ex.Message + " Errors logged: " + string.Join(" | ", logs.Errors));
+                error.WriteLine("autoplay: " + ex.Message + logs.Describe());
                 return 1;
             }
             won += player.Won;
@@ -61,7 +62,7 @@ internal static class HeadlessAutoplay
         }
         int total = play.Levels * play.Loops;
         output.WriteLine($"autoplay: won {won} of {total}" + (play.Fps != 60 || play.HitchMs > 0 ? $" at {play.Fps} fps" + (play.HitchMs > 0 ? $" with a {play.HitchMs} ms frame in each level" : "") : ""));
-        if (play.Stats) frameStats.Print(output);
+        frameStats?.Print(output);
         if (play.Loops > 1) soak.Print(output, host.Engine);
         return won == total ? 0 : 1;
     }

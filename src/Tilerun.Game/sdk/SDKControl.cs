@@ -2,6 +2,7 @@ using System.Globalization;
 using Tilerun.Game.Core;
 using Tilerun.Platform;
 using Tilerun.Platform.Bridge;
+using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Json;
 
 namespace Tilerun.Game.Sdk;
@@ -69,9 +70,9 @@ public sealed class SDKControl : Behaviour, IMessageReceiver
         var sdk = Sdk;
         if (sdk is null) return string.Empty;
         int source = (int)sourceId;
-        TrevikLog.Info("GetRedPacketRewardConfig=" + source.ToString(CultureInfo.InvariantCulture));
+        TrevikLog.Debug("GetRedPacketRewardConfig=" + source.ToString(CultureInfo.InvariantCulture));
         var text = sdk.GetRedPacketRewardConfig(source);
-        TrevikLog.Info("GetRedPacketRewardConfig1=" + text);
+        TrevikLog.Debug("GetRedPacketRewardConfig1=" + LogText.Quote(text));
         return text;
     }
 
@@ -80,7 +81,7 @@ public sealed class SDKControl : Behaviour, IMessageReceiver
         var sdk = Sdk;
         if (sdk is null) return 0;
         int amount = sdk.GetBeansAmount();
-        TrevikLog.Info("GetBeansAmount=" + amount.ToString(CultureInfo.InvariantCulture));
+        TrevikLog.Debug("GetBeansAmount=" + amount.ToString(CultureInfo.InvariantCulture));
         return amount;
     }
 
@@ -88,7 +89,7 @@ public sealed class SDKControl : Behaviour, IMessageReceiver
     {
         var sdk = Sdk;
         if (sdk is null) return;
-        TrevikLog.Info("GetRedPacketReward=" + configId + "," + (playvideo ? "True" : "False"));
+        TrevikLog.Debug("GetRedPacketReward=" + configId + "," + (playvideo ? "True" : "False"));
         sdk.GetRedPacketReward(configId, playvideo);
     }
 
@@ -133,7 +134,7 @@ public sealed class SDKControl : Behaviour, IMessageReceiver
         if (string.IsNullOrEmpty(text)) return null;
         if (!JsonRecord.TryFromJson<RedPacketConfig>(text, out var config, out var error))
         {
-            TrevikLog.Error("the offer text does not read as an offer (" + error + "): " + text);
+            TrevikLog.Error("the offer text does not read as an offer (" + error + "): " + LogText.Quote(text));
             return null;
         }
         if (isShow) SdkScreens.Current.ShowRedPacketDlg(config);

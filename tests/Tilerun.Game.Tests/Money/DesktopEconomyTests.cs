@@ -42,6 +42,12 @@ public sealed class DesktopEconomyTests : GameTest
     [InlineData("startingBeans: -1", "startingBeans")]
     [InlineData("cdCoolDown: -5", "cdCoolDown")]
     [InlineData("videoSeconds: 0", "videoSeconds")]
+    [InlineData("videoSeconds: .inf", "videoSeconds")]
+    [InlineData("videoSeconds: .nan", "videoSeconds")]
+    [InlineData("floatCoolDown: 9223372036854775807", "floatCoolDown")]
+    [InlineData("randomOfferEvery: 2000000000", "randomOfferEvery")]
+    [InlineData("offers: [{ source: REWARD_ID_CD, type: 2, value: 2000000000 }]", "offers[0]")]
+    [InlineData("withdrawOptions: [{ id: 1, balance: \"1\", type: 1, uses: 2000000000, redBeans: 5 }]", "withdrawOptions[0]")]
     [InlineData("randomOfferEvery: 0", "randomOfferEvery")]
     [InlineData("offers: [{ source: REWARD_ID_CD, type: 4, value: 1 }]", "offers[0].type")]
     [InlineData("offers: [{ source: REWARD_ID_CD, type: 2 }]", "offers[0].value")]
@@ -73,6 +79,7 @@ public sealed class DesktopEconomyTests : GameTest
     [Fact]
     public void A_broken_economy_file_stops_the_game_at_start_with_its_message()
     {
+        Logs.Expect("The game cannot start:");
         var root = Directory.CreateTempSubdirectory("tilerun-economy-").FullName;
         try
         {

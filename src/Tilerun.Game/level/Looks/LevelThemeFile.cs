@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tilerun.Platform;
 using Tilerun.Platform.Content;
+using Tilerun.Platform.Diagnostics;
 using YamlDotNet.Core;
 using YamlDotNet.Serialization;
 using YamlDotNet.Serialization.NamingConventions;
@@ -41,15 +42,15 @@ public static class LevelThemeFile
         if (!File.Exists(file)) throw new ContentException(file, 0, null, "the level themes do not exist");
         if (new FileInfo(file).Length > MaxFileBytes) throw new ContentException(file, 0, null, $"larger than {MaxFileBytes / 1024} KB");
         List<Row?>? rows;
+        string text = File.ReadAllText(file);
         try
         {
             // Merge keys let a theme take the blocks of the first and change only its ground.
-            using var text = new StringReader(File.ReadAllText(file));
-            rows = Reader.Deserialize<List<Row?>?>(new MergingParser(new Parser(text)));
+            rows = Reader.Deserialize<List<Row?>?>(new MergingParser(new Parser(new StringReader(text))));
         }
         catch (Exception ex) when (YamlFailure.Is(ex))
         {
-            throw YamlFailure.ToContentError(file, ex);
+            throw YamlFailure.ToContentError(file, ex, text);
         }
         if (rows is null || rows.Count == 0) throw new ContentException(file, 0, null, "there is no theme");
         if (rows.Count > MaxThemes) throw new ContentException(file, 0, null, $"more than {MaxThemes} themes");
@@ -102,13 +103,5 @@ public static class LevelThemeFile
 
     private static Color Hex(string file, string place, string? text) =>
         text is not null && Color.TryParseHex(text, out var colour) ? colour
-            : throw new ContentException(file, 0, place, $"{Quote(text)} is not a colour like \"#8FD8FF\"");
-
-    /// <summary>Outside text as a log line may show it: short, with its control characters escaped.</summary>
-    private static string Quote(string? text)
-    {
-        if (text is null) return "nothing";
-        string shown = text.Length > 24 ? text[..24] + "…" : text;
-        return "'" + string.Concat(shown.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString())) + "'";
-    }
+            : throw new ContentException(file, 0, place, $"'{LogText.Quote(text)}' is not a colour like \"#8FD8FF\"");
 }

@@ -264,7 +264,7 @@ public sealed class DesktopBusinessSdk : IJavaBridge
 
     private JavaValue Note(string what)
     {
-        engine.Log.Info("desktop SDK: " + what);
+        engine.Log.Debug("desktop SDK: " + what);
         return JavaValue.Void;
     }
 

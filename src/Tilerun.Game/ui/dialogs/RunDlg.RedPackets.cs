@@ -16,6 +16,9 @@ public sealed partial class RunDlg
     private const float FloatFirstY = 200f;
     private const float FloatStep = 150f;
 
+    /// <summary>The slots that fit beside the run; with every one waiting to be claimed, no further packet is made.</summary>
+    public const int FloatSlots = 3;
+
     public void InitFLOAT()
     {
         if (!App.IsShowRedPacket()) return;
@@ -26,7 +29,8 @@ public sealed partial class RunDlg
     /// <summary>Makes a floating red packet in the lowest free slot when the SDK has an offer, and schedules the next ask.</summary>
     public void CreateOneFLOAT()
     {
-        if (FLOATPacket is not null && SDKControl.CheckRedPacket(AdType.REWARD_ID_FLOAT, false) is { } offer)
+        bool slotFree = FLOATPacketList.Count < FloatSlots || FLOATPacketList.Contains(null);
+        if (FLOATPacket is not null && slotFree && SDKControl.CheckRedPacket(AdType.REWARD_ID_FLOAT, false) is { } offer)
         {
             var copy = Instantiate(FLOATPacket, FLOATPacket.Transform.Parent ?? Transform);
             copy.SetActive(true);

@@ -169,7 +169,7 @@ public sealed partial class SkinDlg : BaseDlg
         for (int k = 0; k < skinSum; k++)
         {
             if (k < skinLock.Length) skinLock[k].GameObject.SetActive(!owned[k]);
-            if (!owned[k]) Log.Info("InitSkin" + skinId + "," + k);
+            if (!owned[k]) Log.Debug("InitSkin" + skinId + "," + k);
             if (k < skinFrame.Length) SetFrame(skinFrame[k], owned[k], k == skinId);
             if (k >= skinAvator.Count) continue;
             skinAvator[k].SetActive(k == skinId);
