@@ -137,6 +137,8 @@ public sealed class LevelThemeTests : IDisposable
     [InlineData("    stop: \"#FFD21F\"\n|", "no colour for 'stop'")]
     [InlineData("    stop: \"#FFD21F\"|    stop: \"#FFD21F\"\n    glow: \"#FFFFFF\"", "'glow' is no colour")]
     [InlineData("name: Only|name: \"\"", "every theme has a name")]
+    [InlineData("    stop: \"#FFD21F\"|    stop: \"#FFD21F\"\n    STOP: \"#FFD21F\"", "'STOP' is given twice")]
+    [InlineData("colours: &all|colours:\n    <<: *none", "names an anchor that no theme before it sets")]
     public void A_broken_theme_file_is_a_content_error_naming_the_place(string change, string message)
     {
         string text = change switch

@@ -41,8 +41,14 @@ public static class LevelThemeFile
     {
         if (!File.Exists(file)) throw new ContentException(file, 0, null, "the level themes do not exist");
         if (new FileInfo(file).Length > MaxFileBytes) throw new ContentException(file, 0, null, $"larger than {MaxFileBytes / 1024} KB");
+        return Parse(File.ReadAllText(file), file);
+    }
+
+    /// <exception cref="ContentException">The text is not YAML, or a theme is incomplete or out of order.</exception>
+    public static List<LevelTheme> Parse(string text, string file)
+    {
+        ArgumentNullException.ThrowIfNull(text);
         List<Row?>? rows;
-        string text = File.ReadAllText(file);
         try
         {
             // Merge keys let a theme take the blocks of the first and change only its ground.
@@ -51,6 +57,10 @@ public static class LevelThemeFile
         catch (Exception ex) when (YamlFailure.Is(ex))
         {
             throw YamlFailure.ToContentError(file, ex, text);
+        }
+        catch (KeyNotFoundException)
+        {
+            throw new ContentException(file, 0, null, "a merge key (<<: *name) names an anchor that no theme before it sets (&name)");
         }
         if (rows is null || rows.Count == 0) throw new ContentException(file, 0, null, "there is no theme");
         if (rows.Count > MaxThemes) throw new ContentException(file, 0, null, $"more than {MaxThemes} themes");
@@ -88,7 +98,9 @@ public static class LevelThemeFile
             throw new ContentException(file, 0, place + " sunIntensity", "a number from 0 to 4");
         var paints = new Color[LevelTheme.PaintCount];
         paints[(int)Paint.Fixed] = Color.White;
-        var given = new Dictionary<string, string>(row.Colours ?? new(), StringComparer.OrdinalIgnoreCase);
+        var given = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (key, value) in row.Colours ?? new())
+            if (!given.TryAdd(key, value)) throw new ContentException(file, 0, $"{place} colours", $"'{LogText.Quote(key)}' is given twice");
         foreach (var paint in Enum.GetValues<Paint>())
         {
             if (paint == Paint.Fixed) continue;
