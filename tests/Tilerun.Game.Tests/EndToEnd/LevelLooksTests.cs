@@ -54,6 +54,10 @@ public sealed class LevelLooksTests : IDisposable
             Assert.Contains(theme[Paint.Floor], floor.Colors.ToArray());
             Assert.All(floor.Colors.ToArray(), c => Assert.True(c == theme[Paint.Floor] || c == theme[Paint.FloorAlt], $"{segment.Name}: a floor cell of {c}"));
         }
+        var strips = GroundInfo.instance.GetComponentsInChildren<LineStraight>();
+        Assert.NotEmpty(strips);
+        foreach (var strip in strips)
+            Assert.Contains(theme[Paint.Floor], strip.Transform.Find("Lane")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!.Colors.ToArray());
         Assert.Contains(theme[Paint.StageTop], GroundInfo.instance.Stage!.Transform.Find("Floor")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!.Colors.ToArray());
     }
 }

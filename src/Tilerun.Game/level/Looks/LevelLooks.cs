@@ -23,7 +23,9 @@ public sealed class LevelLooks : Behaviour
 
     [NonSerialized] private List<LevelTheme> themes = new();
     [NonSerialized] private LevelTheme? shown;
-    [NonSerialized] private readonly List<PaintedMesh> painted = new();
+    /// <summary>The theme the level meshes wear: the first, as they are built, until another is shown.</summary>
+    [NonSerialized] private LevelTheme? painted;
+    [NonSerialized] private readonly List<PaintedMesh> meshes = new();
 
     public IReadOnlyList<LevelTheme> Themes => themes;
 
@@ -44,6 +46,7 @@ public sealed class LevelLooks : Behaviour
         try
         {
             themes = LevelThemeFile.Load(file ?? throw new ContentException($"Level themes '{themesPath}': {error}."));
+            painted = themes[0];
         }
         catch (ContentException ex)
         {
@@ -60,10 +63,14 @@ public sealed class LevelLooks : Behaviour
         var theme = LevelThemeFile.For(themes, level);
         if (ReferenceEquals(theme, shown)) return;
         shown = theme;
-        painted.Clear();
-        GameObject.GetComponentsInChildren(painted, includeInactive: true);
-        foreach (var mesh in painted) mesh.Repaint(theme);
-        painted.Clear();
+        if (!ReferenceEquals(theme, painted))
+        {
+            painted = theme;
+            meshes.Clear();
+            GameObject.GetComponentsInChildren(meshes, includeInactive: true);
+            foreach (var mesh in meshes) mesh.Repaint(theme);
+            meshes.Clear();
+        }
         var world = Engine.Rendering;
         world.AmbientColor = theme.Ambient;
         if (world.MainCamera is { } camera) camera.ClearColor = theme.Sky;
