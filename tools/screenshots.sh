@@ -90,7 +90,8 @@ launch() {
     [ "$level" != 1 ] && printf '{"AppData":"{\\"lv_Id\\":%s}"}\n' "$level" >"$profile/preferences.json"
     [ -n "${PREFS:-}" ] && printf '%s\n' "$PREFS" >"$profile/preferences.json"
     LOG="$WORK/$name.log"
-    dotnet "$GAME" --data-dir "$profile" --size "$size" --lang "${SHOT_LANG:-zh}" >"$LOG" 2>&1 &
+    # --verbose: the script waits for trace lines (the scene loading, the run ending).
+    dotnet "$GAME" --data-dir "$profile" --size "$size" --lang "${SHOT_LANG:-zh}" --verbose >"$LOG" 2>&1 &
     GAME_PID=$!
     WIN=""
     for _ in $(seq 100); do
@@ -135,8 +136,10 @@ is_colour() {
 
 # The red body of a red-packet offer, on both sides of its claim button and below it.
 offer_open() { is_colour "$1" 120 620 red && is_colour "$1" 600 620 red && is_colour "$1" 120 950 red; }
-# The yellow head of the revive offer and of the results.
+# The yellow head of the results.
 dialog_head() { is_colour "$1" 133 340 yellow && is_colour "$1" 587 340 yellow; }
+# The revive offer of the shot's level, in the upper half: the avatar died low on the screen. Its head and give-up button.
+revive_card() { is_colour "$1" 133 240 yellow && is_colour "$1" 587 240 yellow && is_colour "$1" 440 620 rose; }
 
 # shows FILE WHAT: whether a capture shows WHAT: plain (no offer over it), offer, revive (its give-up button),
 # won (the coins won), lost (the home button and no coins), or any.
@@ -145,9 +148,9 @@ shows() {
         any) return 0 ;;
         plain) ! offer_open "$1" ;;
         offer) offer_open "$1" ;;
-        revive) ! offer_open "$1" && dialog_head "$1" && is_colour "$1" 440 853 rose ;;
+        revive) ! offer_open "$1" && revive_card "$1" ;;
         won) ! offer_open "$1" && dialog_head "$1" && is_colour "$1" 261 600 yellow && ! is_colour "$1" 440 853 rose ;;
-        lost) ! offer_open "$1" && dialog_head "$1" && is_colour "$1" 467 933 orange && ! is_colour "$1" 261 600 yellow ;;
+        lost) ! offer_open "$1" && dialog_head "$1" && is_colour "$1" 467 980 orange && ! is_colour "$1" 261 600 yellow ;;
         *) echo "screenshots: nothing called '$2' to look for" >&2; exit 2 ;;
     esac
 }
@@ -309,7 +312,7 @@ section_dialogs() {
     SHOT_LANG=en launch dialogs 540x960
     wait_log "Scene 'Game' loading" 30
     sleep 2.5
-    press 640 340    # the main layer's settings button
+    press 660 44     # the money bar's settings button
     shot settings
     press 610 248    # close
     press 80 200     # skins
@@ -319,7 +322,7 @@ section_dialogs() {
     press 597 870    # the gold floor
     shot skins-floors
     press 645 675    # close
-    press 520 340    # sign-in
+    press 626 200    # sign-in
     sleep 0.5
     shot sign-in
     stop_game
@@ -343,7 +346,7 @@ section_lost() {
     wait_screen revive revive 10
     sleep 1
     shot revive revive
-    click 440 853    # give up
+    click 440 620    # give up
     wait_screen result-lost lost 10
     sleep 1
     shot result-lost lost
@@ -442,6 +445,8 @@ section_tixian() {
     click 210 1070            # bind the account
     sleep 2
     click 360 930             # withdraw the selected 0.3
+    sleep 0.5
+    click 485 797             # yes, for 3000 red coins
     sleep 2.5
     click 510 1070
     sleep 1

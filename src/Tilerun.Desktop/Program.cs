@@ -67,6 +67,8 @@ static int Play(DesktopOptions options)
     {
         WindowWidth = options.WindowWidth,
         WindowHeight = options.WindowHeight,
+        Remembered = options.RememberedPlacement(WindowStateFile.Load(playerData, engine.Log)),
+        Fullscreen = options.Get(FullscreenOption.Value),
         MaxFrames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
         WindowScreenshotPath = options.Get(ScreenshotWindowOption.Value),
@@ -105,6 +107,7 @@ static int Play(DesktopOptions options)
         EditorMarkerSources.Install(window.Renderer);
     }
     int code = window.Run();
+    if (window.LastPlacement is { } placement) WindowStateFile.Save(playerData, placement, engine.Log);
     if (StartupFailure() is int failed) return failed;
     if (code == 0) bench?.Print(Console.Out);
     return code;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tilerun.Game.Core;
 using Tilerun.Game.Money;
 using Tilerun.Game.Run;
+using Tilerun.Game.Sdk.Desktop;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
@@ -105,7 +106,7 @@ public sealed class MoneyFlowTests : IDisposable
     }
 
     [Fact]
-    public void Withdrawing_0_3_costs_its_coins_adds_a_simulated_history_row_and_leaves_9_uses()
+    public void Withdrawing_0_3_asks_first_then_costs_its_coins_adds_a_simulated_history_row_and_leaves_9_uses()
     {
         var dlg = OpenWithdrawal();
         game.PressIn(dlg, "BtnWX");
@@ -113,6 +114,15 @@ public sealed class MoneyFlowTests : IDisposable
         Assert.Equal("0.3元", dlg.itemList[dlg.FirstSelection].lYuan!.Content);
 
         game.PressIn(dlg, "BtnTixian");
+        Assert.Equal("确认用3000红包币提现0.3元？", dlg.lConfirm!.Content);
+        game.PressKey(Tilerun.Platform.Key.Escape);
+        game.Host.Step(8);
+        Assert.False(dlg.confirmInfo!.ActiveSelf);
+        Assert.Same(dlg, game.OpenDlg<TixianDlg>(DlgId.TixianDlg)); // a "no" leaves the page, and the coins
+        Assert.Equal("3000", dlg.lRedPacket!.Content);
+
+        game.PressIn(dlg, "BtnTixian");
+        game.PressIn(dlg, TixianDlg.ConfirmButton);
         game.Host.Step(8);
 
         Assert.Equal("桌面版为模拟提现，未真实付款", game.OpenDlg<TipDlg>(DlgId.TipDlg)!.tip!.Content);
@@ -124,12 +134,53 @@ public sealed class MoneyFlowTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_the_withdrawal_history_closes_the_history_and_then_the_withdrawal()
+    {
+        var dlg = OpenWithdrawal();
+        game.PressIn(dlg, "BtnRecord");
+        Assert.True(dlg.RecordInfo!.ActiveSelf);
+
+        game.PressKey(Tilerun.Platform.Key.Escape);
+        game.Host.RunFor(0.3f);
+        Assert.False(dlg.RecordInfo.ActiveSelf);
+        Assert.Same(dlg, game.OpenDlg<TixianDlg>(DlgId.TixianDlg));
+
+        game.PressKey(Tilerun.Platform.Key.Escape);
+        game.Host.RunUntil(() => game.OpenDlg<TixianDlg>(DlgId.TixianDlg) is null, 60, "Escape closing the withdrawal");
+    }
+
+    [Fact]
+    public void The_daily_bonus_says_what_it_is_pays_its_red_coins_once_a_day_and_Escape_closes_its_page()
+    {
+        Assert.Equal("0.3元", game.TextOf("lDailyBonus"));
+        game.Press("BtnDailyBonus");
+        Assert.Equal("今日福利：0.3元，以3000红包币发放", game.TextOf("Body"));
+
+        game.Press(DesktopLocalPage.ActionButtonName);
+        game.Host.RunUntil(() => Bar.RedPacketNum!.Content == "6000", 120, "the red-packet balance reaching 6000");
+        Assert.Null(Tilerun.Platform.GameObject.Find(DesktopLocalPage.ObjectName));
+
+        game.Press("BtnDailyBonus");
+        Assert.Equal("今日已领取，明天再来", game.TextOf("Body"));
+        Assert.False(game.IsShown(DesktopLocalPage.ActionButtonName));
+        game.PressKey(Tilerun.Platform.Key.Escape);
+        Assert.Null(Tilerun.Platform.GameObject.Find(DesktopLocalPage.ObjectName));
+        Assert.Null(game.OpenDlg<ExitDlg>(DlgId.ExitDlg)); // one step back: the page, not the game
+
+        clock.Advance(TimeSpan.FromDays(1));
+        game.Press("BtnDailyBonus");
+        Assert.True(game.IsShown(DesktopLocalPage.ActionButtonName));
+        Assert.Equal(6000, (int)AppData.instance.redPacketNum);
+    }
+
+    [Fact]
     public void After_quitting_and_starting_again_balance_history_uses_binding_and_cool_down_are_as_they_were()
     {
         var dlg = OpenWithdrawal();
         game.PressIn(dlg, "BtnWX");
         game.Host.Step(5);
         game.PressIn(dlg, "BtnTixian");
+        game.PressIn(dlg, TixianDlg.ConfirmButton);
         game.Host.Step(8);
         game.PressIn(dlg, "ClostBtn");
         game.Host.RunFor(0.3f);

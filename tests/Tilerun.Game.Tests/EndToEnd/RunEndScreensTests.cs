@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tilerun.Game.Core;
 using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Level;
@@ -9,6 +10,7 @@ using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
 using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Tests.EndToEnd;
 
@@ -57,7 +59,7 @@ public sealed class RunEndScreensTests : IDisposable
         Assert.True(pc.gameResult);
         game.Host.RunFor(1.7f);
         Assert.Null(game.OpenDlg<ResultDlg>(DlgId.ResultDlg));
-        game.Host.RunFor(0.2f);
+        game.Host.RunUntil(() => game.OpenDlg<ResultDlg>(DlgId.ResultDlg) is not null, 30, "the result card");
         var result = game.OpenDlg<ResultDlg>(DlgId.ResultDlg);
         Assert.NotNull(result);
         Assert.Null(game.OpenDlg<RunDlg>(DlgId.RunDlg));
@@ -66,6 +68,7 @@ public sealed class RunEndScreensTests : IDisposable
         Assert.Equal("关卡 1", result.lLev!.Content);
         Assert.Equal(coins + 280, AppData.instance.moneyNum);
 
+        // Pressed in the card's first frame, where the player sees the button, the press lands.
         game.Press("BtnNext");
         Assert.True(MainLayer.instance!.GameObject.ActiveSelf);
         Assert.Null(game.OpenDlg<ResultDlg>(DlgId.ResultDlg));
@@ -97,6 +100,17 @@ public sealed class RunEndScreensTests : IDisposable
         Assert.False(result.winInfo!.ActiveSelf);
         Assert.True(result.failInfo!.ActiveSelf);
         Assert.Equal("失败", result.lFailure!.Content);
+        // The avatar in its losing pose stands in the gap between the loss card's two parts, not under either.
+        var model = Assert.Single(result.playerList, m => m.ActiveSelf);
+        var at = pc.mCamera!.WorldToScreenPoint(model.Transform.Position + new Vector3(0f, 0.2f, 0f));
+        float top = ((RectTransform)result.failInfo.Transform.Find("CardTop")!).GetScreenRect().YMin;
+        float bottom = ((RectTransform)result.failInfo.Transform.Find("CardBottom")!).GetScreenRect().YMax;
+        Assert.InRange(at.Y, bottom, top);
+        Assert.Equal($"关卡 {level}", result.lLev!.Content);
+        // How far the run got: part of the way, in the bar and in words.
+        float got = result.progressFill!.FillAmount;
+        Assert.InRange(got, 0.01f, 0.99f);
+        Assert.Equal($"已跑完全程的 {(int)MathF.Floor(got * 100)}%", result.lProgress!.Content);
         Assert.Equal(level, AppData.instance.lv_Id);
         Assert.Equal(level, game.StoredRecord().lv_Id);
 
@@ -141,11 +155,20 @@ public sealed class RunEndScreensTests : IDisposable
         // The offer grows in once the hit has played out.
         game.Host.RunFor(0.7f);
 
+        // The button says what it asks for, and the card leaves the avatar in sight.
+        var offer = game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg)!;
+        Assert.Equal("看视频复活", offer.Transform.Find("Panel/BtnRevive/Label")!.GameObject.GetComponent<Text>()!.Content);
+        var feet = pc.mCamera!.WorldToScreenPoint(pc.moveObj!.Transform.Position);
+        var card = ((RectTransform)offer.Transform.Find("Panel")!).GetScreenRect();
+        Assert.False(feet.Y > card.YMin && feet.Y < card.YMax, $"the card {card} covers the avatar at {feet}");
+
         game.Press("BtnRevive");
         Assert.NotNull(game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg));
-        game.Press(DesktopVideoOverlay.CloseButtonName);
+        game.Host.RunFor(ReviveDlg.ExitDelaySeconds); // the give-up button is there: Escape must not reach it
+        game.PressKey(Key.Escape);
         Assert.False(game.IsShown(DesktopVideoOverlay.CloseButtonName));
-        WaitForTip("视频加载失败，请稍后重试");
+        game.Host.RunFor(0.5f);
+        Assert.Null(game.OpenDlg<TipDlg>(DlgId.TipDlg)); // it played and was closed: no word of a video that did not load
         Assert.NotNull(game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg));
         Assert.True(pc.gameOver);
 

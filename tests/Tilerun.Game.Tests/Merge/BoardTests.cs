@@ -6,6 +6,7 @@ using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
 using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
+using Tilerun.Platform.Json;
 using Tilerun.Platform.UI;
 using static Tilerun.Game.Tests.Merge.BoardFixture;
 
@@ -55,6 +56,29 @@ public sealed class BoardTests : IDisposable
         Assert.NotNull(tip);
         Assert.Equal("位置已满，请先合成或回收板子", tip.tip!.Content);
         Assert.Equal("19/20", game.TextOf("lCreateInfo"));
+    }
+
+    [Fact]
+    public void An_English_player_with_an_old_save_and_an_empty_stock_reads_the_full_board_tip_in_English()
+    {
+        var record = new AppData
+        {
+            airIds = Enumerable.Repeat(1, 12).ToList(),
+            des = "位置满了", // an older wording, in no row of the table
+            systemLanguage = Tilerun.Platform.Devices.SystemLanguage.English,
+            languageType = LanguageType.English,
+        };
+        game.SaveRecord(record);
+        game.Engine.Preferences.SetString(TimeMergeManager.SaveKey, JsonRecord.ToJson(new TimeMergeData { curCreateCount = 0 }));
+        game.BootToMain();
+        game.Host.RunFor(0.6f);
+
+        game.Press(MainLayer.BuyTankButton);
+
+        // The board is full before the stock is asked: the tip, not the video offer.
+        Assert.Equal("The board is full: merge or recycle a piece first", game.OpenDlg<TipDlg>(DlgId.TipDlg)!.tip!.Content);
+        Assert.Null(game.OpenDlg<FullTankDlg>(DlgId.FullTankDlg));
+        Assert.Equal("位置满了", game.StoredRecord().des);
     }
 
     [Fact]
@@ -235,15 +259,20 @@ public sealed class BoardTests : IDisposable
         Assert.Equal(1f, area.Transform.LocalScale.X, 3);
         var carried = Cell(0).airPort!.Transform.ChildCount == 1 ? Cell(0).airPort!.Transform.GetChild(0) : null;
         Assert.NotNull(carried); // the translucent copy
-        Assert.Equal(0.3f, carried.GameObject.GetComponent<Image>()!.Color.A, 3);
-        Assert.Equal(DragOnPic.HoverTint, PieceImage(2).Color);
+        Assert.Equal(PieceLooks.Wood(2).WithAlpha(0.3f), carried.GameObject.GetComponent<Image>()!.Color);
+        Assert.Equal(PieceLooks.Wood(3) * DragOnPic.HoverTint, PieceImage(2).Color);
+        // The carried piece hides its badge but keeps the level carved into its wood.
+        var held = game.Ui.GameObject.GetComponentsInChildren<DragOnPic>().Single(p => p.Transform.Parent?.CompareTag(Box.HolderTag) != true);
+        Assert.False(held.levelBg!.ActiveSelf);
+        Assert.True(held.carving!.GameObject.ActiveInHierarchy);
+        Assert.Equal("2", held.carving.Content);
 
         game.Host.Input.Release();
         game.Host.RunFor(0.4f);
 
         Assert.Equal([false, false, false, false], Lit());
         Assert.Equal(0.8f, area.Transform.LocalScale.X, 3);
-        Assert.Equal(Color.White, PieceImage(0).Color);
+        Assert.Equal(PieceLooks.Wood(3), PieceImage(0).Color);
     }
 
     [Theory]

@@ -97,7 +97,8 @@ public sealed class DesktopBusinessSdk : IJavaBridge
         Add(c, "getCDRewardCD", JavaType.Long, [], _ => economy.CdCoolDown);
         Add(c, "getWoodReward", JavaType.Int, [], _ => economy.WoodReward);
         Add(c, "isBonusShow", JavaType.Boolean, [], _ => economy.BonusAmount.Length > 0);
-        Add(c, "getBonusAmount", JavaType.String, [], _ => economy.BonusAmount);
+        // The entry shows this text alone, so it says what the figure is.
+        Add(c, "getBonusAmount", JavaType.String, [], _ => economy.BonusAmount.Length > 0 ? DesktopTexts.Format(DesktopTexts.BonusAmount, economy.BonusAmount) : string.Empty);
         Add(c, "reportLevel", JavaType.Void, [JavaType.Int], a => Note("reportLevel " + a[0].AsInt().ToString(CultureInfo.InvariantCulture)));
         Add(c, "getNewWithdrawConfig", JavaType.String, [], _ => withdrawals.ToJson(Today));
         Add(c, "isWithdrawRedotShow", JavaType.Boolean, [], _ => withdrawals.AnyAffordable(Today));
@@ -110,7 +111,12 @@ public sealed class DesktopBusinessSdk : IJavaBridge
     private JavaValue ShowAd(string adConfig)
     {
         Note("showAd " + adConfig);
-        PlayVideo(watched => Reply(watched ? "ad_over" : "ad_error", new JsonObject()));
+        // "ad_over" is for a video watched with its reward due, "ad_error" for one that cannot play: a video the
+        // player closed early is neither, so it is answered with nothing and the offer stays where it was.
+        PlayVideo(watched =>
+        {
+            if (watched) Reply("ad_over", new JsonObject());
+        });
         return JavaValue.Void;
     }
 
@@ -126,10 +132,10 @@ public sealed class DesktopBusinessSdk : IJavaBridge
             After(FreeClaimSeconds, () => Grant(configId, video: false));
             return JavaValue.Void;
         }
+        // Closed early, the video earns nothing and the offer stays open to be claimed again.
         PlayVideo(watched =>
         {
             if (watched) Grant(configId, video: true);
-            else Reply("ad_error", new JsonObject());
         });
         return JavaValue.Void;
     }
@@ -214,9 +220,34 @@ public sealed class DesktopBusinessSdk : IJavaBridge
 
     private JavaValue StartLocalPage(string pageName)
     {
-        if (pageName == "com.orbelle.android.sdk.DailyBonusActivity") DesktopLocalPage.Show(UiTexts.Get("DailyBonusTitle"), UiTexts.Get("DailyBonusBody"));
+        if (pageName == DailyBonusPage) ShowDailyBonus();
         else engine.Log.Warning("The desktop business SDK has no page " + pageName);
         return JavaValue.Void;
+    }
+
+    public const string DailyBonusPage = "com.orbelle.android.sdk.DailyBonusActivity";
+
+    /// <summary>The daily bonus page: the day's amount and what it pays, to claim once a day.</summary>
+    private void ShowDailyBonus()
+    {
+        string title = DesktopTexts.Get(DesktopTexts.BonusTitle);
+        if (state.bonusDay == Today || economy.BonusBeans == 0)
+        {
+            DesktopLocalPage.Show(title, DesktopTexts.Get(DesktopTexts.BonusClaimed));
+            return;
+        }
+        DesktopLocalPage.Show(title, DesktopTexts.Format(DesktopTexts.BonusOffer, economy.BonusAmount, economy.BonusBeans),
+            DesktopTexts.Get(DesktopTexts.BonusClaim), ClaimDailyBonus);
+    }
+
+    private void ClaimDailyBonus()
+    {
+        if (state.bonusDay == Today) return;
+        state.bonusDay = Today;
+        Credit(economy.BonusBeans);
+        Reply("toast", Data(new Toast11 { msg = DesktopTexts.Format(DesktopTexts.BonusGot, economy.BonusBeans) }));
+        Reply("beans_add_sync", Data(new BeansAddSyns { addAmount = economy.BonusBeans, userAmount = state.beans }));
+        if (withdrawals.AnyAffordable(Today)) Reply("withdraw_redot", new JsonObject());
     }
 
     /// <summary>Plays one video at a time; a second request while one plays cannot be served.</summary>

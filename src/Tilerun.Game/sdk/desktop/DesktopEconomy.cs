@@ -28,7 +28,11 @@ public sealed class DesktopEconomy
     public long CdCoolDown { get; set; }
     public int WoodReward { get; set; }
     public string BonusAmount { get; set; } = string.Empty;
+    /// <summary>The red coins the daily bonus pays once a day, worth <see cref="BonusAmount"/> yuan.</summary>
+    public int BonusBeans { get; set; }
     public int RandomOfferEvery { get; set; } = 1;
+    /// <summary>No new floating red packet while this many wait unclaimed; 0 for no limit.</summary>
+    public int FloatWaitingMax { get; set; }
     public List<OfferRow> Offers { get; set; } = new();
     public string FjAccount { get; set; } = string.Empty;
     public List<WithdrawRow> WithdrawOptions { get; set; } = new();
@@ -105,6 +109,8 @@ public sealed class DesktopEconomy
         Require(CdCoolDown is >= 0 and <= MaxCoolDown, "cdCoolDown", $"must be 0 to {MaxCoolDown:N0} seconds");
         Require(WoodReward is >= 0 and <= MaxAmount, "woodReward", $"must be 0 to {MaxAmount:N0}");
         Require(RandomOfferEvery is >= 1 and <= 1000, "randomOfferEvery", "must be 1 to 1,000");
+        Require(BonusBeans is >= 0 and <= MaxAmount, "bonusBeans", $"must be 0 to {MaxAmount:N0}");
+        Require(FloatWaitingMax is >= 0 and <= 100, "floatWaitingMax", "must be 0 (no limit) to 100");
         Require(BonusAmount is { Length: <= 20 }, "bonusAmount", "is a short amount such as \"0.3\"");
         Require(FjAccount is { Length: <= 20 }, "fjAccount", "is a short figure such as \"240\"");
         Require(WithdrawOptions.Count <= 100, "withdrawOptions", "at most 100 options fit the withdrawal screen");
@@ -134,5 +140,8 @@ public sealed class DesktopEconomy
             Require(w.RedBeans <= MaxAmount && w.FjBeans <= MaxAmount && w.Uses <= 1000 && w.DaysUp is >= 0 and <= 365, at,
                 $"costs and figures are at most {MaxAmount:N0}, uses at most 1,000 a day, daysUp 0 to 365");
         }
+        // Without them the stand-in would offer and pay nothing: a file that lacks them is cut short, not an economy.
+        Require(Offers.Count > 0, "offers", "the economy lists no red-packet offers");
+        Require(WithdrawOptions.Count > 0, "withdrawOptions", "the economy lists no withdrawal options");
     }
 }

@@ -82,6 +82,14 @@ public sealed partial class RunDlg : BaseDlg
         Init();
     }
 
+    /// <summary>A window that loses focus holds the run behind the pause dialog, so nothing happens while the player looks away.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus || !GameObject.ActiveInHierarchy) return;
+        if (PlayerControl.instance is not { gameStart: true, gameOver: false, dieBool: false, gameReadyOver: false }) return;
+        UIManager.instance?.ShowDlg<PauseDlg>(null);
+    }
+
     protected override void OnEnable() => EventManager.instance?.AddEvent(EventKey.EventLanguageChange, FreshLevel);
 
     protected override void OnDisable() => EventManager.instance?.DelEvent(EventKey.EventLanguageChange, FreshLevel);
@@ -223,8 +231,9 @@ public sealed partial class RunDlg : BaseDlg
     public void FreshFLOAT() { }
 
 
+    /// <summary>Every praise banner, the fifth too: left out, "perfect" stayed under the next praise and showed with it.</summary>
     private void HideAdmires()
     {
-        for (int i = 0; i < admires.Length && i < 4; i++) admires[i].SetActive(false);
+        foreach (var banner in admires) banner.SetActive(false);
     }
 }

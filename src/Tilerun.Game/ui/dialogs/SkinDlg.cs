@@ -132,16 +132,13 @@ public sealed partial class SkinDlg : BaseDlg
                 PlayClose(anim, ScreenClips.CenterOut, () => UIManager.instance?.HideDlg<SkinDlg>(false));
                 break;
             case "BtnSkin1":
-                infoId = 0;
-                FreshInfo();
+                ShowTab(0);
                 break;
             case "BtnFloor1":
-                infoId = 1;
-                FreshInfo();
+                ShowTab(1);
                 break;
             case "BtnTrailing1":
-                infoId = 2;
-                FreshInfo();
+                ShowTab(2);
                 break;
             case "BtnMoney":
                 if (infoId == 0) BuySkin();
@@ -157,6 +154,23 @@ public sealed partial class SkinDlg : BaseDlg
             if (i < infos.Length) infos[i].SetActive(i == infoId);
             if (2 * i < midBtns.Length) midBtns[2 * i].SetActive(i == infoId);
             if (2 * i + 1 < midBtns.Length) midBtns[2 * i + 1].SetActive(i != infoId);
+        }
+    }
+
+    /// <summary>
+    /// Shows a tab with the bottom buttons of its own selected tile: left describing the other tab's tile, they
+    /// showed one price and charged another. The trail tab sells nothing, so it shows none.
+    /// </summary>
+    private void ShowTab(int tab)
+    {
+        infoId = tab;
+        FreshInfo();
+        if (tab == 0) InitSkin(false);
+        else if (tab == 1) InitFloor(false);
+        else
+        {
+            ShowBottom(false, false, false);
+            ShowState(false, false);
         }
     }
 
@@ -204,6 +218,7 @@ public sealed partial class SkinDlg : BaseDlg
         data.nowPlayerId = skinId;
         InitSkin(true);
         PlayerControl.instance?.ShowPlayerObj();
+        UIManager.instance?.TopMoneyRefresh?.Invoke();
     }
 
     public void BuyFloor()
@@ -215,6 +230,7 @@ public sealed partial class SkinDlg : BaseDlg
         data.nowDimianId = floorId;
         InitFloor(true);
         FloorSkins.Apply(floorId);
+        UIManager.instance?.TopMoneyRefresh?.Invoke();
     }
 
     /// <summary>The bottom buttons and price of <paramref name="row"/>'s unlock kind; they describe the row handled last.</summary>

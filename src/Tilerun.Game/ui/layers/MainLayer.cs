@@ -75,6 +75,8 @@ public sealed partial class MainLayer : BaseLayer
     {
         if (lLev is not null) lLev.Content = UiTexts.LevelLabel();
         FreshMergeInfo();
+        // The SDK words its amount in the language in use.
+        if (btnDailyBonus?.GameObject.ActiveSelf == true) FreshDailyBonusAmount();
     }
 
     public override void OnShow(object? obj)
@@ -92,6 +94,7 @@ public sealed partial class MainLayer : BaseLayer
         ShowMerge();
         ShowDailyBonus(obj);
         SetType();
+        PointAtNextStep();
     }
 
     public override void OnHide(Action? callback)
@@ -118,6 +121,7 @@ public sealed partial class MainLayer : BaseLayer
             case "StartBtn":
             case StartWithoutMerge:
                 runStarting = true;
+                StartedOnce();
                 HideMerge(StartRun);
                 break;
             case BuyTankButton:
@@ -146,6 +150,9 @@ public sealed partial class MainLayer : BaseLayer
             case "BtnDailyBonus":
                 PressDailyBonus();
                 break;
+            case BricksTipButton:
+                ToggleBricksTip();
+                break;
         }
     }
 
@@ -154,14 +161,8 @@ public sealed partial class MainLayer : BaseLayer
     {
         var ui = UIManager.instance;
         if (ui is null) return;
-        ui.ShowMoveTips();
         ui.HideLayer<MainLayer>(false);
-        ui.ShowDlg<RunDlg>(null);
-        if (PlayerControl.instance is not { } run) return;
-        int bricks = AppData.instance.curTankCount;
-        run.StartGame(bricks);
-        run.InitDimian(bricks);
-        GroundInfo.instance?.FreshEndEntrance(bricks);
+        RunStart.Begin(ui);
     }
 
     public void SetType()
@@ -183,9 +184,14 @@ public sealed partial class MainLayer : BaseLayer
         if (!App.IsShowRedPacket() || !SDKControl.IsBonusShow()) return;
         btnDailyBonus?.GameObject.SetActive(true);
         ImgDailyBounesBg?.SetActive(true);
-        if (lDailyBonus is not null) lDailyBonus.Content = string.Format(CultureInfo.InvariantCulture, "{0}", SDKControl.GetBonusAmount());
+        FreshDailyBonusAmount();
         if (obj is IDictionary<string, object> map && map.ContainsKey(ResultDlg.DailyBonusKey))
             tutialDilyBonus?.SetActive(!AppData.instance.isTutialDailyBonus);
+    }
+
+    private void FreshDailyBonusAmount()
+    {
+        if (lDailyBonus is not null) lDailyBonus.Content = string.Format(CultureInfo.InvariantCulture, "{0}", SDKControl.GetBonusAmount());
     }
 
     private void PressDailyBonus()
