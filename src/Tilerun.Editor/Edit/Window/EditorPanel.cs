@@ -1,5 +1,5 @@
-using Tilerun.Game.Level;
 using System.Numerics;
+using Tilerun.Game.Level;
 using Tilerun.Platform;
 using Tilerun.Platform.UI;
 

@@ -1,8 +1,8 @@
-using Tilerun.Platform.Content;
-using Tilerun.Game.Level;
 using Tilerun.Editor.Autoplay;
 using Tilerun.Game.Editor;
+using Tilerun.Game.Level;
 using Tilerun.Platform;
+using Tilerun.Platform.Content;
 using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Raylib.Drawing;
 using Tilerun.Platform.Raylib.Hosting;

@@ -38,7 +38,7 @@ public sealed partial class SkinDlg
             for (int floor = 0; floor < floorSum; floor++)
             {
                 // The floor as the level in play paints it.
-                var theme = LevelLooks.instance?.Shown ?? LevelLooks.instance?.Themes.FirstOrDefault();
+                var theme = LevelLooks.instance is { } looks ? looks.Shown ?? (looks.Themes.Count > 0 ? looks.Themes[0] : null) : null;
                 var slab = FloorSkins.BuildPreview(stage, floor, theme);
                 // The slab is wider than an avatar is tall: smaller, it fits the same window.
                 slab.Transform.LocalScale = new Vector3(FloorPreviewScale);
