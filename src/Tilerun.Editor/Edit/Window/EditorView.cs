@@ -38,8 +38,9 @@ internal sealed class EditorView
     private readonly List<Text> columnNumbers = [];
     private readonly RectTransform canvas;
 
-    public EditorView(Engine engine)
+    public EditorView(Engine engine, LevelTheme theme)
     {
+        Theme = theme;
         engine.MakeCurrent();
         CanvasWidth = engine.Device.ScreenWidth;
         CanvasHeight = engine.Device.ScreenHeight;
@@ -58,8 +59,11 @@ internal sealed class EditorView
         pointer = Renderer("EditorPointer", LevelLook.Plain("EditorPointer"));
 
         canvas = EditorCanvas.Root("EditorCanvas");
-        Panel = new EditorPanel(canvas, CanvasWidth, CanvasHeight);
+        Panel = new EditorPanel(canvas, CanvasWidth, CanvasHeight, theme);
     }
+
+    /// <summary>The look the segments and the palette are painted in.</summary>
+    public LevelTheme Theme { get; }
 
     public int CanvasWidth { get; }
 
@@ -81,7 +85,7 @@ internal sealed class EditorView
     {
         foreach (var old in built) GameObject.Destroy(old);
         built.Clear();
-        var builder = new SegmentBuilder();
+        var builder = new SegmentBuilder(Theme);
         batch.Clear();
         foreach (var laid in session.Layout)
         {
@@ -234,7 +238,7 @@ internal sealed class EditorView
                 char symbol = document.At(column, row);
                 if (symbol == SegmentLegend.Void) continue;
                 var at = laid.WorldOf(column, row);
-                batch.Flat(at.X - 0.48f, at.Z - 0.48f, at.X + 0.48f, at.Z + 0.48f, 0.02f, BrushColours.Of(symbol));
+                batch.Flat(at.X - 0.48f, at.Z - 0.48f, at.X + 0.48f, at.Z + 0.48f, 0.02f, BrushColours.Of(symbol, Theme));
             }
     }
 
