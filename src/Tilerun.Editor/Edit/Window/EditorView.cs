@@ -46,11 +46,14 @@ internal sealed class EditorView
         CanvasHeight = engine.Device.ScreenHeight;
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera = cameraObject.AddComponent<Camera>();
-        camera.ClearColor = new Color(0.56f, 0.85f, 1f);
         camera.FarClip = 400f;
-        // The game scene's sun.
+        // The game scene's sun, in the theme's sky and light as the game lays the level.
+        camera.ClearColor = theme.Sky;
+        engine.Rendering.AmbientColor = theme.Ambient;
         var sun = new GameObject("Directional Light");
-        sun.AddComponent<Light>();
+        var light = sun.AddComponent<Light>();
+        light.Color = theme.Sun;
+        light.Intensity = theme.SunIntensity;
         sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
 
         levelRoot = new GameObject("LevelRoot").Transform;

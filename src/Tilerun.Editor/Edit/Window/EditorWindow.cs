@@ -58,8 +58,9 @@ internal sealed class EditorWindow : IEditorState, IDisposable
         });
         input = options.ScriptPath is { } script ? new ScriptedEditorInput(script) : new RaylibEditorInput();
         (input as ScriptedEditorInput)?.Attach(this);
-        // The maze is painted as the first level theme paints it.
-        View = new EditorView(editor, LevelThemeFile.Load(Path.Combine(session.Content, LevelThemeFile.DefaultPath))[0]);
+        // The maze wears the theme the game gives the level (a segment alone: the first level's).
+        var themes = LevelThemeFile.Load(Path.Combine(session.Content, LevelThemeFile.DefaultPath));
+        View = new EditorView(editor, LevelThemeFile.For(themes, Math.Max(session.Plan.Id, 1)));
         Controller = new EditorController(session, View);
         LevelMarkers.Install();
         EditorMarkerSources.Install(window.Renderer);
