@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Tilerun.Game.Level;
 using Tilerun.Game.Sdk.Desktop;
 using Tilerun.Game.Sound;
 using Tilerun.Platform.Audio;
@@ -22,6 +23,7 @@ namespace Tilerun.Game.Core;
 [YamlSerializable(typeof(DesktopEconomy))]
 [YamlSerializable(typeof(DesktopEconomy.OfferRow))]
 [YamlSerializable(typeof(DesktopEconomy.WithdrawRow))]
+[YamlSerializable(typeof(LevelThemeFile.Row))]
 public partial class GameYaml : StaticContext
 {
     /// <summary>A reader of camel-case keys into the types above.</summary>
