@@ -206,6 +206,3 @@ public sealed class AutoPlayer
         ? "no avatar"
         : $"level segments {GroundInfo.instance?.Shown.Count}, body set {GroundInfo.instance?.playerBody is not null}, avatar at {body.Transform.Position}, start {pc.gameStart}, dashing {pc.moveBoolIng}, paused {pc.dieBool}, finishing {pc.gameReadyOver}, tiles {pc.showCount}";
 }
-
-/// <summary>One frame asked of the driver.</summary>
-public readonly record struct FrameRequest;
