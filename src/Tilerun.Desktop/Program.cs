@@ -2,6 +2,7 @@ using Tilerun.Desktop;
 using Tilerun.Desktop.Bench;
 using Tilerun.Desktop.CommandLine;
 using Tilerun.Desktop.Demo;
+using Tilerun.Desktop.Scripting;
 using Tilerun.Game.Boot;
 using Tilerun.Game.Core;
 using Tilerun.Game.Editor;
@@ -18,9 +19,16 @@ return DesktopCommandLine.Run(args, Play);
 
 static int Play(DesktopOptions options)
 {
+    ScriptRun? script = null;
+    if (options.Get(ScriptOption.Value) is { } scriptPath && (script = ScriptRun.Load(scriptPath, out string scriptError)) is null)
+    {
+        Console.Error.WriteLine("tilerun: " + scriptError);
+        return 2;
+    }
     var bench = options.BenchRender ? new RenderBench() : null;
     var engineOptions = new EngineOptions { LogSinks = { new ConsoleLogSink() } };
-    var headless = options.Headless ? new HeadlessHost(engineOptions) : null;
+    bool windowless = options.Headless || (script is not null && !ScriptOption.InWindow(options.Parsed));
+    var headless = windowless ? new HeadlessHost(engineOptions) : null;
     var engine = headless?.Engine ?? new Engine(engineOptions);
     engine.MakeCurrent();
     engine.Device.ScreenWidth = WindowHostOptions.CanvasWidth;
@@ -63,12 +71,16 @@ static int Play(DesktopOptions options)
         ScreenshotPath = options.ScreenshotPath,
         WindowScreenshotPath = options.Get(ScreenshotWindowOption.Value),
         Uncapped = options.BenchRender,
+        // A script plays the same frames in a window as headless.
+        FixedStep = script is null ? null : HeadlessHost.DefaultFrameTime,
+        Input = script?.WindowInput,
         FontPath = Path.Combine(fonts, "game.ttf"),
         FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
         TextSizes = GameTextSizes.AtStart,
         ArtAtlasPath = SpriteAtlasIndex.PathIn(folders.ContentRoot),
     });
 
+    script?.Attach(engine, headless?.Input ?? script.WindowInput, headless?.FrameTime ?? HeadlessHost.DefaultFrameTime);
     if (demo)
     {
         ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
@@ -82,13 +94,15 @@ static int Play(DesktopOptions options)
 
     if (window is null)
     {
-        headless!.Step(options.Frames!.Value);
+        if (script is not null) script.PlayHeadless(headless!);
+        else headless!.Step(options.Frames!.Value);
         engine.Quit();
         engine.Preferences.Save();
-        return StartupFailure() ?? 0;
+        return StartupFailure() ?? script?.Report(Console.Error) ?? 0;
     }
 
     if (bench is not null) window.FrameShown = bench.OnFrameShown;
+    if (script is not null) script.PlayInWindow(window);
     if (options.Get(EditorMarkersOption.Value))
     {
         LevelMarkers.Install();
@@ -96,6 +110,7 @@ static int Play(DesktopOptions options)
     }
     int code = window.Run();
     if (StartupFailure() is int failed) return failed;
+    if (script?.Report(Console.Error) is 1) return 1;
     if (code == 0) bench?.Print(Console.Out);
     return code;
 }

@@ -39,12 +39,19 @@ public sealed class ScriptedPlay
     /// <exception cref="TimeoutException">It still does not hold after <paramref name="maxSeconds"/>; the message names <paramref name="what"/>.</exception>
     public IEnumerable<FrameRequest> Until(Func<bool> condition, float maxSeconds, string what)
     {
+        foreach (var f in UpTo(maxSeconds, condition)) yield return f;
+        if (!condition()) throw new TimeoutException($"{what} did not hold within {maxSeconds:0.##} s (at frame {Engine.Time.FrameCount}).");
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> have passed; the caller tells which.</summary>
+    public IEnumerable<FrameRequest> UpTo(float maxSeconds, Func<bool> condition)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
         for (int i = FramesFor(maxSeconds); i > 0; i--)
         {
             if (condition()) yield break;
             yield return default;
         }
-        if (!condition()) throw new TimeoutException($"{what} did not hold within {maxSeconds:0.##} s (at frame {Engine.Time.FrameCount}).");
     }
 
     /// <summary>Steps until the queued input has been played, and <paramref name="settle"/> frames more for it to land.</summary>

@@ -10,10 +10,14 @@ namespace Tilerun.Platform;
 public static class ObjectPaths
 {
     /// <summary>The shown objects that <paramref name="path"/> names, in the loaded scenes' order, depth first.</summary>
-    public static List<GameObject> FindShown(Engine engine, string path)
+    public static List<GameObject> FindShown(Engine engine, string path) => Collect(engine, Split(path));
+
+    /// <summary>Every shown object, in the loaded scenes' order, depth first.</summary>
+    public static List<GameObject> AllShown(Engine engine) => Collect(engine, null);
+
+    private static List<GameObject> Collect(Engine engine, string[]? parts)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var parts = Split(path);
         var found = new List<GameObject>();
         foreach (var scene in new[] { engine.Scenes.ActiveScene, engine.Scenes.KeptScene })
         {
@@ -41,10 +45,10 @@ public static class ObjectPaths
         return path.Split('/', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
-    private static void Collect(Transform t, string[] parts, List<GameObject> found)
+    private static void Collect(Transform t, string[]? parts, List<GameObject> found)
     {
         if (!t.GameObject.ActiveInHierarchy || t.GameObject.IsDestroyed) return;
-        if (Matches(t, parts) && IsShown(t.GameObject)) found.Add(t.GameObject);
+        if ((parts is null || Matches(t, parts)) && IsShown(t.GameObject)) found.Add(t.GameObject);
         foreach (var child in t.Children) Collect(child, parts, found);
     }
 

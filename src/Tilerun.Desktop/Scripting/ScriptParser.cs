@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+using Tilerun.Desktop.Scripting.Steps;
+using Tilerun.Platform;
+
+namespace Tilerun.Desktop.Scripting;
+
+/// <summary>Reads a script's lines into steps: one step a line, blank lines and # comments skipped.</summary>
+internal static class ScriptParser
+{
+    /// <summary>The longest wait or time-out a step may ask for.</summary>
+    public const float MaxSeconds = 600f;
+
+    /// <exception cref="ScriptSyntaxException">A line is not a step; the message starts with its number.</exception>
+    public static List<ScriptStep> Parse(string text)
+    {
+        var steps = new List<ScriptStep>();
+        string[] lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i].TrimEnd('\r');
+            try
+            {
+                var tokens = ScriptTokens.Split(line, out int end);
+                if (tokens.Count == 0) continue;
+                var step = Step(tokens);
+                step.Line = i + 1;
+                step.Source = line[..end].Trim();
+                steps.Add(step);
+            }
+            catch (ScriptSyntaxException ex)
+            {
+                throw new ScriptSyntaxException($"line {i + 1}: {ex.Message}");
+            }
+        }
+        return steps;
+    }
+
+    private static ScriptStep Step(List<ScriptToken> t)
+    {
+        string verb = t[0].Quoted ? "" : t[0].Text;
+        var args = t.Skip(1).ToList();
+        return verb switch
+        {
+            "click" => new ClickStep(Target(Exactly(verb, args, 1, "TARGET")[0])),
+            "drag" => Drag(Exactly(verb, args, 2, "FROM TO")),
+            "key" => new KeyStep(AtLeastOne(verb, args, "KEY").Select(Key).ToList()),
+            "swipe" => new SwipeStep(AtLeastOne(verb, args, "left|right|up|down").Select(Direction).ToList()),
+            "wait" => new WaitStep(Seconds(Exactly(verb, args, 1, "SECONDS")[0])),
+            "wait-for" or "wait-hidden" => WaitFor(verb, args),
+            "shown" => new ShownStep(Named(Exactly(verb, args, 1, "TARGET")[0]), shown: true),
+            "hidden" => new ShownStep(Named(Exactly(verb, args, 1, "TARGET")[0]), shown: false),
+            "text" => Text(args),
+            "record" => Record(Exactly(verb, args, 2, "FIELD VALUE")),
+            "allow-error" => new AllowErrorStep(Exactly(verb, args, 1, "\"TEXT\"")[0].Text),
+            "dump" => Dump(args),
+            _ => throw new ScriptSyntaxException($"{ScriptQuote.Of(t[0].Text)} is not a step; the steps are " +
+                "click, drag, key, swipe, wait, wait-for, wait-hidden, shown, hidden, text, record, allow-error and dump"),
+        };
+    }
+
+    private static List<ScriptToken> Exactly(string verb, List<ScriptToken> args, int count, string usage)
+    {
+        if (args.Count != count) throw new ScriptSyntaxException($"write {verb} {usage}".TrimEnd());
+        return args;
+    }
+
+    private static List<ScriptToken> AtLeastOne(string verb, List<ScriptToken> args, string usage)
+    {
+        if (args.Count == 0) throw new ScriptSyntaxException($"write {verb} {usage} [{usage}...]");
+        return args;
+    }
+
+    private static ScriptTarget Target(ScriptToken token) => ScriptTarget.Parse(token);
+
+    private static ScriptTarget.Named Named(ScriptToken token) =>
+        ScriptTarget.Parse(token) as ScriptTarget.Named
+        ?? throw new ScriptSyntaxException($"{token.Text} is a point; this step needs an object's name or path");
+
+    private static DragStep Drag(List<ScriptToken> args) => new(Target(args[0]), Target(args[1]));
+
+    private static DumpStep Dump(List<ScriptToken> args) => args.Count switch
+    {
+        0 => new DumpStep(null),
+        1 => new DumpStep(Named(args[0])),
+        _ => throw new ScriptSyntaxException("write dump [TARGET]"),
+    };
+
+    private static WaitForStep WaitFor(string verb, List<ScriptToken> args)
+    {
+        if (args.Count is < 1 or > 2) throw new ScriptSyntaxException($"write {verb} TARGET [SECONDS]");
+        float seconds = args.Count == 2 ? Seconds(args[1]) : WaitForStep.DefaultSeconds;
+        return new WaitForStep(Named(args[0]), shown: verb == "wait-for", seconds);
+    }
+
+    private static RecordStep Record(List<ScriptToken> args)
+    {
+        if (args[0].Quoted || args[0].Text.Length == 0) throw new ScriptSyntaxException("a record field is named without quotes");
+        return new RecordStep(args[0].Text, args[1].Text);
+    }
+
+    private static TextStep Text(List<ScriptToken> args)
+    {
+        if (args.Count < 2) throw new ScriptSyntaxException("write text TARGET \"TEXT\" (pieces in quotes and @keys, or en ... zh ...)");
+        var target = Named(args[0]);
+        var expectations = new List<TextStep.Expectation>();
+        string? language = null;
+        var parts = new List<TextStep.Part>();
+        foreach (var token in args.Skip(1))
+        {
+            if (!token.Quoted && token.Text is "en" or "zh")
+            {
+                if (parts.Count > 0 || language is not null) expectations.Add(Expectation(language, parts));
+                if (expectations.Any(e => e.Language == token.Text)) throw new ScriptSyntaxException($"the text for {token.Text} is given twice");
+                language = token.Text;
+                parts = new List<TextStep.Part>();
+            }
+            else if (token.Quoted) parts.Add(new TextStep.Part(token.Text, IsKey: false));
+            else if (token.Text.StartsWith('@') && token.Text.Length > 1) parts.Add(new TextStep.Part(token.Text[1..], IsKey: true));
+            else throw new ScriptSyntaxException($"{ScriptQuote.Of(token.Text)}: a text is written in quotes, a language table key as @key");
+        }
+        expectations.Add(Expectation(language, parts));
+        if (expectations.Count > 1 && expectations.Any(e => e.Language is null))
+            throw new ScriptSyntaxException("once one text names its language, every one does");
+        return new TextStep(target, expectations);
+    }
+
+    private static TextStep.Expectation Expectation(string? language, List<TextStep.Part> parts)
+    {
+        if (parts.Count == 0) throw new ScriptSyntaxException($"no text follows {language}");
+        return new TextStep.Expectation(language, parts);
+    }
+
+    private static Key Key(ScriptToken token)
+    {
+        if (!token.Quoted && !char.IsDigit(token.Text[0]) && Enum.TryParse<Key>(token.Text, ignoreCase: true, out var key) && key != Platform.Key.None)
+            return key;
+        var names = Enum.GetNames<Key>().Where(n => n != nameof(Platform.Key.None));
+        throw new ScriptSyntaxException($"{ScriptQuote.Of(token.Text)} is not a key; the keys are {string.Join(", ", names)}");
+    }
+
+    private static Vector2 Direction(ScriptToken token) => token.Text switch
+    {
+        // Screen pixels count up from the bottom.
+        "left" => -Vector2.UnitX,
+        "right" => Vector2.UnitX,
+        "up" => Vector2.UnitY,
+        "down" => -Vector2.UnitY,
+        _ => throw new ScriptSyntaxException($"{ScriptQuote.Of(token.Text)} is not a direction: left, right, up or down"),
+    };
+
+    private static float Seconds(ScriptToken token)
+    {
+        string text = token.Text.EndsWith('s') ? token.Text[..^1] : token.Text;
+        if (!token.Quoted && float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float seconds)
+            && seconds > 0f && seconds <= MaxSeconds) return seconds;
+        throw new ScriptSyntaxException($"{ScriptQuote.Of(token.Text)} is not a time: seconds from 0 to {MaxSeconds:0}, like 2 or 0.5s");
+    }
+}

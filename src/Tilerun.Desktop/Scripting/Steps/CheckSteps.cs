@@ -1,0 +1,44 @@
+using Tilerun.Platform;
+using Tilerun.Platform.Hosting;
+
+namespace Tilerun.Desktop.Scripting.Steps;
+
+/// <summary><c>shown TARGET</c> and <c>hidden TARGET</c>: whether any object the target names shows now.</summary>
+internal sealed class ShownStep(ScriptTarget.Named target, bool shown) : ScriptStep
+{
+    public override IEnumerable<FrameRequest> Play(ScriptContext context)
+    {
+        var found = ObjectPaths.FindShown(context.Engine, target.Path);
+        if (found.Count > 0 != shown)
+            throw new ScriptCheckFailed(ScriptContext.Name(target) + (shown ? " shown" : " hidden"),
+                shown ? "not shown" : "shown at " + string.Join(", ", found.Take(3).Select(ScriptContext.PathOf)));
+        yield break;
+    }
+}
+
+/// <summary><c>allow-error "TEXT"</c>: from here on, an error line that contains TEXT is one the script expects.</summary>
+internal sealed class AllowErrorStep(string text) : ScriptStep
+{
+    public override IEnumerable<FrameRequest> Play(ScriptContext context)
+    {
+        context.AllowedErrors.Add(text);
+        yield break;
+    }
+}
+
+/// <summary><c>dump [TARGET]</c>: writes the paths and texts of every shown object (under the target), for writing the next steps.</summary>
+internal sealed class DumpStep(ScriptTarget.Named? under) : ScriptStep
+{
+    public override IEnumerable<FrameRequest> Play(ScriptContext context)
+    {
+        context.DumpOutput.WriteLine($"line {Line}: shown objects" + (under is null ? "" : " under " + ScriptContext.Name(under)));
+        var tops = under is null ? null : ObjectPaths.FindShown(context.Engine, under.Path);
+        foreach (var go in ObjectPaths.AllShown(context.Engine))
+        {
+            if (tops is not null && !tops.Any(top => go.Transform.IsChildOf(top.Transform))) continue;
+            string text = go.GetComponent<Platform.UI.Text>() is { } label ? " " + ScriptQuote.Of(label.Content) : "";
+            context.DumpOutput.WriteLine("  " + ScriptContext.PathOf(go) + text);
+        }
+        yield break;
+    }
+}
