@@ -30,6 +30,13 @@ public class OptionsTests
         { "--lang zh", true, "" },
         { "--lang fr", false, "'fr' is not a valid value for --lang: give zh or en" },
         { "--lang", false, "'--lang'" },
+        { "--script s.txt", true, "" },
+        { "--script s.txt --headless", true, "" },
+        { "--script s.txt --size 540x960 --screenshot a.png", true, "" },
+        { "--script s.txt --screenshot a.png", true, "" },
+        { "--script s.txt --frames 10", false, "--script plays until its last step; leave out --frames" },
+        { "--script s.txt --demo", false, "leave out --demo and --bench-render" },
+        { "--script s.txt --headless --size 540x960", false, "plays in a window; leave out --headless" },
     };
 
     [Theory]

@@ -47,12 +47,21 @@ internal sealed class ScriptContext(ScriptedPlay play, TextWriter dumpOutput)
     public GameObject Single(ScriptTarget.Named target)
     {
         var shown = ObjectPaths.FindShown(Engine, target.Path);
+        if (target.Nth is int n)
+            return n <= shown.Count ? shown[n - 1] : throw new ScriptCheckFailed($"{Name(target)} shown", $"{shown.Count} '{target.Path}' shown");
         return shown.Count switch
         {
             1 => shown[0],
             0 => throw new ScriptCheckFailed(Name(target) + " shown", "none shown"),
             _ => throw new ScriptCheckFailed("one " + Name(target) + " shown", $"{shown.Count}: " + string.Join(", ", shown.Take(3).Select(PathOf))),
         };
+    }
+
+    /// <summary>Whether <paramref name="target"/> names a shown object now (with [n], whether n of them show); <paramref name="shown"/> lists them.</summary>
+    public bool Shows(ScriptTarget.Named target, out List<GameObject> shown)
+    {
+        shown = ObjectPaths.FindShown(Engine, target.Path);
+        return shown.Count >= (target.Nth ?? 1);
     }
 
     public static string Name(ScriptTarget target) => "'" + target + "'";

@@ -115,8 +115,8 @@ internal static class ScriptParser
                 language = token.Text;
                 parts = new List<TextStep.Part>();
             }
-            else if (token.Quoted) parts.Add(new TextStep.Part(token.Text, IsKey: false));
-            else if (token.Text.StartsWith('@') && token.Text.Length > 1) parts.Add(new TextStep.Part(token.Text[1..], IsKey: true));
+            else if (token.Quoted) parts.Add(TextStep.Part.Written(token.Text));
+            else if (token.Text.StartsWith('@') && token.Text.Length > 1) parts.Add(TextStep.Part.OfKey(token.Text[1..]));
             else throw new ScriptSyntaxException($"{ScriptQuote.Of(token.Text)}: a text is written in quotes, a language table key as @key");
         }
         expectations.Add(Expectation(language, parts));

@@ -8,8 +8,7 @@ internal sealed class ShownStep(ScriptTarget.Named target, bool shown) : ScriptS
 {
     public override IEnumerable<FrameRequest> Play(ScriptContext context)
     {
-        var found = ObjectPaths.FindShown(context.Engine, target.Path);
-        if (found.Count > 0 != shown)
+        if (context.Shows(target, out var found) != shown)
             throw new ScriptCheckFailed(ScriptContext.Name(target) + (shown ? " shown" : " hidden"),
                 shown ? "not shown" : "shown at " + string.Join(", ", found.Take(3).Select(ScriptContext.PathOf)));
         yield break;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Tilerun.Platform.Hosting;
 using Tilerun.Platform.UI;
@@ -26,9 +27,20 @@ internal sealed class TextStep(ScriptTarget.Named target, IReadOnlyList<TextStep
         var text = new StringBuilder();
         foreach (var part in chosen.Parts)
         {
-            text.Append(part.IsKey
-                ? GameFacts.Text(part.Value) ?? throw new ScriptCheckFailed($"a row '{part.Value}' in the language table", "none")
-                : part.Value);
+            if (!part.IsKey)
+            {
+                text.Append(part.Value);
+                continue;
+            }
+            string row = GameFacts.Text(part.Value) ?? throw new ScriptCheckFailed($"a row '{part.Value}' in the language table", "none");
+            try
+            {
+                text.Append(part.Arguments.Count == 0 ? row : string.Format(CultureInfo.InvariantCulture, row, [.. part.Arguments]));
+            }
+            catch (FormatException)
+            {
+                throw new ScriptCheckFailed($"{part.Arguments.Count} values for the row '{part.Value}'", ScriptQuote.Of(row));
+            }
         }
         return text.ToString();
     }
@@ -36,6 +48,18 @@ internal sealed class TextStep(ScriptTarget.Named target, IReadOnlyList<TextStep
     /// <summary>The text expected in <see cref="Language"/> ("en", "zh"), or in any language when null.</summary>
     public sealed record Expectation(string? Language, IReadOnlyList<Part> Parts);
 
-    /// <summary>A piece of the expected text: written out, or the language table's text of a key.</summary>
-    public readonly record struct Part(string Value, bool IsKey);
+    /// <summary>A piece of the expected text: written out, or the language table's text of a key with its {0}, {1}... filled.</summary>
+    public sealed record Part(string Value, bool IsKey, IReadOnlyList<string> Arguments)
+    {
+        public static Part Written(string text) => new(text, false, []);
+
+        /// <summary>"@key" or "@key(a,b)".</summary>
+        public static Part OfKey(string text)
+        {
+            int open = text.IndexOf('(');
+            if (open < 0) return new Part(text, true, []);
+            if (!text.EndsWith(')') || open == 0) throw new ScriptSyntaxException($"{ScriptQuote.Of("@" + text)}: write @key or @key(value,value)");
+            return new Part(text[..open], true, text[(open + 1)..^1].Split(','));
+        }
+    }
 }

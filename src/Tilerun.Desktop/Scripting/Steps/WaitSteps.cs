@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tilerun.Platform;
 using Tilerun.Platform.Hosting;
 
 namespace Tilerun.Desktop.Scripting.Steps;
@@ -17,7 +16,7 @@ internal sealed class WaitForStep(ScriptTarget.Named target, bool shown, float s
 
     public override IEnumerable<FrameRequest> Play(ScriptContext context)
     {
-        bool Holds() => ObjectPaths.FindShown(context.Engine, target.Path).Count > 0 == shown;
+        bool Holds() => context.Shows(target, out _) == shown;
         foreach (var f in context.Play.UpTo(seconds, Holds)) yield return f;
         if (Holds()) yield break;
         string within = " within " + seconds.ToString("0.##", CultureInfo.InvariantCulture) + " s";
