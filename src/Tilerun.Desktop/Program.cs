@@ -26,7 +26,8 @@ static int Play(DesktopOptions options)
         return 2;
     }
     var bench = options.BenchRender ? new RenderBench() : null;
-    var engineOptions = new EngineOptions { LogSinks = { new ConsoleLogSink() } };
+    var console = new ConsoleLogSink { MinimumLevel = options.Get(VerboseOption.Value) ? LogLevel.Debug : LogLevel.Information };
+    var engineOptions = new EngineOptions { LogSinks = { console } };
     bool windowless = options.Headless || (script is not null && !ScriptOption.InWindow(options.Parsed));
     var headless = windowless ? new HeadlessHost(engineOptions) : null;
     var engine = headless?.Engine ?? new Engine(engineOptions);
@@ -49,6 +50,7 @@ static int Play(DesktopOptions options)
     engine.Log.Info("data: " + playerData);
     engine.Preferences = new PreferenceStore(Path.Combine(playerData, "preferences.json"), engine.Log, engine.Clock);
     string content = options.Get(ContentOption.Value) is { Length: > 0 } dir ? Path.GetFullPath(dir) : Path.Combine(AppContext.BaseDirectory, "data");
+    engine.Log.Info("content: " + content);
     var folders = new DataFolders(content, playerData);
 
     // Measuring without --demo plays the real game first (its own engine and window), then draws the demo scene.

@@ -40,7 +40,7 @@ public class BrokenContentTests
         try
         {
             string content = Path.Combine(root, "data");
-            CopyFolder(Content, content);
+            ContentCopy.Folder(Content, content);
             Break(Path.Combine(content, file), breakage);
             var (code, output, err) = ProgramRunner.Run("--headless", "--frames", "600", "--content", content, "--data-dir", Path.Combine(root, "player"));
             Assert.True(code == 1, $"{what}: exit {code}\n{err}\n{output}");
@@ -65,7 +65,7 @@ public class BrokenContentTests
         try
         {
             string content = Path.Combine(root, "data"), shot = Path.Combine(root, "shot.png");
-            CopyFolder(Content, content);
+            ContentCopy.Folder(Content, content);
             Break(Path.Combine(content, "fonts", "game.ttf"), "text:not a font");
             Break(Path.Combine(content, missingArt), "delete");
             var (code, output, err) = ProgramRunner.Run("--frames", "40", "--screenshot", shot, "--content", content, "--data-dir", Path.Combine(root, "player"));
@@ -98,14 +98,5 @@ public class BrokenContentTests
             File.WriteAllText(path, text.Replace(parts[0], parts[1], StringComparison.Ordinal));
         }
         else throw new ArgumentException("unknown breakage " + breakage, nameof(breakage));
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }

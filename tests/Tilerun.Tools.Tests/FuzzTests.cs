@@ -20,7 +20,7 @@ public sealed class FuzzTests : IDisposable
         targets = new FuzzTargets(Content, packed);
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Tilerun.slnx"))) return dir.FullName;

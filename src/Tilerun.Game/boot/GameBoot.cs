@@ -37,6 +37,7 @@ public static class GameBoot
         try
         {
             Sdk.SdkSetup.Install(engine, content.Settings.Sdk);
+            Sdk.StatisticsSetup.Install(engine, content.Settings, folders.PlayerData);
         }
         catch (ContentException ex)
         {

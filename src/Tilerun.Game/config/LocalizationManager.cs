@@ -18,7 +18,7 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
 
     public string? GetString(string key)
     {
-        Log.Info($"GetString {key} {language}");
+        Log.Debug($"GetString {key} {language}");
         return languageConfig?.GetString(key, language);
     }
 

@@ -81,13 +81,13 @@ public sealed class CreateBox : Behaviour
             index++;
             _startV3 = new Vector3(startV3.X, _startV3.Y, _startV3.Z + 1);
         }
-        Log.Error($"一共生成了{num}个Box");
+        Log.Info($"一共生成了{num}个Box");
     }
 
     /// <summary>Says how many children the grid's parent has.</summary>
     public void CheckNum()
     {
-        if (HasParent(out var parent)) Log.Error($"当前有{parent.ChildCount}个Box");
+        if (HasParent(out var parent)) Log.Info($"当前有{parent.ChildCount}个Box");
     }
 
     /// <summary>Snaps every child to the grid by its kind, told by the x of its local scale: box, oil drum or pick-up number.</summary>
@@ -100,20 +100,20 @@ public sealed class CreateBox : Behaviour
             var p = child.LocalPosition;
             if (s >= 1.1f)
             {
-                Log.Error("准备改变箱子大小和位置");
+                Log.Info("准备改变箱子大小和位置");
                 child.LocalScale = new Vector3(1.28f);
                 float z = MathF.Abs(p.Z - Nearest(p.Z)) <= 0.25f ? Nearest(p.Z) : Nearest(p.Z - 0.5f) + 0.5f;
                 child.LocalPosition = new Vector3(Nearest(p.X), p.Y < 0.2f ? 0f : 0.5f, z);
             }
             else if (s <= 0.91f)
             {
-                Log.Error("准备改变油桶大小和位置");
+                Log.Info("准备改变油桶大小和位置");
                 child.LocalScale = new Vector3(0.9f);
                 child.LocalPosition = new Vector3(Nearest(p.X), p.Y, Nearest(p.Z));
             }
             else
             {
-                Log.Error("准备改变拾取数值位置");
+                Log.Info("准备改变拾取数值位置");
                 child.LocalPosition = new Vector3(Nearest(p.X), p.Y, Nearest(p.Z));
             }
         }

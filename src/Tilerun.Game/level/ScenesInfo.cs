@@ -51,7 +51,7 @@ public sealed class ScenesInfo : Behaviour
         appData ??= AppData.instance;
         int lv = appData.lv_Id;
         lv_id_Name = LevelName(lv);
-        Log.Info("关卡..." + lv_id_Name);
+        Log.Debug("关卡..." + lv_id_Name);
         var row = Table().GetInfo(lv);
         if (row is null) return;
         levelInfo = row;

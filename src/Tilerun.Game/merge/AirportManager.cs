@@ -82,7 +82,7 @@ public sealed class AirportManager : Behaviour, IAirInfoSaver
     public List<Box>? CanMergePlane()
     {
         var full = layoutBox?.GetNotEmptyBox();
-        if (full is null) Log.Info("空1..");
+        if (full is null) Log.Debug("空1..");
         return full;
     }
 

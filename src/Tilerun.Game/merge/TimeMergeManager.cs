@@ -229,7 +229,7 @@ public sealed class TimeMergeManager : Behaviour
     {
         var preferences = Engine.Preferences;
         string text = preferences.GetString(SaveKey, string.Empty);
-        Log.Info("datastr=" + text);
+        Log.Debug("datastr=" + text);
         if (text.Length == 0) return new TimeMergeData();
         if (!JsonRecord.TryFromJson(text, out TimeMergeData? stored, out string? error))
         {

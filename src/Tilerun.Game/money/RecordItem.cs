@@ -26,7 +26,7 @@ public sealed class RecordItem : Behaviour
 
     public void OnClick()
     {
-        Log.Info("OnClick---");
+        Log.Debug("OnClick---");
         if (record is not null) UIManager.instance?.ShowDlg<TipDlg>(record.info);
     }
 }

@@ -109,7 +109,7 @@ public sealed class RedPacketDlg : BaseDlg
                 SDKControl.DoEvent("PopFree");
                 SDKControl.GetRedPacketReward(offer.configId, false);
                 PlayAct();
-                TrevikLog.Info("BtnGet=" + offer.type.ToString(CultureInfo.InvariantCulture));
+                TrevikLog.Debug("BtnGet=" + offer.type.ToString(CultureInfo.InvariantCulture));
                 break;
         }
     }
@@ -133,7 +133,7 @@ public sealed class RedPacketDlg : BaseDlg
         if (offer is null) return;
         if (offer.type == 2)
         {
-            TrevikLog.Info("PlayGetAct");
+            TrevikLog.Debug("PlayGetAct");
             RunDlg.instance?.PlayGetAct(offer.value);
         }
         var claimed = offer.cb;

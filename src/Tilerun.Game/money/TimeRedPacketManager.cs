@@ -45,7 +45,7 @@ public sealed class TimeRedPacketManager : Behaviour
         tick = Update1;
         var prefs = Engine.Preferences;
         string text = prefs.GetString(SaveKey, string.Empty);
-        Log.Info("datastr=" + text);
+        Log.Debug("datastr=" + text);
         timeData = Read(text);
         CheckTime(isFirst: true);
     }

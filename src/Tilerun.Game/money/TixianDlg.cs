@@ -102,13 +102,13 @@ public sealed class TixianDlg : BaseDlg
     public void Init()
     {
         bool bound = SDKControl.IsWXBind();
-        TrevikLog.Info("IsWXBind =" + (bound ? "True" : "False"));
+        TrevikLog.Debug("IsWXBind =" + (bound ? "True" : "False"));
         if (lWX is not null) lWX.Content = MoneyTexts.Get(bound ? MoneyTexts.Bound : MoneyTexts.BindWx);
         if (btnWX is not null) btnWX.Interactable = !bound;
         tabId1 = tabId2 = 0;
         string text = SDKControl.GetNewWithdrawConfig();
         if (string.IsNullOrEmpty(text)) text = WithdrawOptionList.BuiltIn;
-        TrevikLog.Info("GetNewWithdrawConfig=" + text);
+        TrevikLog.Debug("GetNewWithdrawConfig=" + text);
         var list = WithdrawOptionList.Parse(text);
         if (list.FjAccount is { } account) fjAccount = account;
         if (list.Options is { } options)
@@ -241,21 +241,21 @@ public sealed class TixianDlg : BaseDlg
                 PlayClose(anim, ScreenClips.CenterOut, () => UIManager.instance?.HideDlg<TixianDlg>(false));
                 break;
             case "BtnTab0":
-                TrevikLog.Info("BtnTab0");
+                TrevikLog.Debug("BtnTab0");
                 tab0?.SetActive(true);
                 tab1?.SetActive(false);
                 FreshBtnTabScale();
                 FreshTabInfo(tabSelected[0]);
                 break;
             case "BtnTab1":
-                TrevikLog.Info("BtnTab1");
+                TrevikLog.Debug("BtnTab1");
                 tab0?.SetActive(false);
                 tab1?.SetActive(true);
                 FreshBtnTabScale();
                 FreshTabInfo(tabSelected[1]);
                 break;
             case "BtnRecord":
-                TrevikLog.Info("BtnRecord");
+                TrevikLog.Debug("BtnRecord");
                 SDKControl.GetWithdrawRecord(0);
                 RecordInfo?.SetActive(true);
                 break;
@@ -266,7 +266,7 @@ public sealed class TixianDlg : BaseDlg
                 Withdraw();
                 break;
             case "BtnWX":
-                TrevikLog.Info("BtnWX");
+                TrevikLog.Debug("BtnWX");
                 SDKControl.WxBind();
                 break;
         }
@@ -283,13 +283,13 @@ public sealed class TixianDlg : BaseDlg
                 UIManager.instance?.ShowDlg<TipDlg>(MoneyTexts.Get(MoneyTexts.ChooseAmount));
                 return;
             }
-            TrevikLog.Info(string.Create(CultureInfo.InvariantCulture, $"BtnTixian = {index},{wdCfigList[index].id}"));
+            TrevikLog.Debug(string.Create(CultureInfo.InvariantCulture, $"BtnTixian = {index},{wdCfigList[index].id}"));
         }
         else
         {
             index = tabSelected[1];
             if (index == -1) return;
-            TrevikLog.Info(string.Create(CultureInfo.InvariantCulture, $"Btn1Tixian = {index},{wdCfigList[index].id}"));
+            TrevikLog.Debug(string.Create(CultureInfo.InvariantCulture, $"Btn1Tixian = {index},{wdCfigList[index].id}"));
         }
         SDKControl.Withdraw(wdCfigList[index].id);
     }

@@ -59,7 +59,7 @@ public sealed class TopMoney : Behaviour
         var device = Engine.Device;
         redPacketPosOnButtom.Y += CanvasWidth * device.ScreenHeight / Math.Max(1, device.ScreenWidth);
         if (App.instance?.longLongScreen == true) redPacketPosOnButtom.Y -= LongLongScreenDrop;
-        Log.Info("posParent====" + redPacketPosOnButtom.ToString(null, CultureInfo.InvariantCulture));
+        Log.Debug("posParent====" + redPacketPosOnButtom.ToString(null, CultureInfo.InvariantCulture));
         refreshRedPacket = RefreshRedPacket;
         EventManager.instance?.AddEvent(EventKey.EventFreshRedPacket, refreshRedPacket);
         ScreenButtons.Bind(GameObject, OnBtnListener);

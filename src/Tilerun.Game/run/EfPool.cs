@@ -96,7 +96,7 @@ public sealed class EfPool : BaseBehavior
         if (ac is not null)
         {
             ac();
-            Log.Info("回调...");
+            Log.Debug("回调...");
         }
         coin.Transform.KillTweens();
         if (itemList.Count > 0) itemList.RemoveAt(0);

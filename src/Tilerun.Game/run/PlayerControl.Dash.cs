@@ -142,7 +142,7 @@ public sealed partial class PlayerControl
             default:
                 if (arrival == Arrival.Lost)
                 {
-                    Log.Info("游戏失败");
+                    Log.Debug("游戏失败");
                     PlaySound(SoundId.Player_dead);
                     OnResult(false, null);
                 }

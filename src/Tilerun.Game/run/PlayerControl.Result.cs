@@ -17,7 +17,7 @@ public sealed partial class PlayerControl
     public void OnResult(bool isSuccess, Action? failFn1)
     {
         if (gameOver) return;
-        Log.Info("该局结束了");
+        Log.Debug("该局结束了");
         dieBool = true;
         gameOver = true;
         gameResult = isSuccess;

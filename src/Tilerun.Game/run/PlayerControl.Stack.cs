@@ -150,7 +150,7 @@ public sealed partial class PlayerControl
         moveBoolIng = true;
         PlayAnim1(AnimName.jump_win, 0.51f);
         StartFullFinish();
-        Log.Info("OnLastReduceDimian");
+        Log.Debug("OnLastReduceDimian");
     }
 
     /// <summary>Shows the model of the current skin and takes its state player as the avatar's animator.</summary>

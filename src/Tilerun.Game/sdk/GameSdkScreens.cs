@@ -10,13 +10,13 @@ internal sealed class GameSdkScreens : ISdkScreens
     public void ShowTip(string text)
     {
         if (UIManager.instance is { } ui) ui.ShowDlg<TipDlg>(text);
-        else TrevikLog.Info("tip without a screen manager: " + text);
+        else TrevikLog.Debug("tip without a screen manager: " + text);
     }
 
     public void ShowRedPacketDlg(RedPacketConfig config)
     {
         if (UIManager.instance is { } ui) ui.ShowDlg<RedPacketDlg>(config);
-        else TrevikLog.Info("no screen manager to show the offer " + config.configId);
+        else TrevikLog.Debug("no screen manager to show the offer " + config.configId);
     }
 
     public RedPacketConfig? OpenRedPacketOffer() =>

@@ -72,7 +72,7 @@ public sealed class HTTP : MonoSingleton<HTTP>
     /// <summary>The request task: waits for the exchange frame by frame, then answers on the main thread.</summary>
     public IEnumerator SendData<T>(string data, Action<T>? callback) where T : ResponseData, new()
     {
-        Log.Info("发送..." + data);
+        Log.Debug("发送..." + data);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var target))
         {
             Log.Warning("statistics: no endpoint to send to; the request is dropped.");
@@ -94,7 +94,7 @@ public sealed class HTTP : MonoSingleton<HTTP>
             yield break;
         }
         if (callback is null) yield break;
-        Log.Info("接收..." + Shorten(answer.Text));
+        Log.Debug("接收..." + Shorten(answer.Text));
         if (Read<T>(answer.Text) is { } response) callback(response);
     }
 
@@ -110,7 +110,7 @@ public sealed class HTTP : MonoSingleton<HTTP>
             using var document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.TryGetProperty("msgs", out var msgs))
             {
-                Log.Info("statistics: the answer has no \"msgs\"; nothing to hand on.");
+                Log.Debug("statistics: the answer has no \"msgs\"; nothing to hand on.");
                 return null;
             }
             return JsonRecord.FromJson<T>(msgs.GetRawText());

@@ -69,9 +69,9 @@ public sealed class SDKControl : Behaviour, IMessageReceiver
         var sdk = Sdk;
         if (sdk is null) return string.Empty;
         int source = (int)sourceId;
-        TrevikLog.Info("GetRedPacketRewardConfig=" + source.ToString(CultureInfo.InvariantCulture));
+        TrevikLog.Debug("GetRedPacketRewardConfig=" + source.ToString(CultureInfo.InvariantCulture));
         var text = sdk.GetRedPacketRewardConfig(source);
-        TrevikLog.Info("GetRedPacketRewardConfig1=" + text);
+        TrevikLog.Debug("GetRedPacketRewardConfig1=" + text);
         return text;
     }
 
@@ -80,7 +80,7 @@ public sealed class SDKControl : Behaviour, IMessageReceiver
         var sdk = Sdk;
         if (sdk is null) return 0;
         int amount = sdk.GetBeansAmount();
-        TrevikLog.Info("GetBeansAmount=" + amount.ToString(CultureInfo.InvariantCulture));
+        TrevikLog.Debug("GetBeansAmount=" + amount.ToString(CultureInfo.InvariantCulture));
         return amount;
     }
 
@@ -88,7 +88,7 @@ public sealed class SDKControl : Behaviour, IMessageReceiver
     {
         var sdk = Sdk;
         if (sdk is null) return;
-        TrevikLog.Info("GetRedPacketReward=" + configId + "," + (playvideo ? "True" : "False"));
+        TrevikLog.Debug("GetRedPacketReward=" + configId + "," + (playvideo ? "True" : "False"));
         sdk.GetRedPacketReward(configId, playvideo);
     }
 

@@ -26,6 +26,7 @@ public static class StatisticsSetup
             return;
         }
         Targets.AddOrUpdate(engine, new StatisticsTarget(url, StatisticsDeviceId.Resolve(settings.DeviceId, playerData)));
+        engine.Log.Info("statistics: on; one record a launch goes to " + url.AbsoluteUri);
     }
 
     /// <summary>The target installed for <paramref name="engine"/>, or null when statistics are off.</summary>

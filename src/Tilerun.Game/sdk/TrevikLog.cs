@@ -7,7 +7,7 @@ public static class TrevikLog
 {
     public const string Prefix = "TREVIKSDK ";
 
-    public static void Info(string message) => Log.Info(Prefix + message);
+    public static void Debug(string message) => Log.Debug(Prefix + message);
 
     public static void Error(string message) => Log.Error(Prefix + message);
 }

@@ -62,7 +62,7 @@ public sealed class TrevikSdkCallback : MonoSingleton<TrevikSdkCallback>, IMessa
 
     public void callback(string jsonCallbackData)
     {
-        TrevikLog.Info("jsonCallbackData=" + jsonCallbackData);
+        TrevikLog.Debug("jsonCallbackData=" + jsonCallbackData);
         if (!TryOpen(jsonCallbackData, out var message, out var data)) return;
         var screens = SdkScreens.Current;
         switch (message.action)
@@ -115,10 +115,10 @@ public sealed class TrevikSdkCallback : MonoSingleton<TrevikSdkCallback>, IMessa
             }
             else
             {
-                TrevikLog.Info("需核查为啥不是该弹框位置的红包");
+                TrevikLog.Debug("需核查为啥不是该弹框位置的红包");
             }
         }
-        TrevikLog.Info("redpacket_got = " + got.configId);
+        TrevikLog.Debug("redpacket_got = " + got.configId);
     }
 
     private static void OnBeans(BeansAddSyns beans)

@@ -143,7 +143,7 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
     {
         if (!isVibrationOn || Engine.Device.Haptics.Pulse(VibrateSeconds) || vibrationReported) return;
         vibrationReported = true;
-        Log.Info("Vibration is not available on this device; vibration requests do nothing.");
+        Log.Debug("Vibration is not available on this device; vibration requests do nothing.");
     }
 
     private IEnumerator DuckMusic(float seconds)
@@ -164,7 +164,7 @@ public sealed class SoundManager : MonoSingleton<SoundManager>
 
     private static IEnumerator CallAfter(float seconds, Action callback)
     {
-        Log.Info("AudioCallback:" + seconds.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("AudioCallback:" + seconds.ToString(CultureInfo.InvariantCulture));
         yield return Wait.Seconds(seconds);
         callback();
     }

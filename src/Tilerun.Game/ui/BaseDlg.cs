@@ -11,7 +11,7 @@ public class BaseDlg : BaseScreen
 
     public virtual void OnHide() => GameObject.SetActive(false);
 
-    public virtual void Reset() => Log.Info("ReSet");
+    public virtual void Reset() => Log.Debug("ReSet");
 
     /// <summary>Whether the dialog pops up over the game, with the pop-up sound; the run's HUD does not.</summary>
     public virtual bool PopsUp => true;

@@ -32,7 +32,8 @@ public sealed partial class UIManager
             {
                 var child = dlgRoot.GetChild(i).GameObject;
                 if (!child.ActiveInHierarchy || child.GetComponent<BaseDlg>() is not { } dlg) continue;
-                var button = enter ? dlg.keys.primary : dlg.keys.back;
+                var keys = OpenPanel(child)?.keys ?? dlg.keys;
+                var button = enter ? keys.primary : keys.back;
                 if (button.IsAlive() && button.IsInteractable()) return button;
                 if (Blocks(dlg)) return null;
             }
@@ -41,6 +42,13 @@ public sealed partial class UIManager
         layerOnTop = true;
         var own = enter ? showLayer.keys.primary : showLayer.keys.back;
         return own.IsAlive() && own.IsInteractable() ? own : null;
+    }
+
+    /// <summary>The panel shown last inside a screen, whose keys come before the screen's own.</summary>
+    private static PanelKeys? OpenPanel(GameObject screen)
+    {
+        var panels = screen.GetComponentsInChildren<PanelKeys>();
+        return panels.Count == 0 ? null : panels[^1];
     }
 
     /// <summary>A dialog with buttons of its own keeps the keys from the screens beneath it.</summary>

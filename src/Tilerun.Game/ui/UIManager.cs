@@ -32,6 +32,9 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     public bool moveTipsBool;
     public int moveTipsTime;
 
+    /// <summary>The hint is due until the next dash; it shows only while a run is played, not over a dialog or the menu.</summary>
+    [NonSerialized] public bool moveTipsDue;
+
     [NonSerialized] public Dictionary<Type, BaseLayer> layers = new();
     [NonSerialized] public Dictionary<Type, BaseDlg> dlgs = new();
     [NonSerialized] public BaseLayer? showLayer;
@@ -227,12 +230,14 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
 
     public void ShowMoveTips()
     {
+        moveTipsDue = true;
         moveTips?.SetActive(true);
         moveTipsBool = false;
     }
 
     public void HideMoveTips()
     {
+        moveTipsDue = false;
         moveTips?.SetActive(false);
         moveTipsTime = 0;
         moveTipsBool = true;
@@ -240,11 +245,15 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
 
     protected override void Update()
     {
-        if (moveTipsBool && PlayerControl.instance is { gameStart: true, stopBool: false })
+        bool playing = PlayerControl.instance is { gameStart: true, stopBool: false };
+        if (moveTipsBool && playing)
         {
             moveTipsTime++;
             if (moveTipsTime >= MoveTipsFrames) ShowMoveTips();
         }
+        // A run left, paused, ended or under a dialog leaves the hint due but out of sight.
+        bool shown = moveTipsDue && PlayerControl.instance is { gameStart: true, stopBool: false, gameOver: false, dieBool: false };
+        if (moveTips is not null && moveTips.ActiveSelf != shown) moveTips.SetActive(shown);
         PressScreenKeys();
     }
 

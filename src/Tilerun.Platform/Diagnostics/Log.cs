@@ -7,6 +7,8 @@ public static class Log
 
     private static Diagnostics.Logger Target => Engine.Current?.Log ?? Fallback;
 
+    public static void Debug(string message) => Target.Debug(message);
+
     public static void Info(string message) => Target.Info(message);
 
     public static void Warning(string message) => Target.Warning(message);

@@ -2,6 +2,8 @@ namespace Tilerun.Platform.Diagnostics;
 
 public enum LogLevel
 {
+    /// <summary>Trace lines for a developer; the console shows them only when asked.</summary>
+    Debug,
     Information,
     Warning,
     Error,
@@ -22,6 +24,8 @@ public sealed class Logger
     public void AddSink(ILogSink sink) => sinks.Add(sink);
 
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
 
     public void Info(string message) => Write(LogLevel.Information, message);
 
@@ -52,7 +56,7 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
-        string prefix = level switch { LogLevel.Warning => "warn: ", LogLevel.Error => "error: ", _ => "info: " };
+        string prefix = level switch { LogLevel.Warning => "warn: ", LogLevel.Error => "error: ", LogLevel.Debug => "debug: ", _ => "info: " };
         Console.Error.WriteLine(prefix + message);
     }
 }
@@ -69,6 +73,8 @@ public sealed class CapturingLogSink : ILogSink
     public IEnumerable<string> Warnings => lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message);
 
     public IEnumerable<string> Infos => lines.Where(l => l.Level == LogLevel.Information).Select(l => l.Message);
+
+    public IEnumerable<string> Debugs => lines.Where(l => l.Level == LogLevel.Debug).Select(l => l.Message);
 
     public void Write(LogLevel level, string message) => lines.Add((level, message));
 

@@ -133,7 +133,7 @@ public sealed class SceneManager
         foreach (var root in old.RootObjects.ToArray()) engine.DestroyNow(root);
         old.IsLoaded = false;
         ActiveScene = new Scene(name);
-        engine.Log.Info($"Scene '{name}' loading");
+        engine.Log.Debug($"Scene '{name}' loading");
         try
         {
             Source!.Build(name, prepared);

@@ -25,7 +25,8 @@ public sealed class ConfigManagerTests : GameTest
         foreach (var skins in new[] { manager.SkinConfig, manager.FloorConfig })
             Assert.All(Enumerable.Range(0, 4), id => Assert.NotNull(skins.GetInfo(id)));
         var kinds = manager.SkinConfig.infos.Concat(manager.FloorConfig.infos).Select(i => i.type).ToHashSet();
-        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, kinds.Order());
+        Assert.Subset(new HashSet<int> { 0, 1, 2, 3, 4 }, kinds);
+        Assert.All(manager.FloorConfig.infos.Where(i => i.id > 0), floor => Assert.Equal(2, floor.type)); // bought with coins
         Assert.NotEmpty(manager.TrialConfig.infos);
         Assert.NotEmpty(manager.skillConfig.infos);
         Assert.NotEmpty(manager.skillDetailedConfig.infos);

@@ -35,7 +35,7 @@ public sealed class CreateBoxTests : GameTest
         // Along +x within a row, along +z from row to row, one unit apart; scale (1, 1, 1) whatever the box's.
         var box35 = parent.Children.Single(c => c.GameObject.Name == "3_5");
         Assert.Equal((new Vector3(5f, 0.5f, 0f), Vector3.One), (box35.Position, box35.LocalScale));
-        Assert.Equal(["一共生成了77个Box"], Logs.Errors);
+        Assert.Equal(["一共生成了77个Box"], Logs.Infos);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class CreateBoxTests : GameTest
         Assert.Equal(76, parent.ChildCount);
         Assert.DoesNotContain("2_3", Names());
         Assert.Equal(Vector3.Zero, parent.Children.Single(c => c.GameObject.Name == "1_1").Position);
-        Assert.Equal("一共生成了76个Box", Logs.Errors.Last());
+        Assert.Equal("一共生成了76个Box", Logs.Infos.Last());
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class CreateBoxTests : GameTest
 
         Assert.Equal(new Vector3(tidiedScale), child.LocalScale);
         Assert.Equal(tidied, child.LocalPosition);
-        Assert.Equal([message], Logs.Errors);
+        Assert.Equal([message], Logs.Infos);
     }
 
     [Fact]
@@ -119,6 +119,6 @@ public sealed class CreateBoxTests : GameTest
     {
         grid.Create();
         grid.CheckNum();
-        Assert.Equal("当前有77个Box", Logs.Errors.Last());
+        Assert.Equal("当前有77个Box", Logs.Infos.Last());
     }
 }

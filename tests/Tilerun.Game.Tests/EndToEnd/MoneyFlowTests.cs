@@ -124,6 +124,22 @@ public sealed class MoneyFlowTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_the_withdrawal_history_closes_the_history_and_then_the_withdrawal()
+    {
+        var dlg = OpenWithdrawal();
+        game.PressIn(dlg, "BtnRecord");
+        Assert.True(dlg.RecordInfo!.ActiveSelf);
+
+        game.PressKey(Tilerun.Platform.Key.Escape);
+        game.Host.RunFor(0.3f);
+        Assert.False(dlg.RecordInfo.ActiveSelf);
+        Assert.Same(dlg, game.OpenDlg<TixianDlg>(DlgId.TixianDlg));
+
+        game.PressKey(Tilerun.Platform.Key.Escape);
+        game.Host.RunUntil(() => game.OpenDlg<TixianDlg>(DlgId.TixianDlg) is null, 60, "Escape closing the withdrawal");
+    }
+
+    [Fact]
     public void After_quitting_and_starting_again_balance_history_uses_binding_and_cool_down_are_as_they_were()
     {
         var dlg = OpenWithdrawal();

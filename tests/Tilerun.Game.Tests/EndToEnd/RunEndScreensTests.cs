@@ -145,7 +145,8 @@ public sealed class RunEndScreensTests : IDisposable
         Assert.NotNull(game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg));
         game.Press(DesktopVideoOverlay.CloseButtonName);
         Assert.False(game.IsShown(DesktopVideoOverlay.CloseButtonName));
-        WaitForTip("视频加载失败，请稍后重试");
+        game.Host.RunFor(0.5f);
+        Assert.Null(game.OpenDlg<TipDlg>(DlgId.TipDlg)); // it played and was closed: no word of a video that did not load
         Assert.NotNull(game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg));
         Assert.True(pc.gameOver);
 

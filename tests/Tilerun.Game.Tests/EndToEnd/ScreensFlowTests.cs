@@ -7,6 +7,7 @@ using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
 using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Tests.EndToEnd;
 
@@ -87,6 +88,32 @@ public sealed class ScreensFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_move_hint_shows_below_the_avatar_in_play_and_never_over_a_dialog_or_the_main_layer()
+    {
+        game.BootToMain();
+        game.PressStart();
+        var pc = PlayerControl.instance!;
+        var hint = game.Ui.moveTips!;
+        Assert.True(hint.ActiveInHierarchy);
+        var feet = pc.mCamera!.WorldToScreenPoint(pc.dimianOnAvator!.Position);
+        Assert.True(((RectTransform)hint.Transform).GetScreenRect().YMax < feet.Y, "the hint covers the avatar at the level's start");
+
+        game.Press("SetBtn");
+        Assert.False(hint.ActiveInHierarchy); // paused: the dialog alone
+        game.Press("ClostBtn");
+        game.Host.RunUntil(() => hint.ActiveInHierarchy, 60, "the hint back once the run goes on");
+
+        game.Press("SetBtn");
+        game.Press("BtnToMain");
+        game.Host.RunUntil(() => MainLayer.instance!.GameObject.ActiveSelf, 60, "the main layer showing again");
+        game.Host.Step(UIManager.MoveTipsFrames + 10);
+        Assert.False(hint.ActiveInHierarchy);
+        game.PressKey(Key.Escape);
+        Assert.NotNull(game.OpenDlg<ExitDlg>(DlgId.ExitDlg));
+        Assert.False(hint.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Enter_and_Escape_press_the_topmost_screens_buttons()
     {
         game.BootToMain();
@@ -104,7 +131,7 @@ public sealed class ScreensFlowTests : IDisposable
     }
 
     [Fact]
-    public void Escape_on_the_main_layer_asks_before_quitting_and_the_quit_button_ends_the_program_with_the_record_saved()
+    public void Escape_on_the_main_layer_asks_before_quitting_a_click_beside_the_question_or_Escape_says_no_and_the_quit_button_ends_the_program_with_the_record_saved()
     {
         game.BootToMain();
         game.PressKey(Key.Escape);
@@ -116,6 +143,12 @@ public sealed class ScreensFlowTests : IDisposable
         game.PressKey(Key.Escape);
         Assert.Null(game.OpenDlg<ExitDlg>(DlgId.ExitDlg));
         Assert.True(MainLayer.instance!.GameObject.ActiveSelf);
+        Assert.False(game.Device.QuitRequested);
+
+        game.PressKey(Key.Escape);
+        game.Host.Input.Tap(new Vector2(game.Device.ScreenWidth / 2f, 60f)); // below the question, on the dimmed board
+        game.Host.Step(3);
+        Assert.Null(game.OpenDlg<ExitDlg>(DlgId.ExitDlg));
         Assert.False(game.Device.QuitRequested);
 
         game.PressKey(Key.Escape);

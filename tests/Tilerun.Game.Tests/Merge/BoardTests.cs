@@ -6,6 +6,7 @@ using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
 using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
+using Tilerun.Platform.Json;
 using Tilerun.Platform.UI;
 using static Tilerun.Game.Tests.Merge.BoardFixture;
 
@@ -58,6 +59,29 @@ public sealed class BoardTests : IDisposable
     }
 
     [Fact]
+    public void An_English_player_with_an_old_save_and_an_empty_stock_reads_the_full_board_tip_in_English()
+    {
+        var record = new AppData
+        {
+            airIds = Enumerable.Repeat(1, 12).ToList(),
+            des = "位置满了", // an older wording, in no row of the table
+            systemLanguage = Tilerun.Platform.Devices.SystemLanguage.English,
+            languageType = LanguageType.English,
+        };
+        game.SaveRecord(record);
+        game.Engine.Preferences.SetString(TimeMergeManager.SaveKey, JsonRecord.ToJson(new TimeMergeData { curCreateCount = 0 }));
+        game.BootToMain();
+        game.Host.RunFor(0.6f);
+
+        game.Press(MainLayer.BuyTankButton);
+
+        // The board is full before the stock is asked: the tip, not the video offer.
+        Assert.Equal("The board is full: merge or recycle a piece first", game.OpenDlg<TipDlg>(DlgId.TipDlg)!.tip!.Content);
+        Assert.Null(game.OpenDlg<FullTankDlg>(DlgId.FullTankDlg));
+        Assert.Equal("位置满了", game.StoredRecord().des);
+    }
+
+    [Fact]
     public void A_piece_dropped_back_on_its_own_cell_stays_there_unmerged()
     {
         BootWithBoard(game, Board(2, 3));
@@ -86,7 +110,7 @@ public sealed class BoardTests : IDisposable
         Assert.Equal("4", Cell(1).airPort!.GetComponentInChildren<DragOnPic>()!._id!.Content);
         Assert.Equal(Board(E, 4), Saved(game));
         Assert.Equal((4, 4), (game.StoredRecord().curMaxTankLevel, game.StoredRecord().curTankCount));
-        Assert.Contains(game.Logs.Infos, line => line.EndsWith("GetRedPacketRewardConfig=4", StringComparison.Ordinal));
+        Assert.Contains(game.Logs.Debugs, line => line.EndsWith("GetRedPacketRewardConfig=4", StringComparison.Ordinal));
         Assert.Equal("起始砖块数：4/4", game.TextOf("lMergeInfo"));
     }
 

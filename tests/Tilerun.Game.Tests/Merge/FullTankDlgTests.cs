@@ -67,6 +67,6 @@ public sealed class FullTankDlgTests : IDisposable
     {
         Assert.Equal("{\"ad_id\":\"7\",\"ad_type\":\"reward_video\",\"ad_source\":\"7\"}", FullTankDlg.AdConfig);
         game.Press("BtnAd");
-        Assert.Contains(game.Logs.Infos, line => line.Contains(FullTankDlg.AdConfig, StringComparison.Ordinal));
+        Assert.Contains(game.Logs.Debugs, line => line.Contains(FullTankDlg.AdConfig, StringComparison.Ordinal));
     }
 }

@@ -44,7 +44,7 @@ public sealed class TimeMergeManagerTests : GameTest
         Assert.Equal(("20/20", "00:00"), Shown);
         Assert.Equal(0ul, generator.timeMergeData.startMergeRecoveryTime);
         Assert.Equal(1f, fill.FillAmount);
-        Assert.Contains(Logs.Infos, line => line == "datastr=");
+        Assert.Contains(Logs.Debugs, line => line == "datastr=");
     }
 
     [Fact]

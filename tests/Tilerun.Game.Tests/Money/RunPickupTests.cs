@@ -4,6 +4,7 @@ using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Level;
 using Tilerun.Game.Money;
 using Tilerun.Game.Run;
+using Tilerun.Game.Sdk.Desktop;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
@@ -190,8 +191,47 @@ public sealed class RunPickupTests : IDisposable
     }
 
     [Fact]
+    public void With_the_desktop_sdk_tiles_send_no_coins_to_the_red_packet_balance_which_credits_none()
+    {
+        var hud = StartRun();
+        int before = (int)AppData.instance.redPacketNum;
+        hud.AddScore();
+        game.Host.RunFor(1.5f);
+
+        Assert.DoesNotContain(hud.woodRedPacket!.Transform.Parent!.Children, c => c.GameObject != hud.woodRedPacket && c.GameObject.ActiveSelf && c.Name.StartsWith("WoodCoin", StringComparison.Ordinal));
+        Assert.Equal((before, before.ToString(System.Globalization.CultureInfo.InvariantCulture)), ((int)AppData.instance.redPacketNum, TopMoney.instance!.RedPacketNum!.Content));
+    }
+
+    [Fact]
+    public void Floating_packets_wait_two_at_a_time_and_one_whose_offer_was_closed_is_still_claimed_for_its_amount()
+    {
+        var hud = StartRun();
+        game.Host.RunFor(5 * FloatSeconds + 0.1f);
+        Assert.Equal(2, hud.FLOATPacketList.Count(p => p is not null));
+
+        var first = hud.FLOATPacketList[0]!;
+        game.PressIn(first, FLOATPacket.ButtonName);
+        game.PressIn(OfferShown!, "BtnExit");
+        game.PressIn(first, FLOATPacket.ButtonName);
+        Assert.Equal("100", OfferShown!.lAward!.Content);
+        int before = (int)AppData.instance.redPacketNum;
+        game.PressIn(OfferShown!, "BtnGet");
+        game.Host.RunFor(2f);
+        Assert.Equal(before + 100, (int)AppData.instance.redPacketNum);
+        Assert.Null(game.OpenDlg<TipDlg>(DlgId.TipDlg)); // no "offer gone"
+        Assert.Null(hud.FLOATPacketList[0]);
+
+        game.Host.RunFor(FloatSeconds);
+        Assert.NotNull(hud.FLOATPacketList[0]);
+        Assert.Equal(2, hud.FLOATPacketList.Count);
+    }
+
+    [Fact]
     public void Tile_coins_fly_to_the_red_packet_icon_of_the_money_bar()
     {
+        var economy = MoneyFixtures.Economy();
+        economy.WoodReward = 20; // an SDK that prints a value on them
+        game.UseSdk(new DesktopBusinessSdk(game.Engine, economy));
         var hud = StartRun();
         hud.AddScore();
         game.Host.Step();

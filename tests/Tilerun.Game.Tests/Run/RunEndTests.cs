@@ -23,7 +23,7 @@ public sealed class RunEndTests : RunFixture
         Assert.True(Player.dieBool);
         Assert.Equal(1, Screens.ReviveDialogs);
         Assert.Equal(AnimName.lose_00, Player.CurrentAnimName);
-        Assert.Contains("游戏失败", Logs.Infos);
+        Assert.Contains("游戏失败", Logs.Debugs);
 
         Player.Revive();
         Host.RunUntil(() => !Player.moveBoolIng, 300, "the walk back");
@@ -64,7 +64,7 @@ public sealed class RunEndTests : RunFixture
 
         Assert.True(Player.gameResult);
         Assert.Equal(0, Screens.ReviveDialogs);
-        Assert.Single(Logs.Infos, m => m == "该局结束了");
+        Assert.Single(Logs.Debugs, m => m == "该局结束了");
         Host.RunFor(1.7f);
         Assert.Equal(0, Screens.Results);
         Host.RunFor(0.15f);

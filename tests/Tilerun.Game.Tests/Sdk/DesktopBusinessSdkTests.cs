@@ -94,7 +94,7 @@ public sealed class DesktopBusinessSdkTests : GameTest
         Host.Step();
         Host.Input.Tap(UiQuery.ScreenCenterOf(UiQuery.FindButton(Engine, DesktopVideoOverlay.CloseButtonName)!));
         Answer();
-        Assert.Equal([TrevikSdkCallback.TipAdError], screens.Tips);
+        Assert.Empty(screens.Tips);
         Assert.Same(offer, screens.Shown);
 
         SDKControl.GetRedPacketReward(offer.configId, true);

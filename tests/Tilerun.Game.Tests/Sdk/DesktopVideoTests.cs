@@ -70,7 +70,7 @@ public sealed class DesktopVideoTests : GameTest
     }
 
     [Fact]
-    public void Closing_the_video_early_reports_an_error_and_keeps_the_callback_unrun()
+    public void Closing_the_video_early_answers_nothing_and_keeps_the_callback_unrun()
     {
         SDKControl.ShowAd(Revive, results.Add);
         Host.Step(30);
@@ -81,7 +81,7 @@ public sealed class DesktopVideoTests : GameTest
 
         Assert.Empty(results);
         Assert.Null(Overlay);
-        Assert.Equal("视频加载失败，请稍后重试", tipDlg.tip!.Content);
+        Assert.False(tipDlg.GameObject.ActiveSelf); // not "the video did not load": it played, and was closed
         Host.RunFor(6);
         Assert.Empty(results);
     }

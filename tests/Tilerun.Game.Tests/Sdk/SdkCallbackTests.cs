@@ -69,7 +69,7 @@ public sealed class SdkCallbackTests : GameTest
         Assert.Equal(1, claims);
         Assert.Null(offer.cb);
         Assert.Equal(2, screens.Calls.Count(c => c == "HideRedPacketDlg"));
-        Assert.Equal(2, Logs.Infos.Count(l => l == "TREVIKSDK redpacket_got = c1"));
+        Assert.Equal(2, Logs.Debugs.Count(l => l == "TREVIKSDK redpacket_got = c1"));
     }
 
     [Fact]
@@ -82,8 +82,8 @@ public sealed class SdkCallbackTests : GameTest
 
         Assert.Equal(0, claims);
         Assert.Equal("shown", screens.Shown?.configId);
-        Assert.Contains("TREVIKSDK 需核查为啥不是该弹框位置的红包", Logs.Infos);
-        Assert.Contains("TREVIKSDK redpacket_got = other", Logs.Infos);
+        Assert.Contains("TREVIKSDK 需核查为啥不是该弹框位置的红包", Logs.Debugs);
+        Assert.Contains("TREVIKSDK redpacket_got = other", Logs.Debugs);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class SdkCallbackTests : GameTest
         Assert.Equal(0, claims);
         Assert.Equal(["红包已失效"], screens.Tips);
         Assert.DoesNotContain("HideRedPacketDlg", screens.Calls);
-        Assert.Equal(2, Logs.Infos.Count(l => l == "TREVIKSDK redpacket_got = c1"));
+        Assert.Equal(2, Logs.Debugs.Count(l => l == "TREVIKSDK redpacket_got = c1"));
     }
 
     [Fact]

@@ -109,7 +109,7 @@ public sealed class SdkFacadeTests : GameTest
         SDKControl.WxBind();
 
         Assert.Empty(screens.Calls);
-        Assert.DoesNotContain(Logs.Infos, l => l.StartsWith("TREVIKSDK ", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.Debugs, l => l.StartsWith("TREVIKSDK ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -207,7 +207,7 @@ public sealed class SdkFacadeTests : GameTest
 
         Assert.Equal(
             ["TREVIKSDK GetBeansAmount=12", "TREVIKSDK GetRedPacketRewardConfig=3", "TREVIKSDK GetRedPacketRewardConfig1=", "TREVIKSDK GetRedPacketReward=c9,False"],
-            Logs.Infos);
+            Logs.Debugs);
     }
 
     [Fact]
@@ -260,7 +260,7 @@ public sealed class SdkFacadeTests : GameTest
         Assert.Null(SDKControl.CheckRedPacket(AdType.REWARD_ID_FLOAT, isShow: true));
 
         Assert.Empty(bridge.Calls);
-        Assert.DoesNotContain(Logs.Infos, l => l.StartsWith("TREVIKSDK GetRedPacketRewardConfig=", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.Debugs, l => l.StartsWith("TREVIKSDK GetRedPacketRewardConfig=", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -38,7 +38,7 @@ public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
             "\"startLevel\":\"1\",\"finishLevel\":\"-1\",\"failLevel\":\"-1\",\"timeStamp\":\"1714528984567\"}}",
             body);
         Assert.Equal("application/json", contentType);
-        Assert.Contains(Logs.Infos, line => line == "发送..." + body);
+        Assert.Contains(Logs.Debugs, line => line == "发送..." + body);
     }
 
     public static TheoryData<string, int, string, string?> Answers => new()

@@ -52,7 +52,7 @@ public sealed class StatisticsSetupTests : GameTest, IDisposable
         var http = new GameObject("HTTP").AddComponent<HTTP>();
         Host.Step(3);
         Assert.Equal("", http.url);
-        Assert.DoesNotContain(Logs.Infos, line => line.StartsWith("发送", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.Debugs, line => line.StartsWith("发送", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -110,7 +110,7 @@ public sealed class SoundManagerTests : GameTest
         Host.RunFor(2f);
 
         Assert.Equal(1, calls);
-        Assert.Contains(Logs.Infos, l => l.StartsWith("AudioCallback:1", StringComparison.Ordinal));
+        Assert.Contains(Logs.Debugs, l => l.StartsWith("AudioCallback:1", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -208,7 +208,7 @@ public sealed class SoundManagerTests : GameTest
         manager.Vibrate();
 
         Assert.True(AppData.instance.isVibration);
-        Assert.Single(Logs.Infos, l => l.Contains("Vibration", StringComparison.Ordinal));
+        Assert.Single(Logs.Debugs, l => l.Contains("Vibration", StringComparison.Ordinal));
     }
 
     private sealed class RecordingHaptics : IHaptics
@@ -236,7 +236,7 @@ public sealed class SoundManagerTests : GameTest
 
         var pulse = Assert.Single(haptics.Pulses);
         Assert.InRange(pulse, 0.05f, 0.5f);
-        Assert.DoesNotContain(Logs.Infos, l => l.Contains("Vibration", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.Debugs, l => l.Contains("Vibration", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Tilerun.Game.Config;
 using Tilerun.Game.Core;
 using Tilerun.Game.Level;
+using Tilerun.Game.Money;
 using Tilerun.Game.Run;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Game.UI;
@@ -66,30 +67,37 @@ public sealed class SkinDialogTests : IDisposable
     }
 
     [Fact]
-    public void The_bottom_buttons_describe_the_last_tile_chosen_across_a_tab_switch_and_buy_nothing_on_the_trail_tab()
+    public void Each_tab_shows_the_price_of_its_own_tile_and_the_trail_tab_sells_nothing()
     {
         game.BootToMain();
         var data = AppData.instance;
         data.moneyNum = 5000;
         var dlg = Open();
-        // On opening they describe the floor in use, handled after the avatar.
-        Assert.Equal((false, false, false), Bottom(dlg));
+        Assert.Equal((false, false, false), Bottom(dlg)); // the chick in use
 
         game.Press("skinBtn1");
+        Assert.Equal("500", dlg.lPrice!.Content);
         game.Press("BtnFloor1");
         Assert.True(dlg.infos[1].ActiveSelf);
         Assert.False(dlg.infos[0].ActiveSelf);
+        Assert.Equal((false, false, false), Bottom(dlg)); // the classic floor in use, not the bunny's price
+        game.Press("floorBtn3");
         Assert.Equal((false, true, false), Bottom(dlg));
-        Assert.Equal("500", dlg.lPrice!.Content);
+        Assert.Equal("1000", dlg.lPrice.Content);
+        game.Press("BtnSkin1");
+        Assert.Equal("500", dlg.lPrice.Content); // the bunny again, which is what the button buys
+        game.Press("BtnMoney");
+        Assert.Equal(4500, data.moneyNum);
+        Assert.Equal([true, true, false, false], data.lockPlayerBool);
 
         game.Press("BtnTrailing1");
-        game.Press("BtnMoney");
-        Assert.Equal(5000, data.moneyNum);
-        Assert.Equal([true, false, false, false], data.lockPlayerBool);
-
+        Assert.Equal((false, false, false), Bottom(dlg));
+        Assert.Equal("", dlg.lState!.Content);
         game.Press("BtnFloor1");
+        Assert.Equal("1000", dlg.lPrice.Content);
         game.Press("floorBtn2");
-        Assert.Equal((false, false, false), Bottom(dlg)); // kind 1
+        Assert.Equal((false, true, false), Bottom(dlg));
+        Assert.Equal("600", dlg.lPrice.Content);
         game.Press("BtnSkin1");
         game.Press("skinBtn2");
         Assert.Equal((false, false, true), Bottom(dlg)); // kind 3
@@ -191,6 +199,29 @@ public sealed class SkinDialogTests : IDisposable
         Close();
 
         Assert.True(pc.gameStart);
+    }
+
+    [Fact]
+    public void With_1120_coins_an_avatar_and_a_floor_skin_are_bought_and_the_money_bar_falls_at_once()
+    {
+        game.SaveRecord(new AppData { moneyNum = 1120 });
+        game.BootToMain();
+        var bar = TopMoney.instance!.moneyNum!;
+        Assert.Equal("1120", bar.Content);
+        Open();
+        Assert.True(bar.GameObject.ActiveInHierarchy);
+
+        game.Press("skinBtn1");
+        game.Press("BtnMoney");
+        game.Host.RunUntil(() => bar.Content == "620", 60, "the money bar showing 620");
+
+        game.Press("BtnFloor1");
+        game.Press("floorBtn2");
+        Assert.Equal("600", game.TextOf("lPrice"));
+        game.Press("BtnMoney");
+        game.Host.RunUntil(() => bar.Content == "20", 60, "the money bar showing 20");
+        Assert.Equal((1, 2, 20d), (AppData.instance.nowPlayerId, AppData.instance.nowDimianId, AppData.instance.moneyNum));
+        Assert.Empty(game.Logs.Errors);
     }
 
     [Fact]

@@ -110,7 +110,12 @@ public sealed class DesktopBusinessSdk : IJavaBridge
     private JavaValue ShowAd(string adConfig)
     {
         Note("showAd " + adConfig);
-        PlayVideo(watched => Reply(watched ? "ad_over" : "ad_error", new JsonObject()));
+        // "ad_over" is for a video watched with its reward due, "ad_error" for one that cannot play: a video the
+        // player closed early is neither, so it is answered with nothing and the offer stays where it was.
+        PlayVideo(watched =>
+        {
+            if (watched) Reply("ad_over", new JsonObject());
+        });
         return JavaValue.Void;
     }
 
@@ -126,10 +131,10 @@ public sealed class DesktopBusinessSdk : IJavaBridge
             After(FreeClaimSeconds, () => Grant(configId, video: false));
             return JavaValue.Void;
         }
+        // Closed early, the video earns nothing and the offer stays open to be claimed again.
         PlayVideo(watched =>
         {
             if (watched) Grant(configId, video: true);
-            else Reply("ad_error", new JsonObject());
         });
         return JavaValue.Void;
     }
@@ -264,7 +269,7 @@ public sealed class DesktopBusinessSdk : IJavaBridge
 
     private JavaValue Note(string what)
     {
-        engine.Log.Info("desktop SDK: " + what);
+        engine.Log.Debug("desktop SDK: " + what);
         return JavaValue.Void;
     }
 

@@ -26,6 +26,8 @@ public sealed class DesktopEconomy
     public int WoodReward { get; set; }
     public string BonusAmount { get; set; } = string.Empty;
     public int RandomOfferEvery { get; set; } = 1;
+    /// <summary>No new floating red packet while this many wait unclaimed; 0 for no limit.</summary>
+    public int FloatWaitingMax { get; set; }
     public List<OfferRow> Offers { get; set; } = new();
     public string FjAccount { get; set; } = string.Empty;
     public List<WithdrawRow> WithdrawOptions { get; set; } = new();
@@ -101,6 +103,7 @@ public sealed class DesktopEconomy
         Require(CdCoolDown >= 0, "cdCoolDown", "must be 0 or more seconds");
         Require(WoodReward >= 0, "woodReward", "must be 0 or more");
         Require(RandomOfferEvery >= 1, "randomOfferEvery", "must be 1 or more");
+        Require(FloatWaitingMax >= 0, "floatWaitingMax", "must be 0 (no limit) or more");
         for (int i = 0; i < Offers.Count; i++)
         {
             var o = Offers[i];

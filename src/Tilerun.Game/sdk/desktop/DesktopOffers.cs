@@ -16,6 +16,8 @@ internal sealed class DesktopOffers(DesktopEconomy economy)
         if (economy.OfferOf(source) is not { } row) return null;
         // Offers after merges come only on every so many asks, not after every merge.
         if (source == AdType.REWARD_ID_RANDOM && ++randomAsks % economy.RandomOfferEvery != 0) return null;
+        // A floating packet stays on screen until claimed: none more while enough of them wait.
+        if (source == AdType.REWARD_ID_FLOAT && economy.FloatWaitingMax > 0 && Waiting(source) >= economy.FloatWaitingMax) return null;
         var offer = new RedPacketConfig
         {
             closeable = true,
@@ -36,5 +38,14 @@ internal sealed class DesktopOffers(DesktopEconomy economy)
     /// <summary>Takes the offer out for claiming; null when it was never made or is already claimed or closed.</summary>
     public RedPacketConfig? Take(string configId) => open.Remove(configId, out var offer) ? offer : null;
 
-    public void Close(string configId) => open.Remove(configId);
+    /// <summary>
+    /// The player closed the offer's dialog without claiming. A floating packet stays on screen with its offer, so
+    /// that offer stays open to be claimed later; any other is gone.
+    /// </summary>
+    public void Close(string configId)
+    {
+        if (open.TryGetValue(configId, out var offer) && offer.sourceId != (int)AdType.REWARD_ID_FLOAT) open.Remove(configId);
+    }
+
+    private int Waiting(AdType source) => open.Values.Count(o => o.sourceId == (int)source);
 }

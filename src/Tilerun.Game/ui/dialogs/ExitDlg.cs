@@ -4,11 +4,13 @@ using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.UI.Dialogs;
 
-/// <summary>Asks whether to quit, over the main layer: its quit button ends the program, cancel closes it.</summary>
+/// <summary>Asks whether to quit, over the main layer: its quit button ends the program, cancel or a click beside it closes it.</summary>
 public sealed class ExitDlg : BaseDlg
 {
     public const string QuitButton = "BtnQuit";
     public const string CancelButton = "BtnCancel";
+    /// <summary>The dimmed screen around the question: a click there is a "no", not a click lost.</summary>
+    public const string OutsideButton = "Dim";
 
     public GameObject? img;
     public Text? lTitle;
@@ -44,6 +46,7 @@ public sealed class ExitDlg : BaseDlg
                 Engine.Device.Quit();
                 break;
             case CancelButton:
+            case OutsideButton:
                 UIManager.instance?.HideDlg<ExitDlg>(false);
                 break;
         }

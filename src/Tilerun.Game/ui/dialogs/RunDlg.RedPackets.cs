@@ -15,6 +15,10 @@ public sealed partial class RunDlg
     private const float FloatX = -280f;
     private const float FloatFirstY = 200f;
     private const float FloatStep = 150f;
+    /// <summary>How far below the screen's top the highest packet's centre stays: clear of the money bar and the level pills.</summary>
+    private const float FloatTopClear = 300f;
+    /// <summary>A column full up to there goes on in the next one to the right.</summary>
+    private const float FloatColumnStep = 130f;
 
     public void InitFLOAT()
     {
@@ -39,7 +43,7 @@ public sealed partial class RunDlg
             }
             else FLOATPacketList[index] = packet;
             packet.Init(offer, index);
-            if (copy.Transform is RectTransform rect) rect.AnchoredPosition = new Vector2(FloatX, FloatStep * index + FloatFirstY);
+            if (copy.Transform is RectTransform rect) rect.AnchoredPosition = FloatPlace(index);
             packet.PlayEnter();
         }
         ScheduleFloat();
@@ -62,6 +66,14 @@ public sealed partial class RunDlg
         if (DropPacket.GetComponent<AirdropPacket>() is not { } packet) return;
         packet.Init(offer);
         packet.PlayEnter();
+    }
+
+    /// <summary>Slot <paramref name="index"/> up the left side, 150 units apart, in as many columns as the screen's height needs.</summary>
+    internal Vector2 FloatPlace(int index)
+    {
+        float height = Transform is RectTransform rect ? rect.Size.Y : 1280f;
+        int rows = Math.Max(1, (int)((height - FloatTopClear - FloatFirstY) / FloatStep) + 1);
+        return new Vector2(FloatX + FloatColumnStep * (index / rows), FloatFirstY + FloatStep * (index % rows));
     }
 
     private void ScheduleFloat()

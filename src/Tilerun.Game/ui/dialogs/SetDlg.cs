@@ -111,7 +111,7 @@ public sealed class SetDlg : BaseDlg
     /// <summary>Slides switch <paramref name="id"/> (its knob's index: 2, 5 or 8); <paramref name="isToRight"/> when it is now off.</summary>
     public void ActMove(int id, bool isToRight)
     {
-        Log.Info($"ActMove {id} {isToRight}");
+        Log.Debug($"ActMove {id} {isToRight}");
         ShowState(id, isToRight);
         if (Info(id) is { } knob) knob.Transform.LocalMoveXTo(isToRight ? KnobX : -KnobX, SlideSeconds);
     }

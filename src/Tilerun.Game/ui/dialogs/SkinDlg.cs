@@ -126,16 +126,13 @@ public sealed partial class SkinDlg : BaseDlg
                 PlayClose(anim, ScreenClips.CenterOut, () => UIManager.instance?.HideDlg<SkinDlg>(false));
                 break;
             case "BtnSkin1":
-                infoId = 0;
-                FreshInfo();
+                ShowTab(0);
                 break;
             case "BtnFloor1":
-                infoId = 1;
-                FreshInfo();
+                ShowTab(1);
                 break;
             case "BtnTrailing1":
-                infoId = 2;
-                FreshInfo();
+                ShowTab(2);
                 break;
             case "BtnMoney":
                 if (infoId == 0) BuySkin();
@@ -154,6 +151,23 @@ public sealed partial class SkinDlg : BaseDlg
         }
     }
 
+    /// <summary>
+    /// Shows a tab with the bottom buttons of its own selected tile: left describing the other tab's tile, they
+    /// showed one price and charged another. The trail tab sells nothing, so it shows none.
+    /// </summary>
+    private void ShowTab(int tab)
+    {
+        infoId = tab;
+        FreshInfo();
+        if (tab == 0) InitSkin(false);
+        else if (tab == 1) InitFloor(false);
+        else
+        {
+            ShowBottom(false, false, false);
+            ShowState(false, false);
+        }
+    }
+
     public void InitSkin(bool isFirst)
     {
         var data = AppData.instance;
@@ -163,7 +177,7 @@ public sealed partial class SkinDlg : BaseDlg
         for (int k = 0; k < skinSum; k++)
         {
             if (k < skinLock.Length) skinLock[k].GameObject.SetActive(!owned[k]);
-            if (!owned[k]) Log.Info("InitSkin" + skinId + "," + k);
+            if (!owned[k]) Log.Debug("InitSkin" + skinId + "," + k);
             if (k < skinFrame.Length) SetFrame(skinFrame[k], owned[k], k == skinId);
             if (k >= skinAvator.Count) continue;
             skinAvator[k].SetActive(k == skinId);
@@ -198,6 +212,7 @@ public sealed partial class SkinDlg : BaseDlg
         data.nowPlayerId = skinId;
         InitSkin(true);
         PlayerControl.instance?.ShowPlayerObj();
+        UIManager.instance?.TopMoneyRefresh?.Invoke();
     }
 
     public void BuyFloor()
@@ -209,6 +224,7 @@ public sealed partial class SkinDlg : BaseDlg
         data.nowDimianId = floorId;
         InitFloor(true);
         FloorSkins.Apply(floorId);
+        UIManager.instance?.TopMoneyRefresh?.Invoke();
     }
 
     /// <summary>The bottom buttons and price of <paramref name="row"/>'s unlock kind; they describe the row handled last.</summary>

@@ -28,6 +28,8 @@ public sealed partial class MainLayer
         TimeMergeManager.Ins?.Init(buyTankBtn, lCreateInfo, lCreateTime, createTimePro1);
     }
 
+    public const string BoardFullKey = "BoardFull";
+
     /// <summary>A full board shows the tip and spends nothing; an empty stock offers the video; else a piece is placed.</summary>
     private static void BuyTank()
     {
@@ -36,7 +38,8 @@ public sealed partial class MainLayer
         var board = AirportManager.Instance;
         if (board?.layoutBoxes?.GetEmptyBox() is null)
         {
-            ui?.ShowDlg<TipDlg>(AppData.instance.des);
+            // The record's des keeps the wording saves were written with; the tip reads the table, in the language in use.
+            ui?.ShowDlg<TipDlg>(UiTexts.Get(BoardFullKey));
             return;
         }
         if (TimeMergeManager.Ins is not { } generator) return;
