@@ -46,9 +46,9 @@ internal sealed class ScriptContext(ScriptedPlay play, TextWriter dumpOutput)
     /// <summary>The one shown object <paramref name="target"/> names now, or a failure saying what there is instead.</summary>
     public GameObject Single(ScriptTarget.Named target)
     {
-        var shown = ObjectPaths.FindShown(Engine, target.Path);
+        var shown = target.FindShown(Engine);
         if (target.Nth is int n)
-            return n <= shown.Count ? shown[n - 1] : throw new ScriptCheckFailed($"{Name(target)} shown", $"{shown.Count} '{target.Path}' shown");
+            return n <= shown.Count ? shown[n - 1] : throw new ScriptCheckFailed($"{Name(target)} shown", $"{shown.Count} of them shown");
         return shown.Count switch
         {
             1 => shown[0],
@@ -60,7 +60,7 @@ internal sealed class ScriptContext(ScriptedPlay play, TextWriter dumpOutput)
     /// <summary>Whether <paramref name="target"/> names a shown object now (with [n], whether n of them show); <paramref name="shown"/> lists them.</summary>
     public bool Shows(ScriptTarget.Named target, out List<GameObject> shown)
     {
-        shown = ObjectPaths.FindShown(Engine, target.Path);
+        shown = target.FindShown(Engine);
         return shown.Count >= (target.Nth ?? 1);
     }
 

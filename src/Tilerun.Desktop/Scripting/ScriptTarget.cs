@@ -1,30 +1,39 @@
 using System.Globalization;
 using System.Numerics;
+using Tilerun.Platform;
 
 namespace Tilerun.Desktop.Scripting;
 
 /// <summary>
-/// What a step aims at: an object by name or path (see <see cref="Platform.ObjectPaths"/>), "[n]" after it for the
-/// n-th of those shown (from 1, in drawing order), or a point of the 720 x 1280 canvas written "x,y" in pixels from
-/// its top left, as a screenshot shows it.
+/// What a step aims at: an object by name or path (see <see cref="ObjectPaths"/>), or a point of the 720 x 1280
+/// canvas written "x,y" in pixels from its top left, as a screenshot shows it. "[n]" after a name picks the n-th of
+/// the objects shown so far (from 1, in drawing order): "SignInItem[2]/Label" is the label of the second item.
 /// </summary>
 internal abstract record ScriptTarget
 {
     public static ScriptTarget Parse(ScriptToken token)
     {
         if (!token.Quoted && TryPoint(token.Text, out var point)) return new CanvasPoint(point);
-        string path = token.Text;
-        int? nth = null;
-        int open = path.LastIndexOf('[');
-        if (path.EndsWith(']') && open > 0)
+        var segments = new List<Segment>();
+        var names = new List<string>();
+        foreach (string part in token.Text.Split('/', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            if (!int.TryParse(path.AsSpan(open + 1, path.Length - open - 2), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                throw new ScriptSyntaxException($"{ScriptQuote.Of(token.Text)}: write [n] with n from 1 for the n-th object shown");
-            nth = n;
-            path = path[..open];
+            int open = part.IndexOf('[');
+            if (open < 0)
+            {
+                names.Add(part);
+                continue;
+            }
+            if (open == 0 || !part.EndsWith(']')
+                || !int.TryParse(part.AsSpan(open + 1, part.Length - open - 2), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                throw new ScriptSyntaxException($"{ScriptQuote.Of(token.Text)}: write name[n], with n from 1, for the n-th object shown");
+            names.Add(part[..open]);
+            segments.Add(new Segment(string.Join('/', names), n));
+            names.Clear();
         }
-        if (path.Trim('/').Length == 0) throw new ScriptSyntaxException("an object's name or path is empty");
-        return new Named(path, nth);
+        if (names.Count > 0) segments.Add(new Segment(string.Join('/', names), null));
+        if (segments.Count == 0) throw new ScriptSyntaxException("an object's name or path is empty");
+        return new Named(token.Text, segments);
     }
 
     private static bool TryPoint(string text, out Vector2 point)
@@ -41,10 +50,31 @@ internal abstract record ScriptTarget
         return true;
     }
 
-    /// <param name="Nth">Which of the shown objects the path names, from 1; null when it must name one only.</param>
-    public sealed record Named(string Path, int? Nth = null) : ScriptTarget
+    /// <summary>A path of names, and which of the objects it names is meant (from 1); null for all of them.</summary>
+    public readonly record struct Segment(string Path, int? Nth);
+
+    /// <summary>Objects by path, as written; each segment is looked for under the objects the one before named.</summary>
+    public sealed record Named(string Text, IReadOnlyList<Segment> Segments) : ScriptTarget
     {
-        public override string ToString() => Nth is int n ? string.Create(CultureInfo.InvariantCulture, $"{Path}[{n}]") : Path;
+        /// <summary>Which of the objects the last segment names is meant; null when it must name one only.</summary>
+        public int? Nth => Segments[^1].Nth;
+
+        /// <summary>The shown objects the last segment names, under the ones the earlier segments picked.</summary>
+        public List<GameObject> FindShown(Engine engine)
+        {
+            List<GameObject>? scope = null;
+            for (int i = 0; ; i++)
+            {
+                var segment = Segments[i];
+                var found = scope is null
+                    ? ObjectPaths.FindShown(engine, segment.Path)
+                    : scope.SelectMany(o => ObjectPaths.FindShown(o.Transform, segment.Path)).Distinct().ToList();
+                if (i == Segments.Count - 1) return found;
+                scope = segment.Nth is int n ? (n <= found.Count ? [found[n - 1]] : []) : found;
+            }
+        }
+
+        public override string ToString() => Text;
     }
 
     public sealed record CanvasPoint(Vector2 Point) : ScriptTarget

@@ -12,6 +12,17 @@ public static class ObjectPaths
     /// <summary>The shown objects that <paramref name="path"/> names, in the loaded scenes' order, depth first.</summary>
     public static List<GameObject> FindShown(Engine engine, string path) => Collect(engine, Split(path));
 
+    /// <summary>The shown objects below <paramref name="under"/> (not itself) that <paramref name="path"/> names, depth first.</summary>
+    public static List<GameObject> FindShown(Transform under, string path)
+    {
+        ArgumentNullException.ThrowIfNull(under);
+        var parts = Split(path);
+        var found = new List<GameObject>();
+        if (!under.GameObject.ActiveInHierarchy) return found;
+        foreach (var child in under.Children) Collect(child, parts, found);
+        return found;
+    }
+
     /// <summary>Every shown object, in the loaded scenes' order, depth first.</summary>
     public static List<GameObject> AllShown(Engine engine) => Collect(engine, null);
 

@@ -31,7 +31,7 @@ internal sealed class DumpStep(ScriptTarget.Named? under) : ScriptStep
     public override IEnumerable<FrameRequest> Play(ScriptContext context)
     {
         context.DumpOutput.WriteLine($"line {Line}: shown objects" + (under is null ? "" : " under " + ScriptContext.Name(under)));
-        var tops = under is null ? null : ObjectPaths.FindShown(context.Engine, under.Path);
+        var tops = under?.FindShown(context.Engine);
         foreach (var go in ObjectPaths.AllShown(context.Engine))
         {
             if (tops is not null && !tops.Any(top => go.Transform.IsChildOf(top.Transform))) continue;
