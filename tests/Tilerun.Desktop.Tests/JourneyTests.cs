@@ -23,4 +23,19 @@ public sealed class JourneyTests
     [InlineData("en")]
     [InlineData("zh")]
     public void The_language_switches_on_every_open_screen_and_stays(string language) => JourneyRunner.Play("language.txt", language);
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void Red_packet_coins_are_withdrawn_and_the_withdrawal_is_in_the_history(string language) => JourneyRunner.Play("withdraw.txt", language);
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void A_floating_and_an_airdrop_red_packet_taken_in_a_run_are_credited(string language) => JourneyRunner.Play("red-packets.txt", language);
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void A_run_lost_on_a_danger_block_is_revived_and_won(string language) => JourneyRunner.Play("revive.txt", language);
 }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Tilerun.Game.Boot;
 using Tilerun.Game.Core;
+using Tilerun.Game.Run;
 using Tilerun.Game.UI;
 using Tilerun.Platform.Json;
 
@@ -10,6 +11,13 @@ namespace Tilerun.Desktop.Scripting;
 internal static class GameFacts
 {
     public static bool HasStarted => GameBoot.HasStarted;
+
+    /// <summary>
+    /// Whether the avatar of a run is on the move (a dash, a teleport, a hit) and would not take a swipe; false outside
+    /// a run, while paused and once the run is ending.
+    /// </summary>
+    public static bool AvatarMoving =>
+        PlayerControl.instance is { gameStart: true, gameOver: false, gameReadyOver: false } pc && (pc.moveBoolIng || pc.dieBool);
 
     /// <summary>The language the screens speak now: "zh" or "en".</summary>
     public static string Language => GameLanguage.IsChinese ? "zh" : "en";

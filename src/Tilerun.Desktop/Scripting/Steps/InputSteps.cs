@@ -43,28 +43,50 @@ internal sealed class KeyStep(IReadOnlyList<Key> keys) : ScriptStep
 }
 
 /// <summary>
-/// <c>swipe DIRECTION...</c> (left, right, up, down): a finger's flick across the middle of the canvas, as the avatar
-/// is steered. Several are swiped in turn, <see cref="Apart"/> seconds apart: time for a dash to end before the next.
+/// <c>swipe DIRECTION...</c> (left, right, up, down): a finger's flick across the maze, as the avatar is steered:
+/// from the canvas's middle, or, where a button or a packet lies there, from the nearest spot that none covers.
+/// As a player does, each swipe waits for the avatar to stand still, so several steer a run dash by dash.
 /// </summary>
 internal sealed class SwipeStep(IReadOnlyList<Vector2> directions) : ScriptStep
 {
     /// <summary>A quarter of the canvas width: well past the game's swipe threshold.</summary>
     public const float Length = 200f;
 
-    public const float Apart = 1f;
+    /// <summary>The longest a dash (with its turns, pushes and teleports) may take before the next swipe.</summary>
+    public const float StillSeconds = 15f;
+
+    private const float Spacing = 100f;
 
     public override IEnumerable<FrameRequest> Play(ScriptContext context)
     {
-        var device = context.Engine.Device;
-        var centre = new Vector2(device.ScreenWidth / 2f, device.ScreenHeight / 2f);
-        for (int i = 0; i < directions.Count; i++)
+        foreach (var direction in directions)
         {
-            if (i > 0)
-            {
-                foreach (var f in context.Play.StepFor(Apart)) yield return f;
-            }
-            foreach (var f in context.Play.Swipe(centre, directions[i] * Length)) yield return f;
+            foreach (var f in context.Play.UpTo(StillSeconds, () => !GameFacts.AvatarMoving)) yield return f;
+            if (GameFacts.AvatarMoving)
+                throw new ScriptCheckFailed($"the avatar standing still within {StillSeconds:0} s", "still on the move");
+            foreach (var f in context.Play.Swipe(Start(context.Engine), direction * Length)) yield return f;
+            // The dash starts a few frames after the finger lifts.
+            foreach (var f in ScriptedPlay.Frames(6)) yield return f;
         }
-        foreach (var f in ScriptedPlay.Frames(2)) yield return f;
+    }
+
+    /// <summary>The free spot nearest the middle, looked for in rings of <see cref="Spacing"/>; the middle when none is free.</summary>
+    private static Vector2 Start(Engine engine)
+    {
+        var size = new Vector2(engine.Device.ScreenWidth, engine.Device.ScreenHeight);
+        var centre = size / 2f;
+        for (int ring = 0; ring <= 4; ring++)
+        {
+            for (int dx = -ring; dx <= ring; dx++)
+            {
+                for (int dy = -ring; dy <= ring; dy++)
+                {
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dy)) != ring) continue;
+                    var at = centre + new Vector2(dx, dy) * Spacing;
+                    if (engine.Pointer.Raycast(at) is null) return at;
+                }
+            }
+        }
+        return centre;
     }
 }

@@ -35,7 +35,7 @@ internal sealed class TextStep(ScriptTarget.Named target, IReadOnlyList<TextStep
             string row = GameFacts.Text(part.Value) ?? throw new ScriptCheckFailed($"a row '{part.Value}' in the language table", "none");
             try
             {
-                text.Append(part.Arguments.Count == 0 ? row : string.Format(CultureInfo.InvariantCulture, row, [.. part.Arguments]));
+                text.Append(part.Arguments.Count == 0 ? row : string.Format(CultureInfo.InvariantCulture, row, [.. part.Arguments.Select(Value)]));
             }
             catch (FormatException)
             {
@@ -44,6 +44,12 @@ internal sealed class TextStep(ScriptTarget.Named target, IReadOnlyList<TextStep
         }
         return text.ToString();
     }
+
+    // A number fills a {0:F2} as the game's number would.
+    private static object Value(string argument) =>
+        decimal.TryParse(argument, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal number)
+            ? number
+            : argument;
 
     /// <summary>The text expected in <see cref="Language"/> ("en", "zh"), or in any language when null.</summary>
     public sealed record Expectation(string? Language, IReadOnlyList<Part> Parts);
