@@ -8,9 +8,13 @@ internal static class ProgramRunner
     public static (int ExitCode, string Out, string Err) Run(params string[] args) => Run(new Dictionary<string, string>(), args);
 
     /// <param name="environment">Variables set for the program on top of this process's own.</param>
-    public static (int ExitCode, string Out, string Err) Run(IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static (int ExitCode, string Out, string Err) Run(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        RunIn(Environment.CurrentDirectory, environment, args);
+
+    /// <summary>Runs the program in <paramref name="directory"/>, so relative paths on its line are read from there.</summary>
+    public static (int ExitCode, string Out, string Err) RunIn(string directory, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = directory };
         foreach (var (name, value) in environment) start.Environment[name] = value;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tilerun.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);

@@ -20,9 +20,6 @@ internal sealed class ScriptContext(ScriptedPlay play, TextWriter dumpOutput)
 
     public TextWriter DumpOutput { get; } = dumpOutput;
 
-    /// <summary>Error lines containing one of these are expected; any other fails the script.</summary>
-    public List<string> AllowedErrors { get; } = new();
-
     /// <summary>Where a tap on <paramref name="target"/> lands: its centre, or the canvas point.</summary>
     public Vector2 ScreenPoint(ScriptTarget target, GameObject? found) => target switch
     {

@@ -12,9 +12,10 @@ internal static class ScriptParser
     public const float MaxSeconds = 600f;
 
     /// <exception cref="ScriptSyntaxException">A line is not a step; the message starts with its number.</exception>
-    public static List<ScriptStep> Parse(string text)
+    public static Script Parse(string text)
     {
         var steps = new List<ScriptStep>();
+        var allowed = new List<string>();
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -23,6 +24,13 @@ internal static class ScriptParser
             {
                 var tokens = ScriptTokens.Split(line, out int end);
                 if (tokens.Count == 0) continue;
+                if (tokens[0] is { Text: "allow-error", Quoted: false })
+                {
+                    var args = Exactly("allow-error", tokens.Skip(1).ToList(), 1, "\"TEXT\"");
+                    if (args[0].Text.Length == 0) throw new ScriptSyntaxException("allow-error needs the text the error line holds");
+                    allowed.Add(args[0].Text);
+                    continue;
+                }
                 var step = Step(tokens);
                 step.Line = i + 1;
                 step.Source = line[..end].Trim();
@@ -33,7 +41,7 @@ internal static class ScriptParser
                 throw new ScriptSyntaxException($"line {i + 1}: {ex.Message}");
             }
         }
-        return steps;
+        return new Script(steps, allowed);
     }
 
     private static ScriptStep Step(List<ScriptToken> t)
@@ -52,7 +60,6 @@ internal static class ScriptParser
             "hidden" => new ShownStep(Named(Exactly(verb, args, 1, "TARGET")[0]), shown: false),
             "text" => Text(args),
             "record" => Record(Exactly(verb, args, 2, "FIELD VALUE")),
-            "allow-error" => new AllowErrorStep(Exactly(verb, args, 1, "\"TEXT\"")[0].Text),
             "dump" => Dump(args),
             _ => throw new ScriptSyntaxException($"{ScriptQuote.Of(t[0].Text)} is not a step; the steps are " +
                 "click, drag, key, swipe, wait, wait-for, wait-hidden, shown, hidden, text, record, allow-error and dump"),

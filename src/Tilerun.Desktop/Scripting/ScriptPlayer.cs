@@ -7,8 +7,10 @@ namespace Tilerun.Desktop.Scripting;
 /// Plays a script's steps as one frame script, once the program's start has finished: the first failed check, or an
 /// error logged that the script did not expect, stops it with one line naming the script's line.
 /// </summary>
-internal sealed class ScriptPlayer(string scriptName, IReadOnlyList<ScriptStep> steps, ScriptContext context, ErrorWatch errors)
+internal sealed class ScriptPlayer(string scriptName, Script script, ScriptContext context, ErrorWatch errors)
 {
+    private readonly IReadOnlyList<ScriptStep> steps = script.Steps;
+
     /// <summary>How long the program's own start may take, up to its main screen.</summary>
     public const float StartSeconds = 60f;
 
@@ -65,7 +67,7 @@ internal sealed class ScriptPlayer(string scriptName, IReadOnlyList<ScriptStep> 
 
     private bool Unexpected(ScriptStep? step)
     {
-        if (errors.TakeUnexpected(context.AllowedErrors) is not { } error) return false;
+        if (errors.TakeUnexpected(script.AllowedErrors) is not { } error) return false;
         string what = "expected no error logged, was " + ScriptQuote.Of(error);
         if (step is null) Failure = $"{scriptName}: the program's start: {what}";
         else Fail(step, what);

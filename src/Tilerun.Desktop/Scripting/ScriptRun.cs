@@ -1,5 +1,4 @@
 using System.Text;
-using Tilerun.Desktop.Scripting.Steps;
 using Tilerun.Platform;
 using Tilerun.Platform.Hosting;
 using Tilerun.Platform.Raylib.Hosting;
@@ -16,14 +15,14 @@ internal sealed class ScriptRun
     public const int MaxBytes = 1 << 20;
 
     private readonly string name;
-    private readonly List<ScriptStep> steps;
+    private readonly Script script;
     private readonly ErrorWatch errors = new();
     private ScriptPlayer? player;
 
-    private ScriptRun(string name, List<ScriptStep> steps)
+    private ScriptRun(string name, Script script)
     {
         this.name = name;
-        this.steps = steps;
+        this.script = script;
     }
 
     /// <summary>The input a window plays the script with; the headless host has its own.</summary>
@@ -45,9 +44,9 @@ internal sealed class ScriptRun
                 error = $"the script {path} is over {MaxBytes / 1024} KB";
                 return null;
             }
-            var steps = ScriptParser.Parse(File.ReadAllText(path, Encoding.UTF8));
+            var script = ScriptParser.Parse(File.ReadAllText(path, Encoding.UTF8));
             error = "";
-            return new ScriptRun(path, steps);
+            return new ScriptRun(path, script);
         }
         catch (ScriptSyntaxException ex)
         {
@@ -64,7 +63,7 @@ internal sealed class ScriptRun
     public void Attach(Engine engine, ScriptedInput input, float frameTime)
     {
         engine.Log.AddSink(errors);
-        player = new ScriptPlayer(name, steps, new ScriptContext(new ScriptedPlay(engine, input, frameTime), Console.Out), errors);
+        player = new ScriptPlayer(name, script, new ScriptContext(new ScriptedPlay(engine, input, frameTime), Console.Out), errors);
     }
 
     public void PlayHeadless(HeadlessHost host) => host.Play(Player.Frames());

@@ -15,16 +15,6 @@ internal sealed class ShownStep(ScriptTarget.Named target, bool shown) : ScriptS
     }
 }
 
-/// <summary><c>allow-error "TEXT"</c>: from here on, an error line that contains TEXT is one the script expects.</summary>
-internal sealed class AllowErrorStep(string text) : ScriptStep
-{
-    public override IEnumerable<FrameRequest> Play(ScriptContext context)
-    {
-        context.AllowedErrors.Add(text);
-        yield break;
-    }
-}
-
 /// <summary><c>dump [TARGET]</c>: writes the paths and texts of every shown object (under the target), for writing the next steps.</summary>
 internal sealed class DumpStep(ScriptTarget.Named? under) : ScriptStep
 {
