@@ -18,6 +18,8 @@ public static class MoneyTexts
     public const string Bound = "TixianBound";
     public const string BindWx = "TixianBindWx";
     public const string ChooseAmount = "TixianChooseAmount";
+    public const string Confirm = "TixianConfirm";
+    public const string ConfirmWithCost = "TixianConfirmCost";
 
     public static string Get(string key) => UiTexts.Get(key);
 

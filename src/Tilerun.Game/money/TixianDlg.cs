@@ -15,7 +15,7 @@ namespace Tilerun.Game.Money;
 /// Withdrawal: the red-packet balance and its cash value, the SDK's options on two tabs (limited and unlimited),
 /// the withdraw button, the history and the account binding. Every decision is the SDK's; this shows its answers.
 /// </summary>
-public sealed class TixianDlg : BaseDlg
+public sealed partial class TixianDlg : BaseDlg
 {
     private static readonly Color TabSelected = new(195 / 255f, 195 / 255f, 195 / 255f, 1f);
     private static readonly Color Unusable = new(150 / 255f, 150 / 255f, 150 / 255f, 1f);
@@ -263,7 +263,14 @@ public sealed class TixianDlg : BaseDlg
                 RecordInfo?.SetActive(false);
                 break;
             case "BtnTixian":
+                AskWithdraw();
+                break;
+            case ConfirmButton:
+                confirmInfo?.SetActive(false);
                 Withdraw();
+                break;
+            case CancelButton:
+                confirmInfo?.SetActive(false);
                 break;
             case "BtnWX":
                 TrevikLog.Debug("BtnWX");
@@ -272,25 +279,20 @@ public sealed class TixianDlg : BaseDlg
         }
     }
 
+    /// <summary>The option selected on the tab shown, or -1 (with the tip asking for one on the daily tab).</summary>
+    private int SelectedOption()
+    {
+        if (tab0?.ActiveSelf != true) return tabSelected[1];
+        if (tabSelected[0] == -1) UIManager.instance?.ShowDlg<TipDlg>(MoneyTexts.Get(MoneyTexts.ChooseAmount));
+        return tabSelected[0];
+    }
+
     private void Withdraw()
     {
-        int index;
-        if (tab0?.ActiveSelf == true)
-        {
-            index = tabSelected[0];
-            if (index == -1)
-            {
-                UIManager.instance?.ShowDlg<TipDlg>(MoneyTexts.Get(MoneyTexts.ChooseAmount));
-                return;
-            }
-            TrevikLog.Debug(string.Create(CultureInfo.InvariantCulture, $"BtnTixian = {index},{wdCfigList[index].id}"));
-        }
-        else
-        {
-            index = tabSelected[1];
-            if (index == -1) return;
-            TrevikLog.Debug(string.Create(CultureInfo.InvariantCulture, $"Btn1Tixian = {index},{wdCfigList[index].id}"));
-        }
+        int index = SelectedOption();
+        if (index < 0 || index >= wdCfigList.Count) return;
+        string tab = tab0?.ActiveSelf == true ? "BtnTixian" : "Btn1Tixian";
+        TrevikLog.Debug(string.Create(CultureInfo.InvariantCulture, $"{tab} = {index},{wdCfigList[index].id}"));
         SDKControl.Withdraw(wdCfigList[index].id);
     }
 

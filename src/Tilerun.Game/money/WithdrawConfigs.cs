@@ -17,5 +17,8 @@ public sealed class WithdrawConfigs
     /// <summary>1 = a used-up option comes back tomorrow.</summary>
     public int daysUp;
 
+    /// <summary>The red coins a withdrawal of this option costs; 0 when the SDK does not say.</summary>
+    public int redBeans;
+
     public bool IsLimited => type == 1;
 }

@@ -175,4 +175,17 @@ public sealed partial class LanguageSwitchTests : IDisposable
         Assert.Equal(["第1天", "第2天", "第3天"], signIn.Items.Select(i => i.dayText!.Content));
         Assert.Equal("神秘礼物", signIn.Items[1].nameText!.Content);
     }
+    [Fact]
+    public void In_English_red_packet_offers_count_red_coins_and_the_money_bar_coins_stay_coins()
+    {
+        game.SaveRecord(new AppData { systemLanguage = Platform.Devices.SystemLanguage.English, languageType = LanguageType.English });
+        game.BootToMain();
+        game.PressStart();
+        game.Host.RunFor(20.1f);
+        game.Press(Tilerun.Game.Money.FLOATPacket.ButtonName);
+
+        var offer = game.OpenDlg<Tilerun.Game.Money.RedPacketDlg>(DlgId.RedPacketDlg)!;
+        Assert.Equal("Claim 300 red coins", offer.lVideo!.Content);
+        Assert.Equal("red coins", offer.Transform.Find("Center/Unit")!.GameObject.GetComponent<Text>()!.Content);
+    }
 }

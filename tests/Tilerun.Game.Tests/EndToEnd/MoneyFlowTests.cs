@@ -105,7 +105,7 @@ public sealed class MoneyFlowTests : IDisposable
     }
 
     [Fact]
-    public void Withdrawing_0_3_costs_its_coins_adds_a_simulated_history_row_and_leaves_9_uses()
+    public void Withdrawing_0_3_asks_first_then_costs_its_coins_adds_a_simulated_history_row_and_leaves_9_uses()
     {
         var dlg = OpenWithdrawal();
         game.PressIn(dlg, "BtnWX");
@@ -113,6 +113,15 @@ public sealed class MoneyFlowTests : IDisposable
         Assert.Equal("0.3元", dlg.itemList[dlg.FirstSelection].lYuan!.Content);
 
         game.PressIn(dlg, "BtnTixian");
+        Assert.Equal("确认用3000红包币提现0.3元？", dlg.lConfirm!.Content);
+        game.PressKey(Tilerun.Platform.Key.Escape);
+        game.Host.Step(8);
+        Assert.False(dlg.confirmInfo!.ActiveSelf);
+        Assert.Same(dlg, game.OpenDlg<TixianDlg>(DlgId.TixianDlg)); // a "no" leaves the page, and the coins
+        Assert.Equal("3000", dlg.lRedPacket!.Content);
+
+        game.PressIn(dlg, "BtnTixian");
+        game.PressIn(dlg, TixianDlg.ConfirmButton);
         game.Host.Step(8);
 
         Assert.Equal("桌面版为模拟提现，未真实付款", game.OpenDlg<TipDlg>(DlgId.TipDlg)!.tip!.Content);
@@ -146,6 +155,7 @@ public sealed class MoneyFlowTests : IDisposable
         game.PressIn(dlg, "BtnWX");
         game.Host.Step(5);
         game.PressIn(dlg, "BtnTixian");
+        game.PressIn(dlg, TixianDlg.ConfirmButton);
         game.Host.Step(8);
         game.PressIn(dlg, "ClostBtn");
         game.Host.RunFor(0.3f);

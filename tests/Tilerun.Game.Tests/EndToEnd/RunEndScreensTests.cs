@@ -9,6 +9,7 @@ using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
 using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Tests.EndToEnd;
 
@@ -57,7 +58,7 @@ public sealed class RunEndScreensTests : IDisposable
         Assert.True(pc.gameResult);
         game.Host.RunFor(1.7f);
         Assert.Null(game.OpenDlg<ResultDlg>(DlgId.ResultDlg));
-        game.Host.RunFor(0.2f);
+        game.Host.RunUntil(() => game.OpenDlg<ResultDlg>(DlgId.ResultDlg) is not null, 30, "the result card");
         var result = game.OpenDlg<ResultDlg>(DlgId.ResultDlg);
         Assert.NotNull(result);
         Assert.Null(game.OpenDlg<RunDlg>(DlgId.RunDlg));
@@ -66,6 +67,7 @@ public sealed class RunEndScreensTests : IDisposable
         Assert.Equal("关卡 1", result.lLev!.Content);
         Assert.Equal(coins + 280, AppData.instance.moneyNum);
 
+        // Pressed in the card's first frame, where the player sees the button, the press lands.
         game.Press("BtnNext");
         Assert.True(MainLayer.instance!.GameObject.ActiveSelf);
         Assert.Null(game.OpenDlg<ResultDlg>(DlgId.ResultDlg));
@@ -140,6 +142,13 @@ public sealed class RunEndScreensTests : IDisposable
         Assert.NotEqual(route.FatalDashStart, GameHost.AvatarCell(pc));
         // The offer grows in once the hit has played out.
         game.Host.RunFor(0.7f);
+
+        // The button says what it asks for, and the card leaves the avatar in sight.
+        var offer = game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg)!;
+        Assert.Equal("看视频复活", offer.Transform.Find("Panel/BtnRevive/Label")!.GameObject.GetComponent<Text>()!.Content);
+        var feet = pc.mCamera!.WorldToScreenPoint(pc.moveObj!.Transform.Position);
+        var card = ((RectTransform)offer.Transform.Find("Panel")!).GetScreenRect();
+        Assert.False(feet.Y > card.YMin && feet.Y < card.YMax, $"the card {card} covers the avatar at {feet}");
 
         game.Press("BtnRevive");
         Assert.NotNull(game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg));

@@ -9,6 +9,7 @@ using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
 using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Tests.EndToEnd;
 
@@ -112,6 +113,27 @@ public sealed class RunFeelTests : IDisposable
         Assert.True(worstTop > 0.33f, $"the avatar rose to {worstTop:P0} from the top of the screen");
         Assert.True(worstBottom < 0.92f, $"the avatar sank to {worstBottom:P0} from the top of the screen");
         Assert.True(worstSide < 0.4f, $"the avatar strayed {worstSide:P0} of the width from the middle");
+    }
+
+    [Fact]
+    public void One_praise_banner_shows_at_a_time_high_on_the_screen_and_none_is_left_after_it()
+    {
+        game.BootToMain();
+        game.PressStart();
+        var hud = RunDlg.instance!;
+        hud.PlayAdmire(AdmireType.Prefect);
+        game.Host.RunFor(0.5f);
+
+        hud.PlayAdmire(AdmireType.Yeah);
+        game.Host.RunFor(0.3f);
+
+        Assert.Equal([false, false, false, true, false], hud.admires.Select(a => a.ActiveSelf));
+        var banner = ((RectTransform)hud.admireAni!.Transform).GetScreenRect();
+        var pills = ((RectTransform)hud.lScore!.Transform.Parent!).GetScreenRect();
+        Assert.True(banner.YMax <= pills.YMin + 1f, $"the banner {banner} reaches the pills {pills}");
+        Assert.True(banner.YMin > game.Device.ScreenHeight * 0.6f, $"the banner {banner} stands over the middle of the maze");
+        game.Host.RunFor(1.5f);
+        Assert.Equal(Vector3.Zero, hud.admireAni.Transform.LocalScale);
     }
 
     [Fact]

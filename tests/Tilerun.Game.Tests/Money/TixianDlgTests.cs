@@ -87,10 +87,12 @@ public sealed class TixianDlgTests : IDisposable
         game.PressIn(dlg.itemList[1], TixianItem.ButtonName);
         Assert.Equal([false, true], dlg.itemList.Take(2).Select(i => i.IsCovered));
         game.PressIn(dlg, "BtnTixian");
+        game.PressIn(dlg, TixianDlg.ConfirmButton);
         game.PressIn(dlg, "BtnTab1");
         Assert.Equal([6], dlg.itemList.Where(i => i.IsCovered).Select(i => i.id));
         game.PressIn(dlg.itemList[7], TixianItem.ButtonName);
         game.PressIn(dlg, "BtnTixian");
+        game.PressIn(dlg, TixianDlg.ConfirmButton);
 
         Assert.Equal(["TrevikBusiSdk.withdraw(I)V 11", "TrevikBusiSdk.withdraw(I)V 21"], bridge.Calls.Where(c => c.Contains("withdraw(I)V", StringComparison.Ordinal)));
         Assert.Equal([1, 7], dlg.tabSelected);

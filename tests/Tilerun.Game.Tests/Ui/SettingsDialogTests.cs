@@ -5,6 +5,7 @@ using Tilerun.Game.Tests.Support;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
 using Tilerun.Platform;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Tests.Ui;
 
@@ -52,6 +53,23 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.False(pc.gameStart);
         Close();
         Assert.True(pc.gameStart);
+    }
+
+    [Fact]
+    public void A_switch_that_is_on_shows_its_knob_on_the_right_and_slides_it_left_when_switched_off()
+    {
+        game.BootToMain();
+        var dlg = Open();
+        var track = UiQuery.FindButton(game.Engine, "BtnSound")!;
+        float Side() => UiQuery.ScreenCenterOf(dlg.infos[2].Transform).X - UiQuery.ScreenCenterOf(track).X;
+        Assert.True(Side() > 20f, $"music on, the knob stands {Side()} from the switch's middle");
+        Assert.True(UiQuery.ScreenCenterOf(dlg.infos[1].Transform).X < UiQuery.ScreenCenterOf(track).X, "the word \"on\" is beside the knob, on the left");
+
+        game.Press("BtnSound");
+        game.Host.RunFor(SetDlg.SlideSeconds + 0.1f);
+
+        Assert.True(Side() < -20f, $"music off, the knob stands {Side()} from the switch's middle");
+        Assert.True(UiQuery.ScreenCenterOf(dlg.infos[0].Transform).X > UiQuery.ScreenCenterOf(track).X, "the word \"off\" is beside the knob, on the right");
     }
 
     [Theory]

@@ -66,6 +66,8 @@ public sealed class MeshLabel : Behaviour
     {
         if (c is >= '0' and <= '9')
         {
+            // A one is its right-hand stroke alone: set in a full digit's width it stood apart from a dot before it.
+            if (c == '1') x -= GlyphWidth - Stroke;
             int bits = DigitSegments[c - '0'];
             for (int s = 0; s < 7; s++)
                 if ((bits & (1 << s)) != 0) Segment(s, x);
@@ -85,6 +87,7 @@ public sealed class MeshLabel : Behaviour
     {
         '.' => DotWidth,
         'x' => CrossWidth,
+        '1' => Stroke,
         _ => GlyphWidth,
     };
 

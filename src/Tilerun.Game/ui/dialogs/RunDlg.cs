@@ -223,8 +223,9 @@ public sealed partial class RunDlg : BaseDlg
     public void FreshFLOAT() { }
 
 
+    /// <summary>Every praise banner, the fifth too: left out, "perfect" stayed under the next praise and showed with it.</summary>
     private void HideAdmires()
     {
-        for (int i = 0; i < admires.Length && i < 4; i++) admires[i].SetActive(false);
+        foreach (var banner in admires) banner.SetActive(false);
     }
 }
