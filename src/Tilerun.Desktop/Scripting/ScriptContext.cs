@@ -5,7 +5,7 @@ using Tilerun.Platform.UI;
 
 namespace Tilerun.Desktop.Scripting;
 
-/// <summary>What a step plays on: the engine, the scripted player, the game's facts, and how targets are found.</summary>
+/// <summary>What a step plays on: the engine and the scripted player, and how its targets are found.</summary>
 internal sealed class ScriptContext(ScriptedPlay play, TextWriter dumpOutput)
 {
     public const int CanvasWidth = 720;
