@@ -26,6 +26,11 @@ public sealed partial class UIManager
     private Button? TopmostKeys(bool enter, out bool layerOnTop)
     {
         layerOnTop = false;
+        if (PanelKeys.Topmost is { } page)
+        {
+            var pressed = enter ? page.keys.primary : page.keys.back;
+            return pressed.IsAlive() && pressed.IsInteractable() ? pressed : null;
+        }
         if (dlgRoot is not null)
         {
             for (int i = dlgRoot.ChildCount - 1; i >= 0; i--)

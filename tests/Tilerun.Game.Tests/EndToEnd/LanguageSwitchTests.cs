@@ -158,6 +158,13 @@ public sealed partial class LanguageSwitchTests : IDisposable
         var signIn = game.OpenDlg<SignInDlg>(DlgId.SignInDlg)!;
         Assert.Equal(["Day 1", "Day 2", "Day 3"], signIn.Items.Select(i => i.dayText!.Content));
         Assert.Equal("Mystery gift", signIn.Items[1].nameText!.Content);
+        // The name stays clear of the card's edge: drawn at a size that fits, inside the card with a margin.
+        var name = signIn.Items[1].nameText!;
+        var card = ((RectTransform)signIn.Items[1].Transform.Find("Center/Bg")!).GetCanvasRect();
+        var place = ((RectTransform)name.Transform).GetCanvasRect();
+        Assert.True(place.XMin >= card.XMin + 8f && place.XMax <= card.XMax - 8f, $"the name's box {place} reaches the card's edge {card}");
+        float drawn = name.PreferredWidth * name.ResolvedFontSize / name.FontSize, box = ((RectTransform)name.Transform).Size.X;
+        Assert.True(drawn <= box, $"\"Mystery gift\" is {drawn} wide in a box of {box}");
         Look("SignInDlg");
         game.Press("ClostBtn");
         game.Host.Step(30);

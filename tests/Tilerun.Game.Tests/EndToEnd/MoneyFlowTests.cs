@@ -2,6 +2,7 @@ using System.Globalization;
 using Tilerun.Game.Core;
 using Tilerun.Game.Money;
 using Tilerun.Game.Run;
+using Tilerun.Game.Sdk.Desktop;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
@@ -146,6 +147,30 @@ public sealed class MoneyFlowTests : IDisposable
 
         game.PressKey(Tilerun.Platform.Key.Escape);
         game.Host.RunUntil(() => game.OpenDlg<TixianDlg>(DlgId.TixianDlg) is null, 60, "Escape closing the withdrawal");
+    }
+
+    [Fact]
+    public void The_daily_bonus_says_what_it_is_pays_its_red_coins_once_a_day_and_Escape_closes_its_page()
+    {
+        Assert.Equal("0.3元", game.TextOf("lDailyBonus"));
+        game.Press("BtnDailyBonus");
+        Assert.Equal("今日福利：0.3元，以3000红包币发放", game.TextOf("Body"));
+
+        game.Press(DesktopLocalPage.ActionButtonName);
+        game.Host.RunUntil(() => Bar.RedPacketNum!.Content == "6000", 120, "the red-packet balance reaching 6000");
+        Assert.Null(Tilerun.Platform.GameObject.Find(DesktopLocalPage.ObjectName));
+
+        game.Press("BtnDailyBonus");
+        Assert.Equal("今日已领取，明天再来", game.TextOf("Body"));
+        Assert.False(game.IsShown(DesktopLocalPage.ActionButtonName));
+        game.PressKey(Tilerun.Platform.Key.Escape);
+        Assert.Null(Tilerun.Platform.GameObject.Find(DesktopLocalPage.ObjectName));
+        Assert.Null(game.OpenDlg<ExitDlg>(DlgId.ExitDlg)); // one step back: the page, not the game
+
+        clock.Advance(TimeSpan.FromDays(1));
+        game.Press("BtnDailyBonus");
+        Assert.True(game.IsShown(DesktopLocalPage.ActionButtonName));
+        Assert.Equal(6000, (int)AppData.instance.redPacketNum);
     }
 
     [Fact]

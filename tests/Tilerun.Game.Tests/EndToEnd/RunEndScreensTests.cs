@@ -152,7 +152,8 @@ public sealed class RunEndScreensTests : IDisposable
 
         game.Press("BtnRevive");
         Assert.NotNull(game.OpenDlg<ReviveDlg>(DlgId.ReviveDlg));
-        game.Press(DesktopVideoOverlay.CloseButtonName);
+        game.Host.RunFor(ReviveDlg.ExitDelaySeconds); // the give-up button is there: Escape must not reach it
+        game.PressKey(Key.Escape);
         Assert.False(game.IsShown(DesktopVideoOverlay.CloseButtonName));
         game.Host.RunFor(0.5f);
         Assert.Null(game.OpenDlg<TipDlg>(DlgId.TipDlg)); // it played and was closed: no word of a video that did not load

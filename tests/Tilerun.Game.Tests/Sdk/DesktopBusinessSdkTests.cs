@@ -228,6 +228,8 @@ public sealed class DesktopBusinessSdkTests : GameTest
     public void The_daily_bonus_page_opens_over_the_game_and_closes_on_its_button()
     {
         Install();
+        // The page is drawn with the game's pictures.
+        Tilerun.Platform.Content.ContentServices.Configure(Engine, new Tilerun.Platform.Content.DataFolders(Path.Combine(RepoPaths.Root, "content"), Path.GetTempPath()), typeof(DesktopLocalPage).Assembly);
 
         SDKControl.DoStartLocalPage("com.orbelle.android.sdk.DailyBonusActivity");
         SDKControl.DoStartLocalPage("com.example.Unknown");

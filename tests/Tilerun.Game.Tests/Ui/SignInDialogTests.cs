@@ -88,6 +88,7 @@ public sealed class SignInDialogTests : IDisposable
         Open();
 
         Assert.Equal((false, true, false, true), Buttons(dlg));
+        Assert.Equal("已领取，明天再来", dlg.getBtnOk!.Transform.Find("Label")!.GameObject.GetComponent<Tilerun.Platform.UI.Text>()!.Content);
         Assert.DoesNotContain(dlg.Items, Raised);
         Assert.True(dlg.Items[0].ok!.ActiveSelf);
         Assert.Equal(3, dlg.Items.Count); // the items made at the first opening are reused

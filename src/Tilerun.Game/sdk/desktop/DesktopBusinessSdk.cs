@@ -97,7 +97,8 @@ public sealed class DesktopBusinessSdk : IJavaBridge
         Add(c, "getCDRewardCD", JavaType.Long, [], _ => economy.CdCoolDown);
         Add(c, "getWoodReward", JavaType.Int, [], _ => economy.WoodReward);
         Add(c, "isBonusShow", JavaType.Boolean, [], _ => economy.BonusAmount.Length > 0);
-        Add(c, "getBonusAmount", JavaType.String, [], _ => economy.BonusAmount);
+        // The entry shows this text alone, so it says what the figure is.
+        Add(c, "getBonusAmount", JavaType.String, [], _ => economy.BonusAmount.Length > 0 ? DesktopTexts.Format(DesktopTexts.BonusAmount, economy.BonusAmount) : string.Empty);
         Add(c, "reportLevel", JavaType.Void, [JavaType.Int], a => Note("reportLevel " + a[0].AsInt().ToString(CultureInfo.InvariantCulture)));
         Add(c, "getNewWithdrawConfig", JavaType.String, [], _ => withdrawals.ToJson(Today));
         Add(c, "isWithdrawRedotShow", JavaType.Boolean, [], _ => withdrawals.AnyAffordable(Today));
@@ -219,9 +220,34 @@ public sealed class DesktopBusinessSdk : IJavaBridge
 
     private JavaValue StartLocalPage(string pageName)
     {
-        if (pageName == "com.orbelle.android.sdk.DailyBonusActivity") DesktopLocalPage.Show(UiTexts.Get("DailyBonusTitle"), UiTexts.Get("DailyBonusBody"));
+        if (pageName == DailyBonusPage) ShowDailyBonus();
         else engine.Log.Warning("The desktop business SDK has no page " + pageName);
         return JavaValue.Void;
+    }
+
+    public const string DailyBonusPage = "com.orbelle.android.sdk.DailyBonusActivity";
+
+    /// <summary>The daily bonus page: the day's amount and what it pays, to claim once a day.</summary>
+    private void ShowDailyBonus()
+    {
+        string title = DesktopTexts.Get(DesktopTexts.BonusTitle);
+        if (state.bonusDay == Today || economy.BonusBeans == 0)
+        {
+            DesktopLocalPage.Show(title, DesktopTexts.Get(DesktopTexts.BonusClaimed));
+            return;
+        }
+        DesktopLocalPage.Show(title, DesktopTexts.Format(DesktopTexts.BonusOffer, economy.BonusAmount, economy.BonusBeans),
+            DesktopTexts.Get(DesktopTexts.BonusClaim), ClaimDailyBonus);
+    }
+
+    private void ClaimDailyBonus()
+    {
+        if (state.bonusDay == Today) return;
+        state.bonusDay = Today;
+        Credit(economy.BonusBeans);
+        Reply("toast", Data(new Toast11 { msg = DesktopTexts.Format(DesktopTexts.BonusGot, economy.BonusBeans) }));
+        Reply("beans_add_sync", Data(new BeansAddSyns { addAmount = economy.BonusBeans, userAmount = state.beans }));
+        if (withdrawals.AnyAffordable(Today)) Reply("withdraw_redot", new JsonObject());
     }
 
     /// <summary>Plays one video at a time; a second request while one plays cannot be served.</summary>

@@ -25,6 +25,8 @@ public sealed class DesktopEconomy
     public long CdCoolDown { get; set; }
     public int WoodReward { get; set; }
     public string BonusAmount { get; set; } = string.Empty;
+    /// <summary>The red coins the daily bonus pays once a day, worth <see cref="BonusAmount"/> yuan.</summary>
+    public int BonusBeans { get; set; }
     public int RandomOfferEvery { get; set; } = 1;
     /// <summary>No new floating red packet while this many wait unclaimed; 0 for no limit.</summary>
     public int FloatWaitingMax { get; set; }
@@ -102,6 +104,7 @@ public sealed class DesktopEconomy
         Require(AirdropCoolDown >= 0, "airdropCoolDown", "must be 0 or more seconds");
         Require(CdCoolDown >= 0, "cdCoolDown", "must be 0 or more seconds");
         Require(WoodReward >= 0, "woodReward", "must be 0 or more");
+        Require(BonusBeans >= 0, "bonusBeans", "must be 0 or more");
         Require(RandomOfferEvery >= 1, "randomOfferEvery", "must be 1 or more");
         Require(FloatWaitingMax >= 0, "floatWaitingMax", "must be 0 (no limit) or more");
         for (int i = 0; i < Offers.Count; i++)

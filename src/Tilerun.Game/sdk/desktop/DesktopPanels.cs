@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tilerun.Platform;
+using Tilerun.Platform.Content;
+using Tilerun.Platform.Rendering;
 using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Sdk.Desktop;
@@ -8,6 +10,9 @@ namespace Tilerun.Game.Sdk.Desktop;
 internal static class DesktopPanels
 {
     private const int SortingOrder = 1000;
+
+    /// <summary>Makes the page take Enter and Escape before the game's screens beneath it.</summary>
+    public static void TakeKeys(RectTransform root, Button? primary, Button back) => Game.UI.PanelKeys.OverAll(root.GameObject, primary, back);
 
     /// <summary>A surviving canvas with a dark panel that swallows every tap meant for the game below.</summary>
     public static RectTransform Canvas(string name, bool opaque = false)
@@ -30,9 +35,9 @@ internal static class DesktopPanels
         return image;
     }
 
-    public static Text Label(RectTransform parent, string name, string content, Vector2 position, float fontSize)
+    public static Text Label(RectTransform parent, string name, string content, Vector2 position, float fontSize, float width = 640)
     {
-        var rect = Box(parent, name, position, new Vector2(640, fontSize * 2.5f));
+        var rect = Box(parent, name, position, new Vector2(width, fontSize * 2.5f));
         var text = rect.GameObject.AddComponent<Text>();
         text.Content = content;
         text.FontSize = fontSize;
@@ -47,6 +52,24 @@ internal static class DesktopPanels
         rect.GameObject.AddComponent<Image>().Color = new Color(0.95f, 0.35f, 0.25f);
         var button = rect.GameObject.AddComponent<Button>();
         Label(rect, "Label", label, Vector2.Zero, 36);
+        return button;
+    }
+
+    /// <summary>A card drawn with one of the game's pictures, for a page that sits among the game's own screens.</summary>
+    public static RectTransform Card(RectTransform parent, string name, Vector2 size, string sprite)
+    {
+        var rect = Box(parent, name, Vector2.Zero, size);
+        rect.GameObject.AddComponent<Image>().Sprite = Resources.Load<Sprite>(sprite);
+        return rect;
+    }
+
+    /// <summary>A button drawn with one of the game's button pictures and a white label.</summary>
+    public static Button PictureButton(RectTransform parent, string name, string label, Vector2 position, string sprite)
+    {
+        var rect = Box(parent, name, position, new Vector2(300, 100));
+        rect.GameObject.AddComponent<Image>().Sprite = Resources.Load<Sprite>(sprite);
+        var button = rect.GameObject.AddComponent<Button>();
+        Label(rect, "Label", label, Vector2.Zero, 38, 280).RaycastTarget = false;
         return button;
     }
 

@@ -18,6 +18,9 @@ public sealed class DesktopSdkState
     public int lastRecordId;
     public List<WithdrawRecordChild> history = new();
 
+    /// <summary>The local day ("yyyy-MM-dd") the daily bonus was last claimed on; empty when never.</summary>
+    public string bonusDay = string.Empty;
+
     /// <summary>Every withdrawal made, by option and local day; limited options count their uses of the day from it.</summary>
     public List<WithdrawUse> uses = new();
 

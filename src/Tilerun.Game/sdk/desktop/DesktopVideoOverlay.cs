@@ -34,6 +34,7 @@ public sealed class DesktopVideoOverlay : Behaviour
         overlay.finished = onFinished;
         overlay.ShowRemaining();
         close.OnClick.AddListener(_ => overlay.Finish(watched: false));
+        DesktopPanels.TakeKeys(root, null, close);
         return overlay;
     }
 

@@ -75,6 +75,8 @@ public sealed partial class MainLayer : BaseLayer
     {
         if (lLev is not null) lLev.Content = UiTexts.LevelLabel();
         FreshMergeInfo();
+        // The SDK words its amount in the language in use.
+        if (btnDailyBonus?.GameObject.ActiveSelf == true) FreshDailyBonusAmount();
     }
 
     public override void OnShow(object? obj)
@@ -183,9 +185,14 @@ public sealed partial class MainLayer : BaseLayer
         if (!App.IsShowRedPacket() || !SDKControl.IsBonusShow()) return;
         btnDailyBonus?.GameObject.SetActive(true);
         ImgDailyBounesBg?.SetActive(true);
-        if (lDailyBonus is not null) lDailyBonus.Content = string.Format(CultureInfo.InvariantCulture, "{0}", SDKControl.GetBonusAmount());
+        FreshDailyBonusAmount();
         if (obj is IDictionary<string, object> map && map.ContainsKey(ResultDlg.DailyBonusKey))
             tutialDilyBonus?.SetActive(!AppData.instance.isTutialDailyBonus);
+    }
+
+    private void FreshDailyBonusAmount()
+    {
+        if (lDailyBonus is not null) lDailyBonus.Content = string.Format(CultureInfo.InvariantCulture, "{0}", SDKControl.GetBonusAmount());
     }
 
     private void PressDailyBonus()
