@@ -28,6 +28,7 @@ static int Play(DesktopOptions options)
     var bench = options.BenchRender ? new RenderBench() : null;
     var console = new ConsoleLogSink { MinimumLevel = options.Get(VerboseOption.Value) ? LogLevel.Debug : LogLevel.Information };
     var engineOptions = new EngineOptions { LogSinks = { console } };
+    if (script is not null) engineOptions.LogSinks.Add(script.Errors);
     bool windowless = options.Headless || (script is not null && !ScriptOption.InWindow(options.Parsed));
     var headless = windowless ? new HeadlessHost(engineOptions) : null;
     var engine = headless?.Engine ?? new Engine(engineOptions);

@@ -9,10 +9,10 @@ namespace Tilerun.Desktop.Scripting;
 /// </summary>
 internal sealed class ScriptPlayer(string scriptName, Script script, ScriptContext context, ErrorWatch errors)
 {
-    private readonly IReadOnlyList<ScriptStep> steps = script.Steps;
-
     /// <summary>How long the program's own start may take, up to its main screen.</summary>
     public const float StartSeconds = 60f;
+
+    private readonly IReadOnlyList<ScriptStep> steps = script.Steps;
 
     private int current = -1;
     private bool finished;

@@ -7,7 +7,7 @@ namespace Tilerun.Desktop.Scripting;
 
 /// <summary>
 /// A script played on the program as a player starts it: loaded before the start, watching the log from the
-/// start on, and fed to the headless host or the window frame by frame.
+/// engine's first line, and fed to the headless host or the window frame by frame.
 /// </summary>
 internal sealed class ScriptRun
 {
@@ -16,7 +16,6 @@ internal sealed class ScriptRun
 
     private readonly string name;
     private readonly Script script;
-    private readonly ErrorWatch errors = new();
     private ScriptPlayer? player;
 
     private ScriptRun(string name, Script script)
@@ -24,6 +23,9 @@ internal sealed class ScriptRun
         this.name = name;
         this.script = script;
     }
+
+    /// <summary>The error lines of the engine's log, from its first: the engine takes it among its log's sinks.</summary>
+    public ErrorWatch Errors { get; } = new();
 
     /// <summary>The input a window plays the script with; the headless host has its own.</summary>
     public ScriptedInput WindowInput { get; } = new();
@@ -59,12 +61,9 @@ internal sealed class ScriptRun
         return null;
     }
 
-    /// <summary>Watches <paramref name="engine"/>'s log from now on and readies the steps on <paramref name="input"/>.</summary>
-    public void Attach(Engine engine, ScriptedInput input, float frameTime)
-    {
-        engine.Log.AddSink(errors);
-        player = new ScriptPlayer(name, script, new ScriptContext(new ScriptedPlay(engine, input, frameTime), Console.Out), errors);
-    }
+    /// <summary>Readies the steps on <paramref name="engine"/>, fed through <paramref name="input"/>.</summary>
+    public void Attach(Engine engine, ScriptedInput input, float frameTime) =>
+        player = new ScriptPlayer(name, script, new ScriptContext(new ScriptedPlay(engine, input, frameTime), Console.Out), Errors);
 
     public void PlayHeadless(HeadlessHost host) => host.Play(Player.Frames());
 
