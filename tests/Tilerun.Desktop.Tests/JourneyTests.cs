@@ -19,6 +19,9 @@ public sealed class JourneyTests
     [InlineData("zh")]
     public void The_daily_sign_in_is_claimed_once(string language) => JourneyRunner.Play("sign-in.txt", language);
 
+    [DisplayFact]
+    public void A_journey_plays_the_same_in_a_window() => JourneyRunner.Play("sign-in.txt", "en", "--size", "540x960");
+
     [Theory]
     [InlineData("en")]
     [InlineData("zh")]
