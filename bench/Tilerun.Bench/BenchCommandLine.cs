@@ -5,19 +5,26 @@ using Tilerun.CommandLine;
 namespace Tilerun.Bench;
 
 /// <summary>
-/// The benchmark program's command line: one argument naming a group. Every <see cref="IBenchmarkGroup"/> in this
-/// assembly is a group, so a group is added by adding its file.
+/// The benchmark program's command line: one argument naming a group of <see cref="Groups"/>, listed by name so a
+/// trimmed build keeps them.
 /// </summary>
 public static class BenchCommandLine
 {
     public const string ProgramName = "Tilerun.Bench";
 
+    public static IReadOnlyList<IBenchmarkGroup> Groups { get; } =
+    [
+        new EngineBench(),
+        new LevelsBench(),
+        new MergeBench(),
+        new PhysicsBench(),
+        new PoolsBench(),
+        new TweensBench(),
+    ];
+
     public static Command Create()
     {
-        var groups = typeof(IBenchmarkGroup).Assembly.GetTypes()
-            .Where(t => typeof(IBenchmarkGroup).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
-            .Select(t => (IBenchmarkGroup)Activator.CreateInstance(t)!)
-            .ToDictionary(g => g.Name, StringComparer.Ordinal);
+        var groups = Groups.ToDictionary(g => g.Name, StringComparer.Ordinal);
         string names = string.Join(", ", groups.Keys.Order(StringComparer.Ordinal));
         var group = new Argument<string>("group") { Description = $"the group to measure: {names}" };
         group.Validators.Add(result =>

@@ -81,6 +81,8 @@ static int Play(DesktopOptions options)
         FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
         TextSizes = GameTextSizes.AtStart,
         ArtAtlasPath = SpriteAtlasIndex.PathIn(folders.ContentRoot),
+        // The game's own font and art are its content like the rest: without them it does not start.
+        OnContentFault = fault => GameStartupError.Report(engine, fault),
     });
 
     script?.Attach(engine, headless?.Input ?? script.WindowInput, headless?.FrameTime ?? HeadlessHost.DefaultFrameTime);

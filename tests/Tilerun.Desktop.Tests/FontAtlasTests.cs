@@ -80,10 +80,11 @@ public class FontAtlasTests
     }
 
     [Fact]
-    public void A_missing_font_logs_one_line_and_every_size_draws_in_raylibs_default_font()
+    public void A_missing_font_is_told_once_and_every_size_draws_in_raylibs_default_font_meanwhile()
     {
         var sink = new CapturingLogSink();
-        using var cache = new FontCache(Path.Combine(Fonts, "missing.ttf"), Codepoints, new StartTextSizes(24f, 64f), new Logger(sink));
+        var faults = new List<string>();
+        using var cache = new FontCache(Path.Combine(Fonts, "missing.ttf"), Codepoints, new StartTextSizes(24f, 64f), new Logger(sink), faults.Add);
         cache.Plan(0.75f);
         cache.Complete();
         foreach (float px in new[] { 12f, 30f, 80f, 200f })
@@ -92,8 +93,9 @@ public class FontAtlasTests
             cache.Pump(1f);
         }
         Assert.Equal(0, cache.AtlasesMade);
-        var error = Assert.Single(sink.Errors);
-        Assert.StartsWith("font: could not load ", error, StringComparison.Ordinal);
+        var fault = Assert.Single(faults);
+        Assert.StartsWith($"font: {Path.Combine(Fonts, "missing.ttf")}: the font does not load", fault, StringComparison.Ordinal);
+        Assert.Empty(sink.Errors);
         Assert.True(cache.Width("abc", null, 10f) > 0f, "text still takes room in the layout");
     }
 }

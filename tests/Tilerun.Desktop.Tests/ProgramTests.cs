@@ -11,6 +11,32 @@ public class ProgramTests
         Assert.Contains("Usage:\n  tilerun [options]", err, StringComparison.Ordinal);
     }
 
+    /// <summary>Through the program's own start: the fault is told once, before a data folder or a window is made.</summary>
+    [Theory]
+    [InlineData(2, "--headless --frames 5 --content {missing}", "tilerun: --content: there is no folder {missing}.")]
+    [InlineData(1, "--frames 5 --screenshot {missing}/shot.png", "tilerun: cannot write {missing}/shot.png: there is no folder {missing}.")]
+    [InlineData(1, "--frames 5 --screenshot {dir}/shot.bmp", "tilerun: cannot write {dir}/shot.bmp: the file is written as PNG; give a name ending in .png.")]
+    public void A_line_naming_a_missing_folder_or_a_wrong_file_says_so_once_and_starts_nothing(int exitCode, string line, string message)
+    {
+        string dir = Directory.CreateTempSubdirectory("tilerun-").FullName;
+        try
+        {
+            string Fill(string text) => text.Replace("{dir}", dir, StringComparison.Ordinal).Replace("{missing}", Path.Combine(dir, "missing"), StringComparison.Ordinal);
+            string player = Path.Combine(dir, "player");
+            var (code, output, err) = ProgramRunner.Run([.. Fill(line).Split(' '), "--data-dir", player]);
+            Assert.Equal(exitCode, code);
+            Assert.Equal("", output);
+            Assert.Equal(Fill(message), err.Split('\n')[0]);
+            Assert.Single(err.Split('\n'), l => l.Contains(Path.Combine(dir, "missing"), StringComparison.Ordinal) || l.Contains("shot.bmp", StringComparison.Ordinal));
+            Assert.False(Directory.Exists(Path.Combine(dir, "missing")));
+            Assert.False(Directory.Exists(player), "the program started before checking its line");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void Headless_run_steps_the_frames_and_saves_the_preferences_in_the_data_folder()
     {
@@ -54,6 +80,7 @@ public class ProgramTests
         string shot = Path.Combine(Path.GetTempPath(), $"tilerun-{Guid.NewGuid():N}", "frame.png");
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
             var (code, _, err) = ProgramRunner.Run("--demo", "--frames", "120", "--screenshot", shot, "--data-dir", Path.GetDirectoryName(shot)!);
             Assert.True(code == 0, err);
             // Without a sound device the program says so once and carries on.
@@ -89,7 +116,7 @@ public class ProgramTests
     [DisplayFact]
     public void A_landscape_window_shows_the_canvas_between_black_bars_and_the_screenshot_is_still_the_canvas()
     {
-        string dir = Path.Combine(Path.GetTempPath(), $"tilerun-{Guid.NewGuid():N}");
+        string dir = Directory.CreateTempSubdirectory("tilerun-").FullName;
         try
         {
             string canvas = Path.Combine(dir, "canvas.png"), window = Path.Combine(dir, "window.png");

@@ -90,9 +90,10 @@ public sealed class GridCommandTests : IDisposable
     [Fact]
     public void A_missing_file_is_named()
     {
-        var (code, _, error) = Run($"grid count {Path.Combine(folder, "none.yaml")}");
-        Assert.Equal(1, code);
-        Assert.Contains("cannot read", error, StringComparison.Ordinal);
+        string missing = Path.Combine(folder, "none.yaml");
+        var (code, _, error) = Run($"grid count {missing}");
+        Assert.Equal(2, code);
+        Assert.Contains($"there is no file {missing}.", error, StringComparison.Ordinal);
     }
 
     private static (int Code, string Output, string Error) Run(string line)

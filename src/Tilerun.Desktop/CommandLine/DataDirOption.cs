@@ -5,7 +5,7 @@ namespace Tilerun.Desktop.CommandLine;
 
 public sealed class DataDirOption : DesktopOption
 {
-    public static readonly Option<string> Value = PathOption.Create("--data-dir", "keep player data in DIR instead of the user's data folder", "DIR");
+    public static readonly Option<string> Value = PathOption.FolderToKeep("--data-dir", "keep player data in DIR instead of the user's data folder");
 
     public override Option Symbol => Value;
 }

@@ -3,20 +3,33 @@ using Tilerun.CommandLine;
 
 namespace Tilerun.Desktop.CommandLine;
 
-/// <summary>The desktop program's command line, made of every <see cref="DesktopOption"/> in this assembly.</summary>
+/// <summary>The desktop program's command line, made of the options in <see cref="Options"/>.</summary>
 public static class DesktopCommandLine
 {
     public const string ProgramName = "tilerun";
 
+    /// <summary>Every option, in the order the help lists them. Named here rather than found by reflection, so a trimmed or native build keeps them all.</summary>
+    public static IReadOnlyList<DesktopOption> Options { get; } =
+    [
+        new BenchRenderOption(),
+        new ContentOption(),
+        new DataDirOption(),
+        new DemoOption(),
+        new EditorMarkersOption(),
+        new FramesOption(),
+        new HeadlessOption(),
+        new LangOption(),
+        new ScreenshotOption(),
+        new ScreenshotWindowOption(),
+        new ScriptOption(),
+        new SizeOption(),
+        new VerboseOption(),
+    ];
+
     public static Command Create(Func<DesktopOptions, int> run)
     {
         var root = ProgramCommandLine.CreateRoot(ProgramName, "Tilerun, a portrait maze runner.");
-        var options = typeof(DesktopOption).Assembly.GetTypes()
-            .Where(t => t.IsSubclassOf(typeof(DesktopOption)) && !t.IsAbstract)
-            .Select(t => (DesktopOption)Activator.CreateInstance(t)!)
-            .OrderBy(o => o.Symbol.Name, StringComparer.Ordinal)
-            .ToList();
-        foreach (var option in options)
+        foreach (var option in Options)
         {
             root.Options.Add(option.Symbol);
             root.Validators.Add(option.Validate);

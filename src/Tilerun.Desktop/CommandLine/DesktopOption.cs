@@ -4,8 +4,8 @@ using System.CommandLine.Parsing;
 namespace Tilerun.Desktop.CommandLine;
 
 /// <summary>
-/// One option of the desktop program. Every subclass in this assembly joins the command line on its own,
-/// so an option is added by adding its file; the program reads it with <c>options.Get(TheOption.Symbol)</c>.
+/// One option of the desktop program: a new one is added by its file and its line in <see cref="DesktopCommandLine.Options"/>;
+/// the program reads it with <c>options.Get(TheOption.Value)</c>.
 /// </summary>
 public abstract class DesktopOption
 {

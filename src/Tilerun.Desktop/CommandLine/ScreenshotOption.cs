@@ -6,7 +6,7 @@ namespace Tilerun.Desktop.CommandLine;
 
 public sealed class ScreenshotOption : DesktopOption
 {
-    public static readonly Option<string> Value = PathOption.Create("--screenshot", "write the last frame as a PNG (needs --frames or --script)", "FILE");
+    public static readonly Option<string> Value = PathOption.OutputFile("--screenshot", "write the last frame as a PNG (needs --frames or --script)", ".png");
 
     public override Option Symbol => Value;
 

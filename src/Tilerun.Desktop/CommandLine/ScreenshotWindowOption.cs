@@ -7,7 +7,7 @@ namespace Tilerun.Desktop.CommandLine;
 public sealed class ScreenshotWindowOption : DesktopOption
 {
     public static readonly Option<string> Value =
-        PathOption.Create("--screenshot-window", "write the window as it is on the last frame, bars and all, as a PNG (needs --frames)", "FILE");
+        PathOption.OutputFile("--screenshot-window", "write the window as it is on the last frame, bars and all, as a PNG (needs --frames)", ".png");
 
     public override Option Symbol => Value;
 

@@ -7,8 +7,8 @@ namespace Tilerun.Desktop.CommandLine;
 /// <summary>Plays an input script on the game from its start: headless, or in a window with --size or a screenshot.</summary>
 public sealed class ScriptOption : DesktopOption
 {
-    public static readonly Option<string> Value = PathOption.Create("--script",
-        "play the steps of FILE on the game, headless (in a window with --size), and exit 1 at the first failed check", "FILE");
+    public static readonly Option<string> Value = PathOption.File("--script",
+        "play the steps of FILE on the game, headless (in a window with --size), and exit 1 at the first failed check");
 
     public override Option Symbol => Value;
 

@@ -10,7 +10,8 @@ internal sealed class DataFolder : IDisposable
 
     public string Path { get; }
 
-    public static DataFolder? Prepare(string content, TextWriter error)
+    /// <param name="command">The command the folder is for, which starts its messages.</param>
+    public static DataFolder? Prepare(string content, string command, TextWriter error)
     {
         string root = Directory.CreateTempSubdirectory("tilerun-autoplay-").FullName;
         var folder = new DataFolder(root);
@@ -29,13 +30,13 @@ internal sealed class DataFolder : IDisposable
         }
         catch (ContentException ex)
         {
-            error.WriteLine($"autoplay: pack failed: {ex.Message}");
+            error.WriteLine($"{command}: pack failed: {ex.Message}");
             folder.Dispose();
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"autoplay: cannot prepare the data folder from {content}: {ex.Message}");
+            error.WriteLine($"{command}: cannot prepare the data folder from {content}: {ex.Message}");
             folder.Dispose();
             return null;
         }

@@ -12,6 +12,9 @@ internal sealed class ErrorLogSink : ILogSink
 
     public IReadOnlyList<string> Errors => errors;
 
+    /// <summary>The errors as the end of a failure message: nothing when none was logged.</summary>
+    public string Describe() => errors.Count == 0 ? "" : " Errors logged: " + string.Join(" | ", errors);
+
     public void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Error) errors.Add(message);

@@ -13,7 +13,7 @@ internal sealed record HeadlessPlay(int Levels, bool Stats, int Fps = 60, int Hi
 /// <summary>Plays the autoplay's frame script in the headless host, one engine frame per step, as fast as it goes.</summary>
 internal static class HeadlessAutoplay
 {
-    public static int Run(string dataDir, HeadlessPlay play, TextWriter output)
+    public static int Run(string dataDir, HeadlessPlay play, TextWriter output, TextWriter error)
     {
         var logs = new ErrorLogSink();
         float frameTime = 1f / play.Fps;
@@ -27,7 +27,7 @@ internal static class HeadlessAutoplay
         using var profile = PlayerProfile.Create();
         if (!GameBoot.Start(host.Engine, new DataFolders(dataDir, profile.Path)))
         {
-            output.WriteLine("autoplay: the game refused the data folder " + dataDir);
+            error.WriteLine("autoplay: the game refused the data folder " + dataDir + "." + logs.Describe());
             return 2;
         }
         var frameStats = new FrameStats();
@@ -52,7 +52,7 @@ internal static class HeadlessAutoplay
             }
             catch (TimeoutException ex)
             {
-                output.WriteLine("autoplay: " + ex.Message + " Errors logged: " + string.Join(" | ", logs.Errors));
+                error.WriteLine("autoplay: " + ex.Message + logs.Describe());
                 return 1;
             }
             won += player.Won;

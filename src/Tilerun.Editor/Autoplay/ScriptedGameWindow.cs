@@ -31,7 +31,7 @@ internal sealed class ScriptedGameWindow : IDisposable
     public ErrorLogSink Logs { get; }
 
     /// <summary>Boots the game; null (with the reason written) when the game refuses the data folder.</summary>
-    public static ScriptedGameWindow? Boot(string dataDir, string name, TextWriter output)
+    public static ScriptedGameWindow? Boot(string dataDir, string name, TextWriter error)
     {
         var logs = new ErrorLogSink();
         var engine = new Engine(new EngineOptions
@@ -54,7 +54,7 @@ internal sealed class ScriptedGameWindow : IDisposable
         });
         var profile = PlayerProfile.Create();
         if (GameBoot.Start(engine, new DataFolders(dataDir, profile.Path))) return new ScriptedGameWindow(engine, input, window, logs, profile);
-        output.WriteLine($"{name}: the game refused the data folder {dataDir}");
+        error.WriteLine($"{name}: the game refused the data folder {dataDir}." + logs.Describe());
         profile.Dispose();
         return null;
     }

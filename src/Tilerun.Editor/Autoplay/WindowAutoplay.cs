@@ -8,9 +8,9 @@ namespace Tilerun.Editor.Autoplay;
 /// </summary>
 internal static class WindowAutoplay
 {
-    public static int Run(string dataDir, int levels, string? screenshot, TextWriter output)
+    public static int Run(string dataDir, int levels, string? screenshot, TextWriter output, TextWriter error)
     {
-        using var game = ScriptedGameWindow.Boot(dataDir, "autoplay", output);
+        using var game = ScriptedGameWindow.Boot(dataDir, "autoplay", error);
         if (game is null) return 2;
         var (engine, input, window, logs) = (game.Engine, game.Input, game.Window, game.Logs);
 
@@ -31,7 +31,7 @@ internal static class WindowAutoplay
             }
             catch (TimeoutException ex)
             {
-                output.WriteLine("autoplay: " + ex.Message + " Errors logged: " + string.Join(" | ", logs.Errors));
+                error.WriteLine("autoplay: " + ex.Message + logs.Describe());
                 failed = true;
             }
             engine.Device.Quit();
@@ -39,13 +39,13 @@ internal static class WindowAutoplay
         int code = window.Run();
         if (code != 0)
         {
-            output.WriteLine("autoplay: the window stopped: " + string.Join(" | ", logs.Errors));
+            error.WriteLine("autoplay: the window stopped." + logs.Describe());
             return code;
         }
         output.WriteLine($"autoplay: won {player.Won} of {levels}");
         if (!captured)
         {
-            output.WriteLine($"autoplay: level {levels} never reached half way, so no screenshot was written.");
+            error.WriteLine($"autoplay: level {levels} never reached half way, so no screenshot was written.");
             failed = true;
         }
         return failed || player.Won != levels ? 1 : 0;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Reflection;
+using Tilerun.CommandLine;
 using Tilerun.Editor.Art;
 using Tilerun.Platform.Content;
 using Tilerun.Platform.Content.ObjectTree;
@@ -15,8 +16,8 @@ internal sealed class PackCommand : EditorCommand
 {
     public const string DefinitionsFolder = "packages";
 
-    private readonly Argument<string> contentDir = new("contentDir") { Description = "the content folder" };
-    private readonly Argument<string> outDir = new("outDir") { Description = "where the packages go" };
+    private readonly Argument<string> contentDir = PathArgument.Folder("contentDir", "the content folder");
+    private readonly Argument<string> outDir = PathArgument.OutputFolder("outDir", "where the packages go (made if missing)");
 
     public PackCommand()
         : base("pack", "Build the scrambled screen packages from content/packages/*.yaml and rasterise the art into atlas pages.")
@@ -39,7 +40,7 @@ internal sealed class PackCommand : EditorCommand
         }
         catch (Exception ex) when (ex is ContentException or IOException or UnauthorizedAccessException)
         {
-            result.InvocationConfiguration.Error.WriteLine($"pack failed: {ex.Message}");
+            result.InvocationConfiguration.Error.WriteLine($"pack failed: {(ex is ContentException ? ex.Message : FileProblem.Describe(ex, target))}");
             return 1;
         }
     }
@@ -52,7 +53,7 @@ internal sealed class PackCommand : EditorCommand
         var definitionsDir = Path.Combine(contentDir, DefinitionsFolder);
         var definitions = Directory.Exists(definitionsDir)
             ? Directory.GetFiles(definitionsDir, "*.yaml").Order(StringComparer.Ordinal)
-                .Select(f => (File: f, Definition: PackageDefinition.Parse(File.ReadAllText(f), f))).ToList()
+                .Select(f => (File: f, Definition: PackageDefinition.Parse(ContentFile.ReadText(f), f))).ToList()
             : [];
         var names = definitions.Select(d => d.Definition.Name).ToHashSet(StringComparer.Ordinal);
         Directory.CreateDirectory(outDir);
@@ -65,11 +66,11 @@ internal sealed class PackCommand : EditorCommand
             foreach (var template in definition.Templates)
             {
                 var (path, bytes) = Read(contentDir, template, file);
-                ObjectTreeReader.Parse(System.Text.Encoding.UTF8.GetString(bytes), path, types);
-                assets.Add((PackageAssetTypes.Template, AssetName(template), bytes));
+                ObjectTreeReader.Parse(ContentFile.DecodeUtf8(bytes, path), path, types);
+                assets.Add((PackageAssetTypes.Template, PackageDefinition.AssetName(template), bytes));
             }
             foreach (var text in definition.Texts)
-                assets.Add((PackageAssetTypes.Text, AssetName(text), Read(contentDir, text, file).Bytes));
+                assets.Add((PackageAssetTypes.Text, PackageDefinition.AssetName(text), Read(contentDir, text, file).Bytes));
             var package = PackageWriter.WritePackage(definition.Name, definition.Dependencies, assets, key);
             File.WriteAllBytes(Path.Combine(outDir, PackageName.FileNameOf(definition.Name)), package);
             infos.Add(new PackageInfo(definition.Name, definition.Dependencies));
@@ -83,10 +84,8 @@ internal sealed class PackCommand : EditorCommand
         if (!ContentPath.TryResolve(contentDir, relative, out var full, out var error))
             throw new ContentException(definitionFile, 0, null, error);
         if (!File.Exists(full)) throw new ContentException(definitionFile, 0, null, $"'{relative}' does not exist under {contentDir}");
-        return (full, File.ReadAllBytes(full));
+        return (full, ContentFile.ReadBytes(full, ContentFile.TextLimit));
     }
-
-    private static string AssetName(string relative) => Path.GetFileNameWithoutExtension(relative.Replace('\\', '/'));
 
     private static Assembly[] GameAssemblies() => [Assembly.Load("Tilerun.Game")];
 }

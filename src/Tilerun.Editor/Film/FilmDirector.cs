@@ -86,7 +86,7 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
         {
             foreach (var f in StandStill()) yield return f;
             if (Player.gameReadyOver || Player.gameOver) break;
-            if (Player.showCount >= 20 && shot < 6)
+            if (Player.showCount >= FilmLevels.TallStack && shot < 6)
             {
                 foreach (var f in Step(12)) yield return f;
                 yield return $"stack-{shot++:00}";

@@ -1,3 +1,4 @@
+using Tilerun.CommandLine;
 using Tilerun.Editor.Autoplay;
 using Tilerun.Platform.Raylib.Hosting;
 
@@ -6,13 +7,21 @@ namespace Tilerun.Editor.Film;
 /// <summary>Plays a film scene in a window and writes the frames its director asks for as PNG files.</summary>
 internal static class FilmWindow
 {
-    public static int Run(string dataDir, FilmScene scene, int level, string outDir, TextWriter output)
+    public static int Run(string dataDir, FilmScene scene, int level, string outDir, TextWriter output, TextWriter error)
     {
-        using var game = ScriptedGameWindow.Boot(dataDir, "film", output);
-        if (game is null) return 2;
+        try
+        {
+            Directory.CreateDirectory(outDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"film: cannot write into {outDir}: {FileProblem.Describe(ex, outDir)}.");
+            return 1;
+        }
+        using var game = ScriptedGameWindow.Boot(dataDir, "film", error);
+        if (game is null) return 1;
         var (engine, input, window, logs) = (game.Engine, game.Input, game.Window, game.Logs);
 
-        Directory.CreateDirectory(outDir);
         var director = new FilmDirector(engine, input, dataDir, level);
         using var frames = director.Frames(scene).GetEnumerator();
         var taken = new Dictionary<string, int>();
@@ -25,22 +34,31 @@ internal static class FilmWindow
                 if (frames.MoveNext())
                 {
                     if (frames.Current == FilmDirector.NewTake) DropTake(take, taken);
-                    else if (frames.Current is { } name) take.Add(Save(window, Unique(taken, name), outDir, output, ref failed));
+                    else if (frames.Current is { } name) take.Add(Save(window, Unique(taken, name), outDir, output, error, ref failed));
                     return;
                 }
             }
             catch (TimeoutException ex)
             {
-                output.WriteLine("film: " + ex.Message + " Errors logged: " + string.Join(" | ", logs.Errors));
+                error.WriteLine("film: " + ex.Message + logs.Describe());
                 // What the window showed when the scene stalled, to see why.
-                Save(window, "stalled", outDir, output, ref failed);
+                Save(window, "stalled", outDir, output, error, ref failed);
                 failed = true;
             }
             engine.Device.Quit();
         };
         int code = window.Run();
-        if (code != 0) output.WriteLine("film: the window stopped: " + string.Join(" | ", logs.Errors));
-        return code != 0 ? code : failed ? 1 : 0;
+        if (code != 0)
+        {
+            error.WriteLine("film: the window stopped." + logs.Describe());
+            return code;
+        }
+        if (!failed && take.Count == 0)
+        {
+            error.WriteLine($"film: level {level} showed nothing to film for the {scene.ToString().ToLowerInvariant()} scene; name another with --level.");
+            return 1;
+        }
+        return failed ? 1 : 0;
     }
 
     // A name asked for again gets a running number, so a scene can ask for "hit-before" every few frames.
@@ -51,11 +69,15 @@ internal static class FilmWindow
         return n == 0 ? name : $"{name}-{n:00}";
     }
 
-    private static string Save(RaylibWindowHost window, string name, string outDir, TextWriter output, ref bool failed)
+    private static string Save(RaylibWindowHost window, string name, string outDir, TextWriter output, TextWriter error, ref bool failed)
     {
         string path = Path.Combine(outDir, name + ".png");
         if (window.Renderer.SaveScreenshot(path)) output.WriteLine("film: " + path);
-        else failed = true;
+        else
+        {
+            error.WriteLine("film: cannot write " + path);
+            failed = true;
+        }
         return path;
     }
 

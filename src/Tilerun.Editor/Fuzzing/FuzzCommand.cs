@@ -14,11 +14,11 @@ internal sealed class FuzzCommand : EditorCommand
 {
     public const string FixturesFolder = "tests/Tilerun.Tools.Tests/Fixtures/fuzz";
 
-    private readonly Argument<string?> loader = new("LOADER") { Description = "one loader to fuzz (default: all)", Arity = ArgumentArity.ZeroOrOne };
+    private readonly Argument<string?> loader = NameArgument.CreateOptional("LOADER", "one loader to fuzz (default: all)");
     private readonly Option<int> seconds = WholeNumberOption.Create("--seconds", "how long to fuzz, shared among the loaders", min: 1);
     private readonly Option<int?> seed = WholeNumberOption.CreateOptional("--seed", "the mutations' seed (default 1)", min: 0);
-    private readonly Option<string> keep = PathOption.Create("--keep", $"where findings are kept (default: {FixturesFolder} of the repository)", "DIR");
-    private readonly Option<string> content = PathOption.Create("--content", "the content folder (default: the repository's)", "DIR");
+    private readonly Option<string> keep = PathOption.OutputFolder("--keep", $"where findings are kept (default: {FixturesFolder} of the repository)");
+    private readonly Option<string> content = PathOption.Folder("--content", "the content folder (default: the repository's)");
 
     public FuzzCommand()
         : base("fuzz", "Fuzz the content loaders and the SDK receiver with mutations of the content's files.")

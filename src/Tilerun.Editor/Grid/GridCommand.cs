@@ -48,7 +48,7 @@ internal sealed class GridCommand : EditorCommand
     /// <param name="run">Runs the operation; true when it changes the file.</param>
     private static Command Operation(string name, string description, Func<GridFile, ParseResult, bool> run)
     {
-        var fileArgument = new Argument<string>("FILE") { Description = "the scene or template file" };
+        var fileArgument = PathArgument.File("FILE", "the scene or template file");
         var command = new Command(name, description);
         command.Arguments.Add(fileArgument);
         command.SetAction(result =>
@@ -62,7 +62,7 @@ internal sealed class GridCommand : EditorCommand
             }
             catch (Exception ex) when (ex is ContentException or IOException or UnauthorizedAccessException)
             {
-                error.WriteLine($"grid {name}: cannot read {path}: {ex.Message}");
+                error.WriteLine($"grid {name}: cannot read {path}: {Reason(ex, path)}.");
                 return 1;
             }
             bool changes = run(file, result);
@@ -79,7 +79,7 @@ internal sealed class GridCommand : EditorCommand
             }
             catch (Exception ex) when (ex is ContentException or IOException or UnauthorizedAccessException)
             {
-                error.WriteLine($"grid {name}: cannot write {path}: {ex.Message}");
+                error.WriteLine($"grid {name}: cannot write {path}: {Reason(ex, path)}.");
                 return 1;
             }
             output.WriteLine($"wrote {path}");
@@ -87,4 +87,6 @@ internal sealed class GridCommand : EditorCommand
         });
         return command;
     }
+
+    private static string Reason(Exception ex, string path) => ex is ContentException ? ex.Message : FileProblem.Describe(ex, path);
 }

@@ -16,11 +16,7 @@ namespace Tilerun.Editor.Levels;
 /// </summary>
 internal sealed class CheckLevelsCommand : EditorCommand
 {
-    private readonly Argument<string?> contentDir = new("contentDir")
-    {
-        Description = "the content folder (default: the repository's)",
-        Arity = ArgumentArity.ZeroOrOne,
-    };
+    private readonly Argument<string?> contentDir = PathArgument.OptionalFolder("contentDir", "the content folder (default: the repository's)");
 
     private readonly Option<int?> show = WholeNumberOption.CreateOptional("--show", "draw level N with the places the search reached, and give its shortest swipes into danger", min: 1);
 
@@ -40,23 +36,16 @@ internal sealed class CheckLevelsCommand : EditorCommand
 
     private int Run(ParseResult result)
     {
-        var output = result.InvocationConfiguration.Output;
+        var (output, error) = (result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
         string? content = result.GetValue(contentDir) ?? ContentFolder.Find();
         if (content is null) return ProgramCommandLine.Fail(result, "no content folder found above the current directory; name one.");
         int shown = result.GetValue(show) ?? -1;
         bool measure = result.GetValue(stats);
         var difficulty = new List<(int, LevelDifficulty)>();
         var clock = Stopwatch.StartNew();
-        Dictionary<string, SegmentDefinition> segments;
-        List<LevelPlan> plans;
-        try
+        if (LevelFiles.Load(content, out string unreadable) is not (var plans, var segments))
         {
-            segments = SegmentFile.LoadFolder(Path.Combine(content, "levels", "segments"));
-            plans = LevelTableFile.Read(Path.Combine(content, LevelTableFile.RelativePath));
-        }
-        catch (Exception ex) when (ex is FormatException or IOException)
-        {
-            output.WriteLine($"error: {ex.Message}");
+            error.WriteLine("check-levels: " + unreadable);
             return 1;
         }
         if (shown > 0 && !plans.Exists(p => p.Id == shown))

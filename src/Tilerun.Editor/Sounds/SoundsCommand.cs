@@ -18,7 +18,7 @@ internal sealed class SoundsCommand : EditorCommand
 
     /// <summary>The --content option both subcommands take.</summary>
     public static Option<string> ContentOption() =>
-        PathOption.Create("--content", "the content folder (default: the repository's)", "DIR");
+        PathOption.Folder("--content", "the content folder (default: the repository's)");
 
     /// <summary>The sound table of the content folder the option names or the one found; null after an error is written.</summary>
     public static List<SoundInfo>? LoadTable(ParseResult result, Option<string> content, string command)

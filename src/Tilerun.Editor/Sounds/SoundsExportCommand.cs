@@ -1,11 +1,12 @@
 using System.CommandLine;
+using Tilerun.CommandLine;
 
 namespace Tilerun.Editor.Sounds;
 
 /// <summary>sounds export DIR: every distinct clip of the sound table as DIR/&lt;name&gt;.wav.</summary>
 internal sealed class SoundsExportCommand : Command
 {
-    private readonly Argument<string> folder = new("DIR") { Description = "where the WAV files go (made if missing)" };
+    private readonly Argument<string> folder = PathArgument.OutputFolder("DIR", "where the WAV files go (made if missing)");
     private readonly Option<string> content = SoundsCommand.ContentOption();
 
     public SoundsExportCommand()
@@ -28,7 +29,7 @@ internal sealed class SoundsExportCommand : Command
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            result.InvocationConfiguration.Error.WriteLine($"sounds export: {ex.Message}");
+            result.InvocationConfiguration.Error.WriteLine($"sounds export: cannot write into {target}: {FileProblem.Describe(ex, target)}.");
             return 1;
         }
     }

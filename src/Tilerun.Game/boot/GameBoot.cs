@@ -24,6 +24,12 @@ public static class GameBoot
         && ResourceManager.instance?.IsLoaded == true;
 
     /// <summary>
+    /// Forgets what an earlier game in this process left in the game's static fields (shared instances, registries,
+    /// hooks), so a second game on a new engine starts as the first did.
+    /// </summary>
+    public static void Reset() => StaticState.ResetForTests();
+
+    /// <summary>
     /// Configures content for the game's component types and asks for the first scene. False when the content
     /// cannot start a game; the reason is then in <see cref="GameStartupError"/>, as it is for any scene or
     /// table that fails later in the start.

@@ -3,6 +3,10 @@ namespace Tilerun.Game.Config;
 /// <summary>Base of every authored table: import rebuilds the rows from scratch.</summary>
 public abstract class BaseConfig : IConfig
 {
+    public abstract IReadOnlyList<string> Columns { get; }
+
+    public virtual bool TakesMoreColumns => false;
+
     public virtual void ReSetData(IReadOnlyList<string?> header, IReadOnlyList<IReadOnlyList<string?>> rows) =>
         ReSet(header, rows);
 

@@ -34,6 +34,8 @@ public sealed class EnemyPropConfig : BaseConfig
     /// <summary>Number of level entries made by the last import.</summary>
     private int index;
 
+    public override IReadOnlyList<string> Columns { get; } = ["lv", "enemyID", "enemyType", "atk", "hp", "region", "reward", "vision_angle", "vision_range", "groundTpye", "groundColor"];
+
     public override void ReSet(IReadOnlyList<string?> header, IReadOnlyList<IReadOnlyList<string?>> rows)
     {
         index = 0;

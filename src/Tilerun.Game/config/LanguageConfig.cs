@@ -27,6 +27,10 @@ public sealed class LanguageConfig : BaseConfig
     /// <summary>Key to language to text; rebuilt from <see cref="list"/> by <see cref="InitDic"/>.</summary>
     [NonSerialized] private Dictionary<string, Dictionary<SystemLanguage, string?>> keyDic = new();
 
+    public override IReadOnlyList<string> Columns { get; } = ["key", "English", "ChineseSimplified"];
+
+    public override bool TakesMoreColumns => true;
+
     public override void ReSet(IReadOnlyList<string?> header, IReadOnlyList<IReadOnlyList<string?>> rows)
     {
         list.Clear();

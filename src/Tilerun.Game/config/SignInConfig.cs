@@ -20,6 +20,8 @@ public sealed class SignInConfig : BaseConfig
 {
     public List<SignInInfo> infos = new();
 
+    public override IReadOnlyList<string> Columns { get; } = ["id", "type", "dayChinese", "dayEnglish", "nameEnglish", "nameChinese", "num"];
+
     public override void ReSet(IReadOnlyList<string?> header, IReadOnlyList<IReadOnlyList<string?>> rows)
     {
         infos.Clear();

@@ -14,6 +14,8 @@ public sealed class SkillConfig : BaseConfig
 {
     public List<SkillInfo> infos = new();
 
+    public override IReadOnlyList<string> Columns { get; } = ["id", "name", "percent", "Des"];
+
     public override void ReSet(IReadOnlyList<string?> header, IReadOnlyList<IReadOnlyList<string?>> rows)
     {
         infos.Clear();

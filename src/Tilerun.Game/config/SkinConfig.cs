@@ -17,6 +17,8 @@ public sealed class SkinConfig : BaseConfig
 {
     public List<SkinInInfo> infos = new();
 
+    public override IReadOnlyList<string> Columns { get; } = ["id", "nameEnglish", "nameChinese", "type", "price"];
+
     public override void ReSet(IReadOnlyList<string?> header, IReadOnlyList<IReadOnlyList<string?>> rows)
     {
         infos.Clear();

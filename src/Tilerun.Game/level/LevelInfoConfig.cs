@@ -22,6 +22,8 @@ public sealed class LevelInfoConfig : BaseConfig
 
     public List<LevelInfo>? infos = new();
 
+    public override IReadOnlyList<string> Columns { get; } = ["id", "mapStrs", "multiCount", "stageHeight", "groundColor", "avatorColor"];
+
     public override void ReSet(IReadOnlyList<string?> header, IReadOnlyList<IReadOnlyList<string?>> rows)
     {
         infos ??= new List<LevelInfo>();

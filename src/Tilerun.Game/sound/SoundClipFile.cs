@@ -48,7 +48,7 @@ public sealed class SoundClipFile
     public static AudioClip LoadClip(string path, string name, float semitones = 0f)
     {
         if (!File.Exists(path)) throw new ContentException(path, 0, null, "the sound file does not exist");
-        string text = File.ReadAllText(path);
+        string text = ContentFile.ReadText(path);
         var key = (text, name, semitones);
         if (Rendered.TryGetValue(key, out var clip)) return clip;
         return Rendered.GetOrAdd(key, Parse(text, path).ToClip(name, semitones));
@@ -63,7 +63,7 @@ public sealed class SoundClipFile
         }
         catch (Exception ex) when (YamlFailure.Is(ex))
         {
-            throw YamlFailure.ToContentError(fileName, ex);
+            throw YamlFailure.ToContentError(fileName, ex, text);
         }
         // An empty item of a YAML list reads as null: a layer, a note or a pitch left blank.
         if (file?.Layers is null || file.Layers.Count == 0 || file.Layers.Exists(l => l?.Notes is null || l.Notes.Count == 0 || l.Notes.Exists(n => n?.Pitch is null)))
@@ -83,6 +83,7 @@ public sealed class SoundClipFile
                 throw new ContentException(fileName, 1, "pitch", ex.Message);
             }
         }
+        SoundRecipeBounds.Check(file, fileName);
         return file;
     }
 

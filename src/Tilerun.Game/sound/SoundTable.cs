@@ -72,18 +72,24 @@ public static class SoundTable
             ?? throw new ContentException($"Sound table '{path}': {error}.");
         if (!File.Exists(full)) throw new ContentException(full, 0, null, "the sound table does not exist");
         List<Row>? rows;
+        string text = ContentFile.ReadText(full);
         try
         {
-            rows = Reader.Deserialize<List<Row>?>(File.ReadAllText(full));
+            rows = Reader.Deserialize<List<Row>?>(text);
         }
         catch (Exception ex) when (YamlFailure.Is(ex))
         {
-            throw YamlFailure.ToContentError(full, ex);
+            throw YamlFailure.ToContentError(full, ex, text);
         }
         var infos = new List<SoundInfo>();
-        foreach (var row in rows ?? new())
+        var ids = new HashSet<SoundId>();
+        rows ??= new();
+        for (int i = 0; i < rows.Count; i++)
         {
-            if (row?.Clip is null) throw new ContentException(full, 0, "clip", "every sound names its clip; an empty entry or clip does not");
+            var row = rows[i];
+            if (row?.Clip is null) throw new ContentException(full, 0, $"[{i}].clip", "every sound names its clip; an empty entry or clip does not");
+            if (!ids.Add(row.Id)) throw new ContentException(full, 0, $"[{i}].id", $"the sound {row.Id} is named twice");
+            SoundRecipeBounds.In(row.Transpose, -SoundRecipeBounds.MaxTranspose, SoundRecipeBounds.MaxTranspose, full, $"[{i}].transpose");
             string clipPath = row.Clip.Replace('\\', '/');
             string clipFile = folders.ResolveContent(clipPath + SoundClipFile.Extension, out error)
                 ?? throw new ContentException($"Sound table '{path}', sound {row.Id}: {error}.");

@@ -39,7 +39,7 @@ public sealed class ResourceManager : MonoSingleton<ResourceManager>
         while (!read.IsCompleted) yield return null;
         if (!read.IsCompletedSuccessfully)
         {
-            Fail($"the package index {PackageIndex.FileName} cannot be read: {read.Exception?.GetBaseException().Message}");
+            Fail($"the package index cannot be read: {read.Exception?.GetBaseException().Message}");
             yield break;
         }
         PackageIndex index;
@@ -49,7 +49,7 @@ public sealed class ResourceManager : MonoSingleton<ResourceManager>
         }
         catch (ContentException ex)
         {
-            Fail($"the package index {PackageIndex.FileName} is unreadable: {ex.Message}");
+            Fail($"{Path.Combine(Content.Folders.ContentRoot, PackageIndex.FileName)}: the package index is unreadable: {ex.Message}");
             yield break;
         }
         foreach (var package in index.Packages)
@@ -81,12 +81,12 @@ public sealed class ResourceManager : MonoSingleton<ResourceManager>
                 loadProgresses[name] = 0.5f;
                 yield return null;
             }
-            if (open.IsCompletedSuccessfully) Register(open.Result);
-            else Fail($"package '{name}' cannot be opened: {open.Exception?.GetBaseException().Message}");
+            if (open.IsCompletedSuccessfully) Register(open.Result, FileOf(name));
+            else Fail($"{FileOf(name)}: package '{name}' cannot be opened: {open.Exception?.GetBaseException().Message}");
         }
         else
         {
-            Fail($"package '{name}' cannot be read: {read.Exception?.GetBaseException().Message}");
+            Fail($"{FileOf(name)}: package '{name}' cannot be read: {read.Exception?.GetBaseException().Message}");
         }
         loadProgresses[name] = 1f;
         loadedAssetBundles.Add(name);
@@ -103,7 +103,9 @@ public sealed class ResourceManager : MonoSingleton<ResourceManager>
         IsLoaded = true;
     }
 
-    private void Register(AssetPackage package)
+    private string FileOf(string package) => Path.Combine(Content.Folders.ContentRoot, package + PackageName.Extension);
+
+    private void Register(AssetPackage package, string file)
     {
         IReadOnlyList<(PackageAssetEntry Entry, object Asset)> assets;
         try
@@ -112,7 +114,7 @@ public sealed class ResourceManager : MonoSingleton<ResourceManager>
         }
         catch (ContentException ex)
         {
-            Fail(ex.Message);
+            Fail($"{file}: {ex.Message}");
             return;
         }
         if (package.Name.Contains(DependentMarker, StringComparison.Ordinal)) return;

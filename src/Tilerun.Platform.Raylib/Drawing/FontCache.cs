@@ -21,15 +21,18 @@ internal sealed class FontCache : IDisposable
     private readonly int[] codepoints;
     private readonly StartTextSizes startSizes;
     private readonly Logger log;
+    private readonly Action<string> fail;
     private float plannedScale = float.NaN;
 
     /// <summary>Starts reading and measuring the default font in the background; touches no GPU state.</summary>
-    public FontCache(string defaultPath, int[] codepoints, StartTextSizes startSizes, Logger log)
+    /// <param name="fail">Told once of a font file that gives no font; its texts draw in raylib's default font meanwhile.</param>
+    public FontCache(string defaultPath, int[] codepoints, StartTextSizes startSizes, Logger log, Action<string> fail)
     {
         DefaultPath = defaultPath;
         this.codepoints = codepoints;
         this.startSizes = startSizes;
         this.log = log;
+        this.fail = fail;
         FaceOf(defaultPath);
     }
 
@@ -47,9 +50,9 @@ internal sealed class FontCache : IDisposable
         string text;
         try
         {
-            text = File.ReadAllText(charsFile);
+            text = Content.ContentFile.ReadText(charsFile);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or Content.ContentException)
         {
             return [];
         }
@@ -192,7 +195,7 @@ internal sealed class FontCache : IDisposable
         AdvancesOf(face);
         if (!face.Usable)
         {
-            if (!face.Reported) log.Error($"font: could not load {face.Path}; texts draw in raylib's default font (run tools/make-font.py)");
+            if (!face.Reported) fail($"font: {face.Path}: the font does not load (not a font file, or no glyph of its character list; run tools/make-font.py)");
             face.Reported = true;
         }
         else
@@ -258,9 +261,9 @@ internal sealed class FontCache : IDisposable
         {
             try
             {
-                return File.ReadAllBytes(path);
+                return Content.ContentFile.ReadBytes(path);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or Content.ContentException)
             {
                 return [];
             }

@@ -59,10 +59,13 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     /// Starts reading the font and rasterising its start atlases for a window of this size on the raster thread.
     /// <see cref="Load"/> does it itself when nobody called this.
     /// </summary>
+    /// <summary>Told of a font or art page of the content that does not load; null logs it as an error and draws on with stand-ins.</summary>
+    public Action<string>? ContentFault { get; set; }
+
     public void Prepare(Logger log, int windowWidth, int windowHeight)
     {
         if (fonts is not null) return;
-        fonts = new FontCache(fontPath, codepoints, textSizes, log);
+        fonts = new FontCache(fontPath, codepoints, textSizes, log, ContentFault ?? log.Error);
         fonts.Plan(Letterbox.Fit(windowWidth, windowHeight, CanvasWidth, CanvasHeight).Scale);
     }
 
@@ -82,7 +85,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         Prepare(engine.Log, RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
         DecodeArt();
         fonts!.Complete();
-        textures = new TextureCache(engine.Log, art!.Result);
+        textures = new TextureCache(engine.Log, art!.Result, ContentFault ?? engine.Log.Error);
         art = null;
         worldPainter = new WorldPainter(textures);
         canvasPainter = new CanvasPainter(fonts, textures, CanvasWidth, CanvasHeight);
@@ -136,8 +139,8 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>
-    /// Writes the last drawn frame's canvas, at the canvas's own size, as a PNG at <paramref name="path"/> (folders are
-    /// created). Call between frames.
+    /// Writes the last drawn frame's canvas, at the canvas's own size, as a PNG at <paramref name="path"/>, whose folder
+    /// must be there; false when it cannot be written. Call between frames.
     /// </summary>
     public bool SaveScreenshot(string path)
     {
@@ -207,9 +210,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
 
     private static bool Export(Raylib_cs.Image image, string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        bool ok = RaylibApi.ExportImage(image, full);
+        bool ok = RaylibApi.ExportImage(image, Path.GetFullPath(path));
         RaylibApi.UnloadImage(image);
         return ok;
     }

@@ -27,32 +27,54 @@ internal sealed class TextureCache : IDisposable
     private readonly string contentRoot = "";
 
     /// <summary>
-    /// Reads the art atlas index the content build wrote and decodes its pages in the background; null or a missing
-    /// index draws SVGs as tints. Touches no GPU state.
+    /// Reads the art atlas index the content build wrote and decodes its pages in the background; with null, SVGs draw
+    /// as tints, and a missing or broken index is the one fault to tell. Touches no GPU state.
     /// </summary>
     public static Task<DecodedArt> Decode(string? atlasIndexPath) => RasterThread.Run(() =>
     {
         if (atlasIndexPath is null) return DecodedArt.None(null);
-        if (!File.Exists(atlasIndexPath)) return DecodedArt.None($"art: no atlas at {atlasIndexPath}; pictures draw as plain colour (build the content again)");
+        if (!File.Exists(atlasIndexPath)) return DecodedArt.None($"art: no atlas at {atlasIndexPath} (build the content again)");
         SpriteAtlasIndex atlas;
+        string dir = Path.GetDirectoryName(Path.GetFullPath(atlasIndexPath))!;
         try
         {
             atlas = SpriteAtlasIndex.Read(atlasIndexPath);
+            foreach (var page in atlas.Pages) CheckPng(Path.Combine(dir, page), "atlas page");
         }
         catch (ContentException ex)
         {
-            return DecodedArt.None("art: " + ex.Message + "; pictures draw as plain colour");
+            return DecodedArt.None("art: " + ex.Message);
         }
-        string dir = Path.GetDirectoryName(Path.GetFullPath(atlasIndexPath))!;
         var pages = atlas.Pages.Select(page => RaylibApi.LoadImage(Path.Combine(dir, page))).ToArray();
         return new DecodedArt(null, atlas, dir, pages);
     });
 
+    // Decoding takes width x height x 4 bytes whatever the file's size: the header is read first.
+    private static void CheckPng(string path, string what)
+    {
+        byte[] header = new byte[24];
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            if (stream.Length > ContentFile.BinaryLimit)
+                throw new ContentException(path, 0, null, $"the {what} is {stream.Length:N0} bytes, over the {ContentFile.BinaryLimit / (1024 * 1024)} MiB a picture may have");
+            stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(path, 0, null, $"the {what} cannot be read: " + ex.Message);
+        }
+        var (width, height) = ImageSize.OfPng(header, path);
+        if (width < 1 || height < 1 || width > SpriteAtlasIndex.MaxPageSide || height > SpriteAtlasIndex.MaxPageSide)
+            throw new ContentException(path, 0, null, $"the {what} is {width}x{height} pixels; a picture has 1 to {SpriteAtlasIndex.MaxPageSide} a side");
+    }
+
     /// <summary>Uploads the decoded pages (and frees their pixels); window thread.</summary>
-    public TextureCache(Logger log, DecodedArt art)
+    /// <param name="fail">Told, once each, of the atlas and pages that do not load; their pictures draw as tints meanwhile.</param>
+    public TextureCache(Logger log, DecodedArt art, Action<string> fail)
     {
         this.log = log;
-        if (art.Error is { } error) log.Error(error);
+        if (art.Error is { } error) fail(error);
         if (art.Atlas is not { } index) return;
         atlas = index;
         atlasDir = art.AtlasDir;
@@ -62,7 +84,7 @@ internal sealed class TextureCache : IDisposable
             var image = art.Pages[i];
             var texture = HasPixels(image) ? RaylibApi.LoadTextureFromImage(image) : default;
             RaylibApi.UnloadImage(image);
-            if (!RaylibApi.IsTextureValid(texture)) log.Error($"art: atlas page {index.Pages[i]} did not load");
+            if (!RaylibApi.IsTextureValid(texture)) fail($"art: {Path.Combine(atlasDir, index.Pages[i])}: the atlas page did not load (not a PNG the game can decode)");
             RaylibApi.SetTextureFilter(texture, TextureFilter.Bilinear);
             pages.Add(texture);
         }
@@ -124,9 +146,10 @@ internal sealed class TextureCache : IDisposable
         if (!File.Exists(path)) return null;
         try
         {
+            CheckPng(path, "picture");
             return Finish(RaylibApi.LoadTexture(path));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or ContentException)
         {
             log.Warning($"sprite: {path}: {ex.Message}");
             return null;

@@ -18,6 +18,8 @@ public sealed class RaylibWindowHost
     private readonly WindowHostOptions options;
     private readonly RaylibInputReader reader = new();
     private bool windowShotTaken;
+    private bool windowShotFailed;
+    private Engine? next;
 
     public RaylibWindowHost(Engine engine, WindowHostOptions options)
     {
@@ -27,12 +29,14 @@ public sealed class RaylibWindowHost
         engine.Device.ScreenHeight = WindowHostOptions.CanvasHeight;
         Renderer = new RaylibFrameRenderer(WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight,
             options.FontPath, FontCache.ReadCodepoints(options.FontCharsPath), options.TextSizes, options.ArtAtlasPath);
+        Renderer.ContentFault = options.OnContentFault;
         // Raylib's lines from the threads that start rasterising now wait for this thread.
         RaylibTraceLog.Install(engine.Log);
         Renderer.Prepare(engine.Log, options.WindowWidth, options.WindowHeight);
     }
 
-    public Engine Engine { get; }
+    /// <summary>The engine the window steps and draws; another can take its place between frames (<see cref="Drive"/>).</summary>
+    public Engine Engine { get; private set; }
 
     public RaylibFrameRenderer Renderer { get; }
 
@@ -41,6 +45,13 @@ public sealed class RaylibWindowHost
 
     /// <summary>Called after each frame is shown, with the frame's index and its wall-clock seconds.</summary>
     public Action<int, double>? FrameShown { get; set; }
+
+    /// <summary>
+    /// From the next frame on, steps and draws <paramref name="engine"/> in this window, with its input, instead of
+    /// the engine it steps now, which keeps its state and is left unstepped until it is driven again. Sound stays
+    /// with the engine the window opened with.
+    /// </summary>
+    public void Drive(Engine engine) => next = engine;
 
     /// <summary>Opens the window and runs until it closes, the game quits or the frame limit is reached. Returns an exit code.</summary>
     public int Run()
@@ -101,7 +112,8 @@ public sealed class RaylibWindowHost
                 log.Error("screenshot: could not write " + shot);
                 exitCode = 1;
             }
-            if (options.WindowScreenshotPath is { } windowShot && !windowShotTaken)
+            if (windowShotFailed) exitCode = 1;
+            else if (options.WindowScreenshotPath is { } windowShot && !windowShotTaken)
             {
                 log.Error("screenshot: the window stopped before its last frame, so " + windowShot + " was not written");
                 exitCode = 1;
@@ -125,12 +137,25 @@ public sealed class RaylibWindowHost
         return exitCode;
     }
 
+    private void SwitchTo(Engine driven)
+    {
+        next = null;
+        if (driven == Engine) return;
+        driven.Device.ScreenWidth = WindowHostOptions.CanvasWidth;
+        driven.Device.ScreenHeight = WindowHostOptions.CanvasHeight;
+        (driven.Renderer, Engine.Renderer) = (Engine.Renderer, driven.Renderer);
+        (driven.Input.Source, Engine.Input.Source) = (Engine.Input.Source, driven.Input.Source);
+        Engine = driven;
+        driven.MakeCurrent();
+    }
+
     private void Loop(ref int targetFps)
     {
         bool focused = true;
         var clock = Stopwatch.StartNew();
         for (int frame = 0; ; frame++)
         {
+            if (next is { } driven) SwitchTo(driven);
             if (RaylibApi.WindowShouldClose() || Engine.Device.QuitRequested || RaylibTraceLog.FatalMessage is not null) return;
             if (options.MaxFrames is { } max && frame >= max) return;
             RaylibTraceLog.Flush();
@@ -154,8 +179,13 @@ public sealed class RaylibWindowHost
             Engine.Step(options.FixedStep ?? RaylibApi.GetFrameTime());
             bool last = options.MaxFrames is { } limit && frame == limit - 1;
             string? windowShot = last ? options.WindowScreenshotPath : null;
-            if (!Renderer.Present(windowShot)) throw new IOException("could not write the window screenshot " + windowShot);
             if (windowShot is not null) windowShotTaken = true;
+            if (!Renderer.Present(windowShot))
+            {
+                Engine.Log.Error("screenshot: could not write " + windowShot);
+                windowShotFailed = true;
+                return;
+            }
             FrameShown?.Invoke(frame, clock.Elapsed.TotalSeconds - start);
         }
     }

@@ -40,6 +40,12 @@ public sealed class WindowHostOptions
     /// <summary>The canvas font sizes whose atlases are rasterised while the window opens; others are made once text wants them.</summary>
     public StartTextSizes TextSizes { get; init; } = new(24f, 64f);
 
+    /// <summary>
+    /// Told, with one line naming the file, of a font or art page of the content that does not load; null logs the line as
+    /// an error, and the window draws on with raylib's font and plain colours either way unless the callee stops it.
+    /// </summary>
+    public Action<string>? OnContentFault { get; init; }
+
     /// <summary>The index of the art atlas the content build rasterised; null draws pictures as their tint.</summary>
     public string? ArtAtlasPath { get; init; }
 }

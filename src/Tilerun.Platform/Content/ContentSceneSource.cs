@@ -15,7 +15,7 @@ public sealed class ContentSceneSource(ContentServices services) : ISceneSource
     public object? Prepare(string sceneName)
     {
         var file = FileOf(sceneName, out var error) ?? throw new ContentException($"Scene '{sceneName}': {error}.");
-        return ObjectTreeReader.Parse(File.ReadAllText(file), file, services.Types);
+        return ObjectTreeReader.Parse(ContentFile.ReadText(file), file, services.Types);
     }
 
     public void Build(string sceneName, object? prepared)

@@ -69,7 +69,7 @@ public sealed class ContentServices
 
     internal object LoadTemplateFile(string fullPath, string resourcePath)
     {
-        var document = ObjectTreeReader.Parse(File.ReadAllText(fullPath), fullPath, Types);
+        var document = ObjectTreeReader.Parse(ContentFile.ReadText(fullPath), fullPath, Types);
         return BuildTemplate(document, resourcePath);
     }
 

@@ -20,7 +20,7 @@ public sealed class DataFolders
     public string? ResolveContent(string relativePath, out string error) =>
         ContentPath.TryResolve(ContentRoot, relativePath, out var full, out error) ? full : null;
 
-    /// <summary>Reads a file of the content root without blocking the caller; refuses paths that leave it.</summary>
+    /// <summary>Reads a file of the content root without blocking the caller; refuses paths that leave it and files over the binary limit.</summary>
     public Task<byte[]> ReadContentBytesAsync(string relativePath)
     {
         var full = ResolveContent(relativePath, out var error);
@@ -34,7 +34,12 @@ public sealed class DataFolders
     {
         try
         {
-            return await File.ReadAllBytesAsync(full).ConfigureAwait(false);
+            await using var stream = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, useAsync: true);
+            if (stream.Length > ContentFile.BinaryLimit)
+                throw new ContentException(full, 0, null, $"the file is {stream.Length:N0} bytes, over the {ContentFile.BinaryLimit / (1024 * 1024)} MiB a content file of its kind may have");
+            var bytes = new byte[stream.Length];
+            await stream.ReadExactlyAsync(bytes).ConfigureAwait(false);
+            return bytes;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -36,6 +36,6 @@ public sealed class DataSettings
     {
         var path = Path.Combine(folder, FileName);
         if (!File.Exists(path)) throw new ContentException(path, 0, null, "the settings file is missing; the build copies content/settings.json into the data folder");
-        return Parse(File.ReadAllText(path), path);
+        return Parse(ContentFile.ReadText(path), path);
     }
 }

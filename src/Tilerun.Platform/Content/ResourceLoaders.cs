@@ -65,5 +65,5 @@ public static class ResourceLoaders
         return new Sprite(r.ResourcePath, w, h, r.FullPath);
     }
 
-    private static object LoadText(ResourceRequest r) => new TextAsset(r.ResourcePath, File.ReadAllText(r.FullPath));
+    private static object LoadText(ResourceRequest r) => new TextAsset(r.ResourcePath, ContentFile.ReadText(r.FullPath));
 }

@@ -17,6 +17,9 @@ public sealed record SpriteAtlasIndex(IReadOnlyList<string> Pages, IReadOnlyDict
 
     public const string FileName = "art.json";
 
+    /// <summary>The widest and highest page the game decodes (the build writes 2048-pixel pages).</summary>
+    public const int MaxPageSide = 8192;
+
     private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
 
     /// <summary>The index's place in a data folder.</summary>
@@ -32,17 +35,30 @@ public sealed record SpriteAtlasIndex(IReadOnlyList<string> Pages, IReadOnlyDict
         SpriteAtlasIndex? index;
         try
         {
-            index = JsonSerializer.Deserialize<SpriteAtlasIndex>(File.ReadAllText(path), Options);
+            index = JsonSerializer.Deserialize<SpriteAtlasIndex>(ContentFile.ReadText(path), Options);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException ex)
+        {
+            throw new ContentException(path, (ex.LineNumber ?? -1) + 1, ex.Path, "not a readable atlas index: " + ex.Message);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(path, 0, null, "not a readable atlas index: " + ex.Message);
         }
         if (index?.Pages is null || index.Regions is null) throw new ContentException(path, 0, null, "the atlas index has no pages or regions");
+        string folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
+        for (int i = 0; i < index.Pages.Count; i++)
+        {
+            // A page is a file beside the index, never a path elsewhere.
+            if (index.Pages[i] is not { } page || page.Contains('/') || page.Contains('\\') || !ContentPath.TryResolve(folder, page, out _, out _))
+                throw new ContentException(path, 0, $"pages[{i}]", $"'{index.Pages[i]}' is no file name beside the index");
+        }
         foreach (var (key, region) in index.Regions)
         {
             if (region.Page < 0 || region.Page >= index.Pages.Count)
                 throw new ContentException(path, 0, key, $"page {region.Page} does not exist ({index.Pages.Count} pages)");
+            if (region.X < 0 || region.Y < 0 || region.Width <= 0 || region.Height <= 0 || region.X + (long)region.Width > MaxPageSide || region.Y + (long)region.Height > MaxPageSide)
+                throw new ContentException(path, 0, key, $"the region {region.X},{region.Y} {region.Width}x{region.Height} does not lie on a page of at most {MaxPageSide} pixels a side");
         }
         return index;
     }

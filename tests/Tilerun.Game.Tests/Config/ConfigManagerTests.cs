@@ -52,7 +52,7 @@ public sealed class ConfigManagerTests : GameTest
             var ex = Assert.Throws<TableLoadException>(() => manager.LoadAll(folder));
 
             Assert.Contains(ConfigManager.SkinFile, ex.Message, StringComparison.Ordinal);
-            Assert.Contains("data row 2, column 4 (price)", ex.Message, StringComparison.Ordinal);
+            Assert.Contains("data row 2 (line 3), column 4 (price)", ex.Message, StringComparison.Ordinal);
             Assert.Contains("'five hundred'", ex.Message, StringComparison.Ordinal);
             Assert.Same(before, manager.SkinConfig);
         }
@@ -123,14 +123,14 @@ public sealed class ConfigManagerTests : GameTest
             Directory.CreateDirectory(tables);
             foreach (string file in Directory.GetFiles(RepoPaths.Tables, "*.csv"))
                 File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
-            File.WriteAllText(Path.Combine(tables, ConfigManager.SignInFile), "id,type,a,b,c,d,num\n0,1,x,y,z,w,lots\n");
+            File.WriteAllText(Path.Combine(tables, ConfigManager.SignInFile), "id,type,dayChinese,dayEnglish,nameEnglish,nameChinese,num\n0,1,x,y,z,w,lots\n");
             ContentServices.Configure(Engine, new DataFolders(root, root), typeof(ConfigManager).Assembly);
 
             new GameObject("Config2").AddComponent<ConfigManager>();
 
             Assert.True(Device.QuitRequested);
             Assert.Contains(ConfigManager.SignInFile, GameStartupError.Message, StringComparison.Ordinal);
-            Assert.Contains("data row 1, column 6 (num)", GameStartupError.Message, StringComparison.Ordinal);
+            Assert.Contains("data row 1 (line 2), column 6 (num)", GameStartupError.Message, StringComparison.Ordinal);
             Assert.Contains(Logs.Errors, e => e.Contains(ConfigManager.SignInFile, StringComparison.Ordinal));
         }
         finally

@@ -14,13 +14,34 @@ public class MapCellTextTests
     }
 
     [Fact]
-    public void Keeps_the_variant_untrimmed_and_treats_any_flag_but_1_as_plain()
+    public void Keeps_the_variant_untrimmed()
     {
-        var cells = MapCellText.Parse("3, 5 ,2");
+        var cells = MapCellText.Parse("3, 5 ,0");
 
         Assert.Equal(" 5 ", cells[0].str);
         Assert.False(cells[0].isRot);
         Assert.Equal("3, 5 ,0", MapCellText.Format(cells));
+    }
+
+    [Theory]
+    [InlineData("3,5,2", "map entry 1: the mirror flag is 2")]
+    [InlineData("2,1,0;3,5,7", "map entry 2: the mirror flag is 7")]
+    [InlineData("3,5,-1", "map entry 1: the mirror flag is -1")]
+    public void A_mirror_flag_other_than_0_or_1_is_refused_naming_its_entry(string text, string message)
+    {
+        var ex = Assert.Throws<FormatException>(() => MapCellText.Parse(text));
+
+        Assert.StartsWith(message, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_of_more_segments_than_a_level_may_lay_is_refused()
+    {
+        Assert.Equal(MapCellText.MaxEntries, MapCellText.Parse(string.Join(';', Enumerable.Repeat("3,5,0", MapCellText.MaxEntries))).Count);
+
+        var ex = Assert.Throws<FormatException>(() => MapCellText.Parse(string.Join(';', Enumerable.Repeat("3,5,0", MapCellText.MaxEntries + 1))));
+
+        Assert.Equal("the level lays 101 segments, more than the 100 a level may have", ex.Message);
     }
 
     [Fact]

@@ -112,9 +112,13 @@ public class SegmentFileTests
     [InlineData("type: Pattern_Easy\nvariant: 1\nh: 1\noffX: 0\n", "no line '---' before the grid")]
     [InlineData("type: Pattern_Easy\nvariant: 1\nh: 1\noffX: 0\n---\n\n", "the grid is empty")]
     [InlineData("type: Pattern_Easy\nvariant: 1\nh: one\noffX: 0\n---\n.\n", "h 'one' is not a whole number")]
+    [InlineData("type: Pattern_Easy\nvariant: 1\nh: 1\noffX: 2147483647\n---\n.\n", "offX is 2147483647, outside -100 to 100")]
+    [InlineData("type: Pattern_Easy\nvariant: 1\nh: 2147483647\noffX: 0\n---\n.\n", "h is 2147483647, outside 1 to 200")]
+    [InlineData("type: Pattern_Easy\nvariant: 1\nh: 0\noffX: 0\n---\n.\n", "h is 0, outside 1 to 200")]
+    [InlineData("type: Pat_TELE\nvariant: 1\nh: 1\noffX: 0\nteleport A: -2147483648,3\n---\n.\n", "teleport A is -2147483648, outside -100 to 100")]
     public void Bad_headers_are_refused(string text, string reason)
     {
-        var error = Assert.Throws<SegmentFormatException>(() => SegmentFile.Parse(text, "Pattern_Easy_1.txt"));
+        var error = Assert.Throws<SegmentFormatException>(() => SegmentFile.Parse(text, text.Contains("Pat_TELE", StringComparison.Ordinal) ? "Pat_TELE_1.txt" : "Pattern_Easy_1.txt"));
         Assert.Contains(reason, error.Reason, StringComparison.Ordinal);
     }
 }

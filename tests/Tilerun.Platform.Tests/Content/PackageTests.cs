@@ -101,6 +101,44 @@ public sealed class PackageTests : IDisposable
     }
 
     [Fact]
+    public async Task A_package_that_depends_on_itself_or_lists_an_asset_twice_is_refused()
+    {
+        var selfish = PackageWriter.WritePackage("ui", ["ui"], [(PackageAssetTypes.Text, "readme", "words"u8.ToArray())], Key);
+        var twice = PackageWriter.WritePackage("ui", [], [(PackageAssetTypes.Text, "readme", "a"u8.ToArray()), (PackageAssetTypes.Text, "readme", "b"u8.ToArray())], Key);
+
+        Assert.Equal("Package 'ui': its manifest says it depends on itself.", (await Assert.ThrowsAsync<ContentException>(() => Opened(selfish, Key))).Message);
+        Assert.Equal("Package 'ui': its manifest lists TextAsset 'readme' twice.", (await Assert.ThrowsAsync<ContentException>(() => Opened(twice, Key))).Message);
+        Assert.Equal("Android.u: package 'ui' depends on itself.",
+            Assert.Throws<ContentException>(() => PackageIndex.FromBytes(PackageWriter.WriteIndex([new PackageInfo("ui", ["ui"])], Key), Key)).Message);
+        Assert.Equal("Android.u: package 'ui' is listed twice.",
+            Assert.Throws<ContentException>(() => PackageIndex.FromBytes(PackageWriter.WriteIndex([new PackageInfo("ui", []), new PackageInfo("ui", [])], Key), Key)).Message);
+    }
+
+    [Fact]
+    public async Task A_template_that_cannot_be_made_names_its_fault_rather_than_an_earlier_line()
+    {
+        var bytes = PackageWriter.WritePackage("ui", [], [(PackageAssetTypes.Template, "Two", "- name: A\n- name: B\n"u8.ToArray())], Key);
+        var package = await Opened(bytes, Key);
+
+        var ex = Assert.Throws<ContentException>(() => package.LoadAllAssets());
+
+        Assert.Equal("Package 'ui': asset GameObject 'Two' cannot be made: ui.u:Two:1: a template holds exactly one root object, this file has 2", ex.Message);
+        // Asked for alone, the same fault is the one error line and no asset.
+        Assert.Null(package.LoadAsset<GameObject>("Two"));
+        Assert.Equal(ex.Message, Assert.Single(content.LogSink.Errors));
+    }
+
+    [Fact]
+    public async Task An_asset_that_is_not_utf8_is_refused_naming_its_line()
+    {
+        var bytes = PackageWriter.WritePackage("ui", [], [(PackageAssetTypes.Text, "readme", [.. "one\ntwo "u8, 0xC3, 0x28])], Key);
+
+        var ex = await Assert.ThrowsAsync<ContentException>(() => Opened(bytes, Key));
+
+        Assert.StartsWith("ui.u:readme:2: the text is not UTF-8", ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Scrambling_twice_restores_the_bytes()
     {
         byte[] bytes = [0, 1, 0xFF, Key];

@@ -33,7 +33,15 @@ public static class LevelStats
     {
         ArgumentNullException.ThrowIfNull(world);
         int swipes = best?.Swipes.Count ?? -1;
-        if (world.Start is not { } start || world.Problems.Count > 0) return new LevelDifficulty(swipes, 0, 0, 0, 0, world.HoleCount, world.TileCount);
+        var places = Map(world);
+        return new LevelDifficulty(swipes, places.DeadEnds.Count, places.Traps.Count, places.DangerMoves, places.Reachable.Count, world.HoleCount, world.TileCount);
+    }
+
+    /// <summary>Where the counts of <see cref="Measure"/> are: every place reached, the dead ends and the traps among them.</summary>
+    public static LevelPlaces Map(LevelWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Start is not { } start || world.Problems.Count > 0) return LevelPlaces.None;
 
         var index = new Dictionary<GridPoint, int> { [start] = 0 };
         var parents = new List<List<int>> { new() };
@@ -76,14 +84,17 @@ public static class LevelStats
                 parents[known].Add(node);
             }
         }
-        int deadEnds = 0;
+        var places = index.OrderBy(p => p.Value).Select(p => p.Key).ToList();
+        var deadEnds = new HashSet<GridPoint>();
         for (int i = 1; i < ways.Count; i++)
-            if (!winning[i] && ways[i].Count <= 1) deadEnds++;
-        return new LevelDifficulty(swipes, deadEnds, CountTraps(parents, winning), danger, index.Count, world.HoleCount, world.TileCount);
+            if (!winning[i] && ways[i].Count <= 1) deadEnds.Add(places[i]);
+        var alive = Alive(parents, winning);
+        var traps = places.Where((_, i) => !alive[i]).ToHashSet();
+        return new LevelPlaces(places.ToHashSet(), deadEnds, traps, danger);
     }
 
-    /// <summary>Places from which no win can be reached: all but those a backward walk from the winning places finds.</summary>
-    private static int CountTraps(List<List<int>> parents, List<bool> winning)
+    /// <summary>Places from which a win can be reached: those a backward walk from the winning places finds.</summary>
+    private static bool[] Alive(List<List<int>> parents, List<bool> winning)
     {
         var alive = new bool[parents.Count];
         var stack = new Stack<int>();
@@ -100,6 +111,12 @@ public static class LevelStats
                     alive[parent] = true;
                     stack.Push(parent);
                 }
-        return alive.Count(a => !a);
+        return alive;
     }
+}
+
+/// <summary>The places a player can swipe to, the dead ends and traps among them, and the swipes that end on danger.</summary>
+public sealed record LevelPlaces(IReadOnlySet<GridPoint> Reachable, IReadOnlySet<GridPoint> DeadEnds, IReadOnlySet<GridPoint> Traps, int DangerMoves)
+{
+    public static readonly LevelPlaces None = new(new HashSet<GridPoint>(), new HashSet<GridPoint>(), new HashSet<GridPoint>(), 0);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tilerun.Platform.Content;
 
 namespace Tilerun.Game.Level.Segments;
 
@@ -10,7 +11,7 @@ public static class SegmentFile
 {
     public const string Extension = ".txt";
 
-    public static SegmentDefinition Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    public static SegmentDefinition Load(string path) => Parse(ContentFile.ReadText(path), Path.GetFileName(path));
 
     /// <summary>Every segment file of a folder, by segment name.</summary>
     public static Dictionary<string, SegmentDefinition> LoadFolder(string folder)
@@ -50,6 +51,8 @@ public static class SegmentFile
                 $"h is {header.H} but the grid has {rows} rows");
 
         int width = lines[first].Length;
+        if (width > MaxColumns)
+            throw new SegmentFormatException(fileName, first + 1, MaxColumns + 1, $"the grid is {width} columns wide, more than the {MaxColumns} a segment may have");
         if (width % 2 == 0)
             throw new SegmentFormatException(fileName, first + 1, width,
                 $"the grid is {width} columns wide; use an odd width so that x = 0 is the middle column");
@@ -157,8 +160,15 @@ public static class SegmentFile
         }
     }
 
-    internal static int ParseInt(string text, string file, int line, string key) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
-            ? value
-            : throw new SegmentFormatException(file, line, 1, $"{key} '{text}' is not a whole number");
+    /// <summary>The most rows and columns a grid may have, and the farthest a segment or a teleport target may be moved.</summary>
+    public const int MaxRows = 200, MaxColumns = 99, MaxShift = 100;
+
+    internal static int ParseInt(string text, string file, int line, string key, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+            throw new SegmentFormatException(file, line, 1, $"{key} '{text}' is not a whole number");
+        if (value < min || value > max)
+            throw new SegmentFormatException(file, line, 1, $"{key} is {value}, outside {min} to {max}");
+        return value;
+    }
 }

@@ -49,11 +49,11 @@ internal sealed class SegmentHeader(string fileName)
                 hasVariant = true;
                 break;
             case "h":
-                H = SegmentFile.ParseInt(value, fileName, number, "h");
+                H = SegmentFile.ParseInt(value, fileName, number, "h", 1, SegmentFile.MaxRows);
                 HLine = number;
                 break;
             case "offX":
-                OffX = SegmentFile.ParseInt(value, fileName, number, "offX");
+                OffX = SegmentFile.ParseInt(value, fileName, number, "offX", -SegmentFile.MaxShift, SegmentFile.MaxShift);
                 hasOffX = true;
                 break;
             case "note":
@@ -66,8 +66,8 @@ internal sealed class SegmentHeader(string fileName)
                     string[] parts = value.Split(',');
                     if (parts.Length != 2)
                         throw new SegmentFormatException(fileName, number, colon + 2, "a teleport target reads 'x,z'");
-                    Targets[key[9]] = new GridPoint(SegmentFile.ParseInt(parts[0].Trim(), fileName, number, key),
-                        SegmentFile.ParseInt(parts[1].Trim(), fileName, number, key));
+                    Targets[key[9]] = new GridPoint(SegmentFile.ParseInt(parts[0].Trim(), fileName, number, key, -SegmentFile.MaxShift, SegmentFile.MaxShift),
+                        SegmentFile.ParseInt(parts[1].Trim(), fileName, number, key, -SegmentFile.MaxShift, SegmentFile.MaxShift));
                     break;
                 }
                 throw new SegmentFormatException(fileName, number, 1,

@@ -14,6 +14,9 @@ public sealed class DesktopEconomy
 {
     public const string DefaultPath = "sdk/desktop-economy.yaml";
 
+    private const int MaxAmount = 1_000_000_000;
+    private const long MaxCoolDown = 86_400;
+
     private static readonly IDeserializer Reader = new DeserializerBuilder()
         .WithNamingConvention(CamelCaseNamingConvention.Instance)
         .Build();
@@ -67,7 +70,7 @@ public sealed class DesktopEconomy
         string full = folders.ResolveContent(path, out string error)
             ?? throw new ContentException($"Desktop SDK economy '{path}': {error}.");
         if (!File.Exists(full)) throw new ContentException(full, 0, null, "the desktop SDK's economy file does not exist");
-        return Parse(File.ReadAllText(full), full);
+        return Parse(ContentFile.ReadText(full), full);
     }
 
     /// <exception cref="ContentException">The text does not read or holds a value out of range.</exception>
@@ -80,7 +83,7 @@ public sealed class DesktopEconomy
         }
         catch (Exception ex) when (YamlFailure.Is(ex))
         {
-            throw YamlFailure.ToContentError(fileName, ex);
+            throw YamlFailure.ToContentError(fileName, ex, text);
         }
         if (economy is null) throw new ContentException(fileName, 1, null, "the file is empty");
         // An empty item of a YAML list reads as null.
@@ -98,15 +101,19 @@ public sealed class DesktopEconomy
             if (!ok) throw new ContentException(file, 0, field, problem);
         }
 
-        Require(StartingBeans >= 0, "startingBeans", "must be 0 or more");
-        Require(VideoSeconds > 0, "videoSeconds", "must be more than 0");
-        Require(FloatCoolDown >= 0, "floatCoolDown", "must be 0 or more seconds");
-        Require(AirdropCoolDown >= 0, "airdropCoolDown", "must be 0 or more seconds");
-        Require(CdCoolDown >= 0, "cdCoolDown", "must be 0 or more seconds");
-        Require(WoodReward >= 0, "woodReward", "must be 0 or more");
-        Require(BonusBeans >= 0, "bonusBeans", "must be 0 or more");
-        Require(RandomOfferEvery >= 1, "randomOfferEvery", "must be 1 or more");
-        Require(FloatWaitingMax >= 0, "floatWaitingMax", "must be 0 (no limit) or more");
+        // Bounds a desktop economy can use: a video of minutes, cool-downs of at most a day, sums a coin counter shows.
+        Require(StartingBeans is >= 0 and <= MaxAmount, "startingBeans", $"must be 0 to {MaxAmount:N0}");
+        Require(VideoSeconds is > 0 and <= 600, "videoSeconds", "must be more than 0 and at most 600 seconds");
+        Require(FloatCoolDown is >= 0 and <= MaxCoolDown, "floatCoolDown", $"must be 0 to {MaxCoolDown:N0} seconds");
+        Require(AirdropCoolDown is >= 0 and <= MaxCoolDown, "airdropCoolDown", $"must be 0 to {MaxCoolDown:N0} seconds");
+        Require(CdCoolDown is >= 0 and <= MaxCoolDown, "cdCoolDown", $"must be 0 to {MaxCoolDown:N0} seconds");
+        Require(WoodReward is >= 0 and <= MaxAmount, "woodReward", $"must be 0 to {MaxAmount:N0}");
+        Require(BonusBeans is >= 0 and <= MaxAmount, "bonusBeans", $"must be 0 to {MaxAmount:N0}");
+        Require(RandomOfferEvery is >= 1 and <= 1000, "randomOfferEvery", "must be 1 to 1,000");
+        Require(FloatWaitingMax is >= 0 and <= 100, "floatWaitingMax", "must be 0 (no limit) to 100");
+        Require(BonusAmount is { Length: <= 20 }, "bonusAmount", "is a short amount such as \"0.3\"");
+        Require(FjAccount is { Length: <= 20 }, "fjAccount", "is a short figure such as \"240\"");
+        Require(WithdrawOptions.Count <= 100, "withdrawOptions", "at most 100 options fit the withdrawal screen");
         for (int i = 0; i < Offers.Count; i++)
         {
             var o = Offers[i];
@@ -117,6 +124,8 @@ public sealed class DesktopEconomy
             Require(o.Type == 1 || o.Value > 0, at + ".value", "a free claim needs a value above 0");
             Require(o.Type == 2 || o.VideoValue > 0, at + ".videoValue", "a video claim needs a value above 0");
             Require(o.Type != 3 || o.DoubleValue > 0, at + ".doubleValue", "a type 3 offer needs a multiplier above 0");
+            Require(o.Value <= MaxAmount && o.VideoValue <= MaxAmount && o.DoubleValue <= 100, at,
+                $"an offer pays at most {MaxAmount:N0} coins, and doubles at most 100 times");
         }
         for (int i = 0; i < WithdrawOptions.Count; i++)
         {
@@ -128,6 +137,8 @@ public sealed class DesktopEconomy
             Require(w.Type != 1 || w.Uses > 0, at + ".uses", "a limited option needs 1 or more uses a day");
             Require(w.RedBeans > 0, at + ".redBeans", "a withdrawal must cost red-packet coins");
             Require(w.FjBeans >= 0, at + ".fjBeans", "must be 0 or more");
+            Require(w.RedBeans <= MaxAmount && w.FjBeans <= MaxAmount && w.Uses <= 1000 && w.DaysUp is >= 0 and <= 365, at,
+                $"costs and figures are at most {MaxAmount:N0}, uses at most 1,000 a day, daysUp 0 to 365");
         }
     }
 }

@@ -24,7 +24,7 @@ public static class ObjectTreeReader
         }
         catch (Exception ex) when (YamlFailure.Is(ex))
         {
-            throw YamlFailure.ToContentError(fileName, ex);
+            throw YamlFailure.ToContentError(fileName, ex, text);
         }
         if (stream.Documents.Count != 1)
             throw new ContentException(fileName, 1, null, $"expected one YAML document, found {stream.Documents.Count}");

@@ -1,4 +1,3 @@
-using System.Text;
 using Tilerun.Platform.Content.ObjectTree;
 
 namespace Tilerun.Platform.Content.Packages;
@@ -41,25 +40,16 @@ public sealed class AssetPackage
     /// <summary>The asset of that type and name ("GameObject" for templates), made on first use; null if absent or broken.</summary>
     public object? LoadAsset(string type, string name)
     {
-        if (loaded.TryGetValue((type, name), out var done)) return done;
-        if (!parsed.TryGetValue((type, name), out var source)) return null;
-        object? asset;
+        if (!parsed.ContainsKey((type, name))) return null;
         try
         {
-            asset = source switch
-            {
-                ObjectTreeDocument document => services.BuildTemplate(document, resourcePath: null),
-                string text => new TextAsset(name, text),
-                _ => null,
-            };
+            return Make(type, name);
         }
         catch (ContentException ex)
         {
-            services.Engine.Log.Error($"Package '{Name}': asset {type} '{name}' cannot be made: {ex.Message}");
+            services.Engine.Log.Error(ex.Message);
             return null;
         }
-        if (asset is not null) loaded[(type, name)] = asset;
-        return asset;
     }
 
     public T? LoadAsset<T>(string name) where T : class =>
@@ -70,13 +60,30 @@ public sealed class AssetPackage
     public IReadOnlyList<(PackageAssetEntry Entry, object Asset)> LoadAllAssets()
     {
         var result = new List<(PackageAssetEntry, object)>();
-        foreach (var entry in Assets)
-        {
-            var asset = LoadAsset(entry.Type, entry.Name)
-                ?? throw new ContentException($"Package '{Name}': asset {entry.Type} '{entry.Name}' is missing or cannot be made (see the error before).");
-            result.Add((entry, asset));
-        }
+        foreach (var entry in Assets) result.Add((entry, Make(entry.Type, entry.Name)));
         return result;
+    }
+
+    /// <exception cref="ContentException">The asset cannot be made; the message names the package, the asset and the fault.</exception>
+    private object Make(string type, string name)
+    {
+        if (loaded.TryGetValue((type, name), out var done)) return done;
+        object asset;
+        try
+        {
+            asset = parsed[(type, name)] switch
+            {
+                ObjectTreeDocument document => services.BuildTemplate(document, resourcePath: null),
+                string text => new TextAsset(name, text),
+                var other => throw new ContentException($"its asset is a {other.GetType().Name}, which no loader makes"),
+            };
+        }
+        catch (ContentException ex)
+        {
+            throw new ContentException($"Package '{Name}': asset {type} '{name}' cannot be made: {ex.Message}", ex);
+        }
+        loaded[(type, name)] = asset;
+        return asset;
     }
 
     private static AssetPackage Open(byte[] scrambled, byte key, ContentServices services)
@@ -91,7 +98,9 @@ public sealed class AssetPackage
         {
             if (asset?.Entry is null || asset.Type is null || asset.Name is null)
                 throw new ContentException($"{what}: its manifest lists an asset without an entry, a type or a name.");
-            var text = Encoding.UTF8.GetString(PackageFormat.ReadBytes(zip, asset.Entry, what));
+            if (parsed.ContainsKey((asset.Type, asset.Name)))
+                throw new ContentException($"{what}: its manifest lists {asset.Type} '{asset.Name}' twice.");
+            var text = ContentFile.DecodeUtf8(PackageFormat.ReadBytes(zip, asset.Entry, what), $"{manifest.Name}{PackageName.Extension}:{asset.Name}");
             parsed[(asset.Type, asset.Name)] = asset.Type switch
             {
                 PackageAssetTypes.Template => ObjectTreeReader.Parse(text, $"{manifest.Name}{PackageName.Extension}:{asset.Name}", services.Types),
@@ -101,6 +110,7 @@ public sealed class AssetPackage
         }
         var dependencies = manifest.Dependencies ?? [];
         if (dependencies.Any(d => !PackageName.IsValid(d))) throw new ContentException($"{what}: its manifest names a dependency that is no package name.");
+        if (dependencies.Contains(manifest.Name, StringComparer.Ordinal)) throw new ContentException($"{what}: its manifest says it depends on itself.");
         return new AssetPackage(services, manifest.Name, dependencies.ToArray(), assets, parsed);
     }
 }

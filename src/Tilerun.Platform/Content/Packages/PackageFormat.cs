@@ -56,6 +56,7 @@ internal static class PackageFormat
         {
             // The container's directory is read on first use: a damaged one fails here.
             var entry = zip.GetEntry(entryName) ?? throw new ContentException($"{what} has no {entryName}; it was not written by the pack tool.");
+            if (entry.Length > ContentFile.TextLimit) throw TooLarge(what, entryName, entry.Length);
             using var stream = entry.Open();
             return JsonSerializer.Deserialize<T>(stream, Json) ?? throw new ContentException($"{what}: {entryName} is empty.");
         }
@@ -70,9 +71,16 @@ internal static class PackageFormat
         try
         {
             var entry = zip.GetEntry(entryName) ?? throw new ContentException($"{what} lists '{entryName}' but does not hold it.");
+            // A container's sizes are its own claim: the copy stops at the limit whatever the entry says.
+            if (entry.Length > ContentFile.TextLimit) throw TooLarge(what, entryName, entry.Length);
             using var stream = entry.Open();
             using var copy = new MemoryStream();
-            stream.CopyTo(copy);
+            var buffer = new byte[81920];
+            for (int read; (read = stream.Read(buffer)) > 0;)
+            {
+                if (copy.Length + read > ContentFile.TextLimit) throw TooLarge(what, entryName, copy.Length + read);
+                copy.Write(buffer, 0, read);
+            }
             return copy.ToArray();
         }
         catch (InvalidDataException ex)
@@ -80,4 +88,7 @@ internal static class PackageFormat
             throw new ContentException($"{what}: '{entryName}' is damaged: {ex.Message}", ex);
         }
     }
+
+    private static ContentException TooLarge(string what, string entryName, long length) =>
+        new($"{what}: '{entryName}' unpacks to {length:N0} bytes or more, over the {ContentFile.TextLimit / (1024 * 1024)} MiB an asset may have.");
 }

@@ -22,6 +22,8 @@ public sealed class PackageIndex
             var deps = p.Dependencies ?? [];
             foreach (var d in deps)
                 if (!PackageName.IsValid(d)) throw PackageName.Refused(d);
+            if (deps.Contains(p.Name, StringComparer.Ordinal)) throw new ContentException($"{FileName}: package '{p.Name}' depends on itself.");
+            if (packages.Exists(q => q.Name == p.Name)) throw new ContentException($"{FileName}: package '{p.Name}' is listed twice.");
             packages.Add(new PackageInfo(p.Name, deps.ToArray()));
         }
         return new PackageIndex(packages);

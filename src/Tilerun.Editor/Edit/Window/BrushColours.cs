@@ -1,0 +1,30 @@
+using Tilerun.Game.Level;
+using Tilerun.Game.Level.Segments;
+using Tilerun.Platform;
+
+namespace Tilerun.Editor.Edit.Window;
+
+/// <summary>The colour a cell character shows in the palette, in a drag's preview and in a draft the game cannot read.</summary>
+internal static class BrushColours
+{
+    public static Color Of(char symbol) => symbol switch
+    {
+        SegmentLegend.Floor or SegmentLegend.Start or (>= 'a' and <= 'h') => LevelLook.Floor,
+        SegmentLegend.Wall => LevelLook.WallTop,
+        SegmentLegend.AppearWall => LevelLook.WallSide,
+        SegmentLegend.Tile => LevelLook.Tile,
+        SegmentLegend.Hole => LevelLook.Pit,
+        SegmentLegend.Stop => LevelLook.Stop,
+        SegmentLegend.Danger => LevelLook.Danger,
+        SegmentLegend.Reactive => LevelLook.Reactive,
+        SegmentLegend.Void => new Color(0.35f, 0.55f, 0.75f),
+        >= 'A' and <= 'H' => LevelLook.Teleport,
+        _ when SegmentLegend.Corners.Contains(symbol, StringComparison.Ordinal) => LevelLook.Corner,
+        _ when SegmentLegend.Arrows.Contains(symbol, StringComparison.Ordinal) => LevelLook.Arrow,
+        _ => new Color(0.95f, 0.10f, 0.75f),
+    };
+
+    /// <summary>Ink that reads on <see cref="Of"/>.</summary>
+    public static Color InkOn(char symbol) => symbol is SegmentLegend.Hole or SegmentLegend.Wall or SegmentLegend.Danger
+        or (>= 'A' and <= 'H') ? Color.White : EditorCanvas.Ink;
+}
