@@ -90,7 +90,8 @@ launch() {
     [ "$level" != 1 ] && printf '{"AppData":"{\\"lv_Id\\":%s}"}\n' "$level" >"$profile/preferences.json"
     [ -n "${PREFS:-}" ] && printf '%s\n' "$PREFS" >"$profile/preferences.json"
     LOG="$WORK/$name.log"
-    dotnet "$GAME" --data-dir "$profile" --size "$size" --lang "${SHOT_LANG:-zh}" >"$LOG" 2>&1 &
+    # --verbose: the waits below read the game's trace lines.
+    dotnet "$GAME" --data-dir "$profile" --size "$size" --lang "${SHOT_LANG:-zh}" --verbose >"$LOG" 2>&1 &
     GAME_PID=$!
     WIN=""
     for _ in $(seq 100); do
@@ -135,8 +136,10 @@ is_colour() {
 
 # The red body of a red-packet offer, on both sides of its claim button and below it.
 offer_open() { is_colour "$1" 120 620 red && is_colour "$1" 600 620 red && is_colour "$1" 120 950 red; }
-# The yellow head of the revive offer and of the results.
+# The yellow head of the results.
 dialog_head() { is_colour "$1" 133 340 yellow && is_colour "$1" 587 340 yellow; }
+# The revive offer of the shot's level, in the upper half: the avatar died low on the screen. Its head and give-up button.
+revive_card() { is_colour "$1" 133 240 yellow && is_colour "$1" 587 240 yellow && is_colour "$1" 440 620 rose; }
 
 # shows FILE WHAT: whether a capture shows WHAT: plain (no offer over it), offer, revive (its give-up button),
 # won (the coins won), lost (the home button and no coins), or any.
@@ -145,9 +148,9 @@ shows() {
         any) return 0 ;;
         plain) ! offer_open "$1" ;;
         offer) offer_open "$1" ;;
-        revive) ! offer_open "$1" && dialog_head "$1" && is_colour "$1" 440 853 rose ;;
+        revive) ! offer_open "$1" && revive_card "$1" ;;
         won) ! offer_open "$1" && dialog_head "$1" && is_colour "$1" 261 600 yellow && ! is_colour "$1" 440 853 rose ;;
-        lost) ! offer_open "$1" && dialog_head "$1" && is_colour "$1" 467 933 orange && ! is_colour "$1" 261 600 yellow ;;
+        lost) ! offer_open "$1" && dialog_head "$1" && is_colour "$1" 467 980 orange && ! is_colour "$1" 261 600 yellow ;;
         *) echo "screenshots: nothing called '$2' to look for" >&2; exit 2 ;;
     esac
 }
@@ -343,7 +346,7 @@ section_lost() {
     wait_screen revive revive 10
     sleep 1
     shot revive revive
-    click 440 853    # give up
+    click 440 620    # give up
     wait_screen result-lost lost 10
     sleep 1
     shot result-lost lost

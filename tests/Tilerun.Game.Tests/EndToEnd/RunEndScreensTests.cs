@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tilerun.Game.Core;
 using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Level;
@@ -99,6 +100,12 @@ public sealed class RunEndScreensTests : IDisposable
         Assert.False(result.winInfo!.ActiveSelf);
         Assert.True(result.failInfo!.ActiveSelf);
         Assert.Equal("失败", result.lFailure!.Content);
+        // The avatar in its losing pose stands in the gap between the loss card's two parts, not under either.
+        var model = Assert.Single(result.playerList, m => m.ActiveSelf);
+        var at = pc.mCamera!.WorldToScreenPoint(model.Transform.Position + new Vector3(0f, 0.2f, 0f));
+        float top = ((RectTransform)result.failInfo.Transform.Find("CardTop")!).GetScreenRect().YMin;
+        float bottom = ((RectTransform)result.failInfo.Transform.Find("CardBottom")!).GetScreenRect().YMax;
+        Assert.InRange(at.Y, bottom, top);
         Assert.Equal(level, AppData.instance.lv_Id);
         Assert.Equal(level, game.StoredRecord().lv_Id);
 
