@@ -24,10 +24,13 @@ internal sealed class ScriptContext(ScriptedPlay play, TextWriter dumpOutput)
     public Vector2 ScreenPoint(ScriptTarget target, GameObject? found) => target switch
     {
         ScriptTarget.CanvasPoint p => new Vector2(p.Point.X, Engine.Device.ScreenHeight - p.Point.Y),
-        _ => found!.Transform is RectTransform rect
-            ? UiQuery.ScreenCenterOf(rect)
-            : throw new ScriptCheckFailed($"{Name(target)} on the canvas", "an object of the world, with no place on the canvas"),
+        _ => UiQuery.ScreenCenterOf(RectOf(found!, target)),
     };
+
+    /// <summary>The object's rectangle on the canvas, or a failure for an object of the world.</summary>
+    public static RectTransform RectOf(GameObject go, ScriptTarget target) =>
+        go.Transform as RectTransform
+        ?? throw new ScriptCheckFailed($"{Name(target)} on the canvas", "an object of the world, with no place on the canvas");
 
     /// <summary>
     /// Waits until exactly one shown object answers <paramref name="target"/>, and, when it is to be touched, a

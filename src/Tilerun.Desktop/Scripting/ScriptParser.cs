@@ -60,9 +60,10 @@ internal static class ScriptParser
             "hidden" => new ShownStep(Named(Exactly(verb, args, 1, "TARGET")[0]), shown: false),
             "text" => Text(args),
             "record" => Record(Exactly(verb, args, 2, "FIELD VALUE")),
+            "apart" => Apart(Exactly(verb, args, 2, "TARGET TARGET")),
             "dump" => Dump(args),
             _ => throw new ScriptSyntaxException($"{ScriptQuote.Of(t[0].Text)} is not a step; the steps are " +
-                "click, drag, key, swipe, wait, wait-for, wait-hidden, shown, hidden, text, record, allow-error and dump"),
+                "click, drag, key, swipe, wait, wait-for, wait-hidden, shown, hidden, text, record, apart, allow-error and dump"),
         };
     }
 
@@ -83,6 +84,8 @@ internal static class ScriptParser
     private static ScriptTarget.Named Named(ScriptToken token) =>
         ScriptTarget.Parse(token) as ScriptTarget.Named
         ?? throw new ScriptSyntaxException($"{token.Text} is a point; this step needs an object's name or path");
+
+    private static ApartStep Apart(List<ScriptToken> args) => new(Named(args[0]), Named(args[1]));
 
     private static DragStep Drag(List<ScriptToken> args) => new(Target(args[0]), Target(args[1]));
 
