@@ -34,6 +34,7 @@ public sealed class ScriptParserTests
         { "allow-error", "line 1: write allow-error \"TEXT\"" },
         { "allow-error \"\"", "line 1: allow-error needs the text the error line holds" },
         { "dump a b", "line 1: write dump [TARGET]" },
+        { "apart StartBtn", "line 1: write apart TARGET TARGET" },
         { "\"click\" StartBtn", "line 1: \"click\" is not a step" },
         { "shown StartBtn\n\n# fine so far\nclik StartBtn", "line 4: \"clik\" is not a step" },
     };

@@ -20,6 +20,7 @@ public sealed class ScriptRunnerTests : IDisposable
         { "text Label \"x\"", "s.txt:2: text Label \"x\": expected one 'Label' shown, was " },
         { "text Grid/Piece[2]/Level \"1\"", "s.txt:2: text Grid/Piece[2]/Level \"1\": expected 'Grid/Piece[2]/Level' shown, was none shown" },
         { "wait-for ResultDlg 0.5", "s.txt:2: wait-for ResultDlg 0.5: expected 'ResultDlg' shown within 0.5 s, was not shown" },
+        { "apart StartBtn StartBtn/Label", "s.txt:2: apart StartBtn StartBtn/Label: expected 'StartBtn' and 'StartBtn/Label' apart, was overlapping by " },
         { "text lLev @NoSuchKey", "s.txt:2: text lLev @NoSuchKey: expected a row 'NoSuchKey' in the language table, was none" },
     };
 
