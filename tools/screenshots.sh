@@ -445,6 +445,8 @@ section_tixian() {
     click 210 1070            # bind the account
     sleep 2
     click 360 930             # withdraw the selected 0.3
+    sleep 0.5
+    click 485 797             # yes, for 3000 red coins
     sleep 2.5
     click 510 1070
     sleep 1

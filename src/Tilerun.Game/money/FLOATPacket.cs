@@ -1,9 +1,11 @@
+using System.Globalization;
 using Tilerun.Game.Sdk;
 using Tilerun.Game.Sound;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Money;
 
@@ -11,6 +13,9 @@ namespace Tilerun.Game.Money;
 public sealed class FLOATPacket : Behaviour
 {
     public const string ButtonName = "BtnFLOAT";
+
+    /// <summary>The red coins its offer gives without a video (with one, for a video-only offer).</summary>
+    public Text? lValue;
 
     [NonSerialized] public RedPacketConfig? redPacketConfig;
     [NonSerialized] public StatePlayer? animator;
@@ -27,6 +32,7 @@ public sealed class FLOATPacket : Behaviour
     {
         redPacketConfig = config;
         id = slot;
+        if (lValue is not null) lValue.Content = (config.type == 1 ? config.videovalue : config.value).ToString(CultureInfo.InvariantCulture);
     }
 
     public void PlayEnter() => animator?.Play(MoneyClips.FloatEnter);

@@ -210,6 +210,7 @@ public sealed class RunPickupTests : IDisposable
         Assert.Equal(2, hud.FLOATPacketList.Count(p => p is not null));
 
         var first = hud.FLOATPacketList[0]!;
+        Assert.Equal("100", first.lValue!.Content); // what its offer gives
         game.PressIn(first, FLOATPacket.ButtonName);
         game.PressIn(OfferShown!, "BtnExit");
         game.PressIn(first, FLOATPacket.ButtonName);
