@@ -108,8 +108,8 @@ public sealed class DesktopEconomy
         Require(AirdropCoolDown is >= 0 and <= MaxCoolDown, "airdropCoolDown", $"must be 0 to {MaxCoolDown:N0} seconds");
         Require(CdCoolDown is >= 0 and <= MaxCoolDown, "cdCoolDown", $"must be 0 to {MaxCoolDown:N0} seconds");
         Require(WoodReward is >= 0 and <= MaxAmount, "woodReward", $"must be 0 to {MaxAmount:N0}");
-        Require(BonusBeans is >= 0 and <= MaxAmount, "bonusBeans", $"must be 0 to {MaxAmount:N0}");
         Require(RandomOfferEvery is >= 1 and <= 1000, "randomOfferEvery", "must be 1 to 1,000");
+        Require(BonusBeans is >= 0 and <= MaxAmount, "bonusBeans", $"must be 0 to {MaxAmount:N0}");
         Require(FloatWaitingMax is >= 0 and <= 100, "floatWaitingMax", "must be 0 (no limit) to 100");
         Require(BonusAmount is { Length: <= 20 }, "bonusAmount", "is a short amount such as \"0.3\"");
         Require(FjAccount is { Length: <= 20 }, "fjAccount", "is a short figure such as \"240\"");
@@ -140,5 +140,8 @@ public sealed class DesktopEconomy
             Require(w.RedBeans <= MaxAmount && w.FjBeans <= MaxAmount && w.Uses <= 1000 && w.DaysUp is >= 0 and <= 365, at,
                 $"costs and figures are at most {MaxAmount:N0}, uses at most 1,000 a day, daysUp 0 to 365");
         }
+        // Without them the stand-in would offer and pay nothing: a file that lacks them is cut short, not an economy.
+        Require(Offers.Count > 0, "offers", "the economy lists no red-packet offers");
+        Require(WithdrawOptions.Count > 0, "withdrawOptions", "the economy lists no withdrawal options");
     }
 }
