@@ -141,13 +141,28 @@ internal static class ScriptParser
         return new TextStep.Expectation(language, parts);
     }
 
+    /// <summary>The keys the game reads; the window turns the arrows and W, A, S, D into swipes before the game sees them.</summary>
+    private static readonly Key[] GameKeys = [Platform.Key.Enter, Platform.Key.Escape, Platform.Key.Pause];
+
     private static Key Key(ScriptToken token)
     {
-        if (!token.Quoted && !char.IsDigit(token.Text[0]) && Enum.TryParse<Key>(token.Text, ignoreCase: true, out var key) && key != Platform.Key.None)
-            return key;
-        var names = Enum.GetNames<Key>().Where(n => n != nameof(Platform.Key.None));
-        throw new ScriptSyntaxException($"{ScriptQuote.Of(token.Text)} is not a key; the keys are {string.Join(", ", names)}");
+        if (!token.Quoted && !char.IsDigit(token.Text[0]) && Enum.TryParse<Key>(token.Text, ignoreCase: true, out var key))
+        {
+            if (GameKeys.Contains(key)) return key;
+            if (SwipeOf(key) is { } direction)
+                throw new ScriptSyntaxException($"{ScriptQuote.Of(token.Text)} steers the avatar as a swipe does: write swipe {direction}");
+        }
+        throw new ScriptSyntaxException($"{ScriptQuote.Of(token.Text)} is not a key the game reads; the keys are {string.Join(", ", GameKeys)}");
     }
+
+    private static string? SwipeOf(Key key) => key switch
+    {
+        Platform.Key.Left or Platform.Key.A => "left",
+        Platform.Key.Right or Platform.Key.D => "right",
+        Platform.Key.Up or Platform.Key.W => "up",
+        Platform.Key.Down or Platform.Key.S => "down",
+        _ => null,
+    };
 
     private static Vector2 Direction(ScriptToken token) => token.Text switch
     {
