@@ -48,6 +48,12 @@ static int Play(DesktopOptions options)
         Console.Error.WriteLine("tilerun: no folder for player data (" + ex.Message + "); name one with --data-dir DIR");
         return 1;
     }
+    using var folderLock = DataFolderLock.TryAcquire(playerData);
+    if (folderLock is null)
+    {
+        Console.Error.WriteLine($"tilerun: another Tilerun is already running on the data folder {playerData}; close it first, or name another folder with --data-dir DIR");
+        return 1;
+    }
     engine.Log.Info("data: " + playerData);
     engine.Preferences = new PreferenceStore(Path.Combine(playerData, "preferences.json"), engine.Log, engine.Clock);
     string content = options.Get(ContentOption.Value) is { Length: > 0 } dir ? Path.GetFullPath(dir) : Path.Combine(AppContext.BaseDirectory, "data");

@@ -82,7 +82,8 @@ public class BrokenContentTests
             string content = Path.Combine(root, "data");
             ContentCopy.Folder(Content, content);
             Break(content, file, breakage);
-            var (code, output, err) = ProgramRunner.Run("--headless", "--frames", "600", "--content", content, "--data-dir", Path.Combine(root, "player"));
+            // Every error line is the point here; the message that stops the start is checked below.
+            var (code, output, err) = ProgramRunner.RunExpecting(new Dictionary<string, string>(), ["error: "], "--headless", "--frames", "600", "--content", content, "--data-dir", Path.Combine(root, "player"));
             Assert.True(code == 1, $"{what}: exit {code}\n{err}\n{output}");
             var message = err.Split('\n').Single(l => l.StartsWith("tilerun: the game cannot start: ", StringComparison.Ordinal));
             Assert.Contains(Path.GetFileName(file).Replace(".u", "", StringComparison.Ordinal), message, StringComparison.Ordinal);
@@ -111,7 +112,7 @@ public class BrokenContentTests
             string content = Path.Combine(root, "data");
             ContentCopy.Folder(Content, content);
             Break(content, file, breakage);
-            var (code, output, err) = ProgramRunner.Run("--frames", "40", "--content", content, "--data-dir", Path.Combine(root, "player"));
+            var (code, output, err) = ProgramRunner.RunExpecting(new Dictionary<string, string>(), ["error: "], "--frames", "40", "--content", content, "--data-dir", Path.Combine(root, "player"));
             Assert.True(code == 1, $"exit {code}\n{err}\n{output}");
             var line = err.Split('\n').Single(l => l.StartsWith("tilerun: the game cannot start: ", StringComparison.Ordinal));
             Assert.Matches(message, line);

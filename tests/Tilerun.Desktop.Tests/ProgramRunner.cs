@@ -9,10 +9,24 @@ internal static class ProgramRunner
 
     /// <param name="environment">Variables set for the program on top of this process's own.</param>
     public static (int ExitCode, string Out, string Err) Run(IReadOnlyDictionary<string, string> environment, params string[] args) =>
-        RunIn(Environment.CurrentDirectory, environment, args);
+        RunExpecting(environment, [], args);
 
-    /// <summary>Runs the program in <paramref name="directory"/>, so relative paths on its line are read from there.</summary>
-    public static (int ExitCode, string Out, string Err) RunIn(string directory, IReadOnlyDictionary<string, string> environment, params string[] args)
+    /// <summary>Runs the program and fails when it logs an error line that contains none of <paramref name="expectedErrors"/>.</summary>
+    public static (int ExitCode, string Out, string Err) RunExpecting(IReadOnlyDictionary<string, string> environment, IReadOnlyCollection<string> expectedErrors, params string[] args) =>
+        RunIn(Environment.CurrentDirectory, environment, expectedErrors, args);
+
+    /// <summary>As <see cref="RunExpecting"/>, in <paramref name="directory"/>, so relative paths on its line are read from there.</summary>
+    public static (int ExitCode, string Out, string Err) RunIn(string directory, IReadOnlyDictionary<string, string> environment, IReadOnlyCollection<string> expectedErrors, params string[] args)
+    {
+        var result = RunProcess(directory, environment, args);
+        var unexpected = result.Err.Split('\n')
+            .Where(l => l.StartsWith("error: ", StringComparison.Ordinal) && !expectedErrors.Any(e => l.Contains(e, StringComparison.Ordinal)))
+            .ToList();
+        Assert.True(unexpected.Count == 0, $"tilerun {string.Join(' ', args)} logged errors the test did not expect:\n" + string.Join('\n', unexpected));
+        return result;
+    }
+
+    private static (int ExitCode, string Out, string Err) RunProcess(string directory, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = directory };
         foreach (var (name, value) in environment) start.Environment[name] = value;

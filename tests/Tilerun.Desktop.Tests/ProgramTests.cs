@@ -53,6 +53,30 @@ public class ProgramTests
         }
     }
 
+    [Fact]
+    public void A_second_start_on_a_data_folder_in_use_says_so_and_exits_leaving_the_first_ones_save()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"tilerun-{Guid.NewGuid():N}");
+        try
+        {
+            Assert.Equal(0, ProgramRunner.Run("--headless", "--frames", "30", "--data-dir", dir).ExitCode);
+            string saved = File.ReadAllText(Path.Combine(dir, "preferences.json"));
+            using (var running = Platform.Storage.DataFolderLock.TryAcquire(dir))
+            {
+                Assert.NotNull(running);
+                var (code, output, err) = ProgramRunner.Run("--headless", "--frames", "30", "--data-dir", dir);
+                Assert.True(code == 1, err + output);
+                Assert.Contains("tilerun: another Tilerun is already running on the data folder " + dir, err, StringComparison.Ordinal);
+                Assert.Equal(saved, File.ReadAllText(Path.Combine(dir, "preferences.json")));
+            }
+            Assert.Equal(0, ProgramRunner.Run("--headless", "--frames", "30", "--data-dir", dir).ExitCode);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("zh_CN.UTF-8", 40, 0)]
     [InlineData("en_US.UTF-8", 10, 1)]

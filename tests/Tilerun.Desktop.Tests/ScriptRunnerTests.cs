@@ -67,13 +67,14 @@ public sealed class ScriptRunnerTests : IDisposable
     [Fact]
     public void An_error_logged_fails_the_script_unless_it_allows_it()
     {
+        string[] broken = ["The stored player record is not readable"];
         WriteRecord("not json");
-        var (code, _, err) = Play("shown StartBtn\n");
+        var (code, _, err) = Play("shown StartBtn\n", broken);
         Assert.Equal(1, code);
         Assert.Contains("tilerun: s.txt: the program's start: expected no error logged, was \"The stored player record is not readable", err, StringComparison.Ordinal);
 
         WriteRecord("still not json");
-        (code, _, err) = Play("shown StartBtn\nallow-error \"The stored player record is not readable\"\nrecord lv_Id 1\n");
+        (code, _, err) = Play("shown StartBtn\nallow-error \"The stored player record is not readable\"\nrecord lv_Id 1\n", broken);
         Assert.True(code == 0, err);
     }
 
@@ -100,12 +101,14 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.True(png.DistinctColours(limit: 64) >= 64, "the screenshot is nearly uniform");
     }
 
-    private (int Code, string Out, string Err) Play(string script, params string[] options)
+    private (int Code, string Out, string Err) Play(string script, params string[] options) => Play(script, [], options);
+
+    private (int Code, string Out, string Err) Play(string script, IReadOnlyCollection<string> expectedErrors, params string[] options)
     {
         File.WriteAllText(Path.Combine(folder, "s.txt"), script);
         var environment = new Dictionary<string, string> { ["LC_ALL"] = "en_US.UTF-8" };
         string[] args = ["--script", "s.txt", "--data-dir", Path.Combine(folder, "data"), .. options];
-        return ProgramRunner.RunIn(folder, environment, args);
+        return ProgramRunner.RunIn(folder, environment, expectedErrors, args);
     }
 
     private void WriteRecord(string text)

@@ -30,7 +30,8 @@ internal static class HeadlessAutoplay
             error.WriteLine("autoplay: the game refused the data folder " + dataDir + "." + logs.Describe());
             return 2;
         }
-        var frameStats = new FrameStats();
+        // Only when asked for: the list of frame times grows by every frame, a megabyte and a half a loop of a soak.
+        var frameStats = play.Stats ? new FrameStats() : null;
         var soak = new SoakFigures();
         int won = 0;
         for (int loop = 1; loop <= play.Loops; loop++)
@@ -45,9 +46,9 @@ internal static class HeadlessAutoplay
                     bool hitch = play.HitchMs > 0 && player.MidRunLevel > hitchedLevel && player.Dashing;
                     if (hitch) hitchedLevel = player.MidRunLevel;
                     host.FrameTime = hitch ? play.HitchMs / 1000f : frameTime;
-                    frameStats.BeginFrame(steady: player.Level >= 2, isDashing: player.Dashing);
+                    frameStats?.BeginFrame(steady: player.Level >= 2, isDashing: player.Dashing);
                     host.Step();
-                    frameStats.EndFrame();
+                    frameStats?.EndFrame();
                 }
             }
             catch (TimeoutException ex)
@@ -61,7 +62,7 @@ internal static class HeadlessAutoplay
         }
         int total = play.Levels * play.Loops;
         output.WriteLine($"autoplay: won {won} of {total}" + (play.Fps != 60 || play.HitchMs > 0 ? $" at {play.Fps} fps" + (play.HitchMs > 0 ? $" with a {play.HitchMs} ms frame in each level" : "") : ""));
-        if (play.Stats) frameStats.Print(output);
+        frameStats?.Print(output);
         if (play.Loops > 1) soak.Print(output, host.Engine);
         return won == total ? 0 : 1;
     }

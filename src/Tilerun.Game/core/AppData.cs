@@ -92,36 +92,54 @@ public sealed class AppData
         var preferences = engine.Preferences;
         string text = preferences.GetString(PreferenceKey, string.Empty);
         AppData record;
+        bool keptAside = false;
+        int unread = 0;
         if (text.Length == 0)
         {
             record = new AppData();
             GameLanguage.Adopt(record, engine.Device.SystemLanguage);
         }
-        else if (!TryRead(text, out AppData? stored, out string? error))
+        else if (!TryRead(text, out AppData? stored, out List<string>? unreadFields, out string? error))
         {
             // Keep what could not be read before the fresh record overwrites it at the next save.
-            string? kept = preferences.KeepAside(UnreadableName, text);
-            Log.Error($"The stored player record is not readable ({error}); starting a fresh record. " +
-                      (kept is null ? "The old text could not be kept in a file." : $"The old text is kept in '{kept}'."));
+            Log.Error($"The stored player record is not readable ({error}); starting a fresh record. {KeepAside(preferences, text)}");
+            keptAside = true;
             record = new AppData();
         }
-        else record = stored;
+        else
+        {
+            record = stored;
+            foreach (string reason in unreadFields) Log.Warning($"Player record: {reason} The field is set to its default.");
+            unread = unreadFields.Count;
+        }
         shared = record;
         record.maxLv = 111;
-        if (AppDataRepair.Repair(record) > 0) record.SaveData();
+        if (AppDataRepair.Repair(record) + unread == 0) return record;
+        if (!keptAside) Log.Warning($"Player record repaired. {KeepAside(preferences, text)}");
+        record.SaveData();
         return record;
     }
 
-    private static bool TryRead(string text, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AppData? record, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? error)
+    private static string KeepAside(Platform.Storage.PreferenceStore preferences, string text)
+    {
+        string? kept = preferences.KeepAside(UnreadableName, text);
+        return kept is null ? "The old text could not be kept in a file." : $"The old text is kept in '{kept}'.";
+    }
+
+    private static bool TryRead(string text, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AppData? record,
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out List<string>? unread, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? error)
     {
         // A real record is a few hundred bytes; one of megabytes is damage, and saved back it would fail every save.
         if (text.Length > MaxStoredLength)
         {
             record = null;
-            error = $"{text.Length} characters, more than a record can hold";
+            unread = null;
+            error = $"{text.Length} characters, more than the {MaxStoredLength} a record may hold";
             return false;
         }
-        return JsonRecord.TryFromJson(text, out record, out error);
+        if (JsonRecord.TryFromJsonByField(text, out record, out unread, out error)) return true;
+        unread = null;
+        return false;
     }
 
     /// <summary>The device's identifier, or, when it has none ("-1"), the MD5 text of a time-and-random number.</summary>

@@ -14,7 +14,10 @@ public static class SaveFailureNotice
 
     private static bool shown;
 
-    static SaveFailureNotice() => StaticState.Register(static () => shown = false);
+    // A save failed before there was a screen to say so on (a repaired record saved during the start).
+    private static bool pending;
+
+    static SaveFailureNotice() => StaticState.Register(static () => shown = pending = false);
 
     /// <summary>Listens to the engine's preference store for the rest of the session.</summary>
     public static void Watch(Engine engine) => engine.Preferences.SaveFailed += _ => Show();
@@ -23,8 +26,20 @@ public static class SaveFailureNotice
     {
         if (shown) return;
         string text = UiTexts.Find(TextKey) ?? string.Empty;
-        if (text.Length == 0 || UIManager.instance is not { } ui) return;
+        // Before the first screen is up and its dialogs can be made, the notice waits for it.
+        if (text.Length == 0 || UIManager.instance is not { showLayer: not null } ui || ResourceManager.instance is not { IsLoaded: true })
+        {
+            pending = true;
+            return;
+        }
         shown = true;
+        pending = false;
         ui.ShowDlg<TipDlg>(text);
+    }
+
+    /// <summary>Shows a failure that came before any screen could show it; called when the first screen opens.</summary>
+    public static void ShowPending()
+    {
+        if (pending) Show();
     }
 }

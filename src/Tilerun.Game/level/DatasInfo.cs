@@ -21,8 +21,14 @@ public sealed class DatasInfo : Behaviour
 
     protected override void OnEnable() => layerMask = RayMask;
 
-    /// <summary>Today's key: year, month and day without leading zeros, run together (15 January and 5 November give the same).</summary>
-    public static string DateKey(DateTime day) => string.Create(CultureInfo.InvariantCulture, $"{day.Year}{day.Month}{day.Day}");
+    /// <summary>Today's key, year-month-day with two-digit month and day: no two days share one.</summary>
+    public static string DateKey(DateTime day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    /// <summary>The key records saved before: year, month and day run together unpadded (13 January and 3 November give the same).</summary>
+    public static string OldDateKey(DateTime day) => string.Create(CultureInfo.InvariantCulture, $"{day.Year}{day.Month}{day.Day}");
+
+    /// <summary>Whether <paramref name="stored"/> names <paramref name="day"/>, in either form.</summary>
+    public static bool IsDay(string? stored, DateTime day) => stored == DateKey(day) || stored == OldDateKey(day);
 
     /// <summary>
     /// On the first check of a new day a claimed sign-in day moves on to the next (a new cycle after the
@@ -31,14 +37,14 @@ public sealed class DatasInfo : Behaviour
     public void TimeInfo(bool _)
     {
         var data = AppData.instance;
-        string today = DateKey(Engine.Clock.Now);
+        var now = Engine.Clock.Now;
         var days = data.dayHaveOk ??= new() { false, false, false };
         if (data.yesDay < 0 || data.yesDay >= days.Count)
         {
             Log.Warning($"The sign-in day {data.yesDay} is outside the cycle of {days.Count} days; it starts again at day 0.");
             data.yesDay = 0;
         }
-        if (today != data.myTime && days.Count > 0 && days[data.yesDay])
+        if (!IsDay(data.myTime, now) && days.Count > 0 && days[data.yesDay])
         {
             data.yesDay++;
             if (data.yesDay >= days.Count)
@@ -47,7 +53,7 @@ public sealed class DatasInfo : Behaviour
                 for (int i = 0; i < days.Count; i++) days[i] = false;
             }
         }
-        data.myTime = today;
+        data.myTime = DateKey(now);
         data.first = true;
     }
 }

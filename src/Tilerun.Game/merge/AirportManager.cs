@@ -43,8 +43,8 @@ public sealed class AirportManager : Behaviour, IAirInfoSaver
     /// <summary>Shows one cell per entry of the record's board and lays the grid out.</summary>
     public void LoadAirportInfo()
     {
+        // The record's repair has made the list one level or empty mark per cell.
         var ids = AppData.instance.airIds;
-        WarnAboutOddEntries(ids);
         for (int i = 0; i < ids.Count; i++)
         {
             var box = GetAirport(i);
@@ -103,19 +103,5 @@ public sealed class AirportManager : Behaviour, IAirInfoSaver
     {
         yield return null;
         SaveAirInfo();
-    }
-
-    /// <summary>The board builds from any list, but what it cannot mean is said once rather than passed over.</summary>
-    private void WarnAboutOddEntries(List<int> ids)
-    {
-        int cells = layoutBox?.boxes.Count ?? 0;
-        if (ids.Count != cells)
-            Log.Warning($"The saved board has {ids.Count} entries for a grid of {cells} cells; it shows {ids.Count} and saves {Math.Max(ids.Count, cells)}.");
-        foreach (int id in ids)
-        {
-            if (id is -1 or EmptyCell || id >= 1) continue;
-            Log.Warning($"The saved board holds the level {id}, which no piece has; it is shown as it is.");
-            return;
-        }
     }
 }

@@ -1,5 +1,6 @@
 using Tilerun.Game.Core;
 using Tilerun.Platform;
+using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Json;
 using Tilerun.Platform.Tweening;
 using Tilerun.Platform.UI;
@@ -229,7 +230,7 @@ public sealed class TimeMergeManager : Behaviour
     {
         var preferences = Engine.Preferences;
         string text = preferences.GetString(SaveKey, string.Empty);
-        Log.Debug("datastr=" + text);
+        Log.Debug("datastr=" + LogText.Quote(text));
         if (text.Length == 0) return new TimeMergeData();
         if (!JsonRecord.TryFromJson(text, out TimeMergeData? stored, out string? error))
         {

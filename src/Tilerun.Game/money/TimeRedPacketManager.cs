@@ -2,6 +2,7 @@ using System.Globalization;
 using Tilerun.Game.Core;
 using Tilerun.Game.Sdk;
 using Tilerun.Platform;
+using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Json;
 using Tilerun.Platform.UI;
 
@@ -45,7 +46,7 @@ public sealed class TimeRedPacketManager : Behaviour
         tick = Update1;
         var prefs = Engine.Preferences;
         string text = prefs.GetString(SaveKey, string.Empty);
-        Log.Debug("datastr=" + text);
+        Log.Debug("datastr=" + LogText.Quote(text));
         timeData = Read(text);
         CheckTime(isFirst: true);
     }

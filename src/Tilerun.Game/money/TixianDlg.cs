@@ -7,6 +7,7 @@ using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
+using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Money;
@@ -108,7 +109,7 @@ public sealed partial class TixianDlg : BaseDlg
         tabId1 = tabId2 = 0;
         string text = SDKControl.GetNewWithdrawConfig();
         if (string.IsNullOrEmpty(text)) text = WithdrawOptionList.BuiltIn;
-        TrevikLog.Debug("GetNewWithdrawConfig=" + text);
+        TrevikLog.Debug("GetNewWithdrawConfig=" + LogText.Quote(text));
         var list = WithdrawOptionList.Parse(text);
         if (list.FjAccount is { } account) fjAccount = account;
         if (list.Options is { } options)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Tilerun.Game.Sdk;
+using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Json;
 
 namespace Tilerun.Game.Money;
@@ -38,10 +39,10 @@ public sealed class WithdrawOptionList
     {
         if (TryRead(text, out var list, out var error, out var missing))
         {
-            if (missing is not null) TrevikLog.Error("withdrawal options lack members, read as 0 or empty (" + missing + "): " + text);
+            if (missing is not null) TrevikLog.Error("withdrawal options lack members, read as 0 or empty (" + missing + "): " + LogText.Quote(text));
             return list;
         }
-        TrevikLog.Error("withdrawal options do not read (" + error + "); showing the built-in list: " + text);
+        TrevikLog.Error("withdrawal options do not read (" + error + "); showing the built-in list: " + LogText.Quote(text));
         TryRead(BuiltIn, out list, out _, out _);
         return list;
     }

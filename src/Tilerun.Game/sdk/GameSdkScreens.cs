@@ -1,6 +1,7 @@
 using Tilerun.Game.Money;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
+using Tilerun.Platform.Diagnostics;
 
 namespace Tilerun.Game.Sdk;
 
@@ -10,13 +11,13 @@ internal sealed class GameSdkScreens : ISdkScreens
     public void ShowTip(string text)
     {
         if (UIManager.instance is { } ui) ui.ShowDlg<TipDlg>(text);
-        else TrevikLog.Debug("tip without a screen manager: " + text);
+        else TrevikLog.Debug("tip without a screen manager: " + LogText.Quote(text));
     }
 
     public void ShowRedPacketDlg(RedPacketConfig config)
     {
         if (UIManager.instance is { } ui) ui.ShowDlg<RedPacketDlg>(config);
-        else TrevikLog.Debug("no screen manager to show the offer " + config.configId);
+        else TrevikLog.Debug("no screen manager to show the offer " + LogText.Quote(config.configId));
     }
 
     public RedPacketConfig? OpenRedPacketOffer() =>

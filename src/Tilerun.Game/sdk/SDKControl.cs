@@ -2,6 +2,7 @@ using System.Globalization;
 using Tilerun.Game.Core;
 using Tilerun.Platform;
 using Tilerun.Platform.Bridge;
+using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Json;
 
 namespace Tilerun.Game.Sdk;
@@ -71,7 +72,7 @@ public sealed class SDKControl : Behaviour, IMessageReceiver
         int source = (int)sourceId;
         TrevikLog.Debug("GetRedPacketRewardConfig=" + source.ToString(CultureInfo.InvariantCulture));
         var text = sdk.GetRedPacketRewardConfig(source);
-        TrevikLog.Debug("GetRedPacketRewardConfig1=" + text);
+        TrevikLog.Debug("GetRedPacketRewardConfig1=" + LogText.Quote(text));
         return text;
     }
 
@@ -133,7 +134,7 @@ public sealed class SDKControl : Behaviour, IMessageReceiver
         if (string.IsNullOrEmpty(text)) return null;
         if (!JsonRecord.TryFromJson<RedPacketConfig>(text, out var config, out var error))
         {
-            TrevikLog.Error("the offer text does not read as an offer (" + error + "): " + text);
+            TrevikLog.Error("the offer text does not read as an offer (" + error + "): " + LogText.Quote(text));
             return null;
         }
         if (isShow) SdkScreens.Current.ShowRedPacketDlg(config);

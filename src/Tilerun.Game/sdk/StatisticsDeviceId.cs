@@ -11,6 +11,7 @@ public static class StatisticsDeviceId
 {
     public const string FileName = "device-id.txt";
     public const int Length = 15;
+    private const int MaxFileBytes = 64;
     private const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
 
     public static string Resolve(string setting, string playerData)
@@ -19,9 +20,10 @@ public static class StatisticsDeviceId
         string path = Path.Combine(playerData, FileName);
         try
         {
+            // An identifier and a line break; a larger file is not read, whatever it holds.
             if (File.Exists(path))
             {
-                string kept = File.ReadAllText(path).Trim();
+                string kept = new FileInfo(path).Length <= MaxFileBytes ? File.ReadAllText(path).Trim() : "";
                 if (IsIdentifier(kept)) return kept;
                 Log.Warning($"statistics: {path} holds no device identifier; making a new one.");
             }

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Tilerun.Game.Core;
 using Tilerun.Platform;
 using Tilerun.Platform.Bridge;
+using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Json;
 
 namespace Tilerun.Game.Sdk;
@@ -62,7 +63,7 @@ public sealed class TrevikSdkCallback : MonoSingleton<TrevikSdkCallback>, IMessa
 
     public void callback(string jsonCallbackData)
     {
-        TrevikLog.Debug("jsonCallbackData=" + jsonCallbackData);
+        TrevikLog.Debug("jsonCallbackData=" + LogText.Quote(jsonCallbackData));
         if (!TryOpen(jsonCallbackData, out var message, out var data)) return;
         var screens = SdkScreens.Current;
         switch (message.action)
@@ -118,7 +119,7 @@ public sealed class TrevikSdkCallback : MonoSingleton<TrevikSdkCallback>, IMessa
                 TrevikLog.Debug("需核查为啥不是该弹框位置的红包");
             }
         }
-        TrevikLog.Debug("redpacket_got = " + got.configId);
+        TrevikLog.Debug("redpacket_got = " + LogText.Quote(got.configId));
     }
 
     private static void OnBeans(BeansAddSyns beans)
@@ -209,5 +210,5 @@ public sealed class TrevikSdkCallback : MonoSingleton<TrevikSdkCallback>, IMessa
         return null;
     }
 
-    private static void Drop(string? raw, string why) => TrevikLog.Error("dropped a message, " + why + ": " + raw);
+    private static void Drop(string? raw, string why) => TrevikLog.Error("dropped a message, " + LogText.Quote(why) + ": " + LogText.Quote(raw));
 }

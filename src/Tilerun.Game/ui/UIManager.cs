@@ -83,6 +83,8 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             }
         yield return null;
         ShowLayer<Layers.MainLayer>(null);
+        while (ResourceManager.instance is { IsLoaded: false }) yield return null;
+        SaveFailureNotice.ShowPending();
     }
 
     public void ShowLayer<T>(object? obj) where T : BaseLayer

@@ -79,4 +79,21 @@ public sealed class CapturingLogSink : ILogSink
     public void Write(LogLevel level, string message) => lines.Add((level, message));
 
     public void Clear() => lines.Clear();
+
+    private readonly List<string> expected = new();
+
+    /// <summary>Says that error lines containing <paramref name="fragment"/> are the point of the test, not a fault.</summary>
+    public void Expect(string fragment) => expected.Add(fragment);
+
+    /// <summary>Error lines no <see cref="Expect"/> call accounts for.</summary>
+    public IEnumerable<string> UnexpectedErrors =>
+        Errors.Where(e => !expected.Exists(f => e.Contains(f, StringComparison.Ordinal)));
+
+    /// <summary>Throws when an error was logged that the test did not expect; a handler that threw was caught and logged, not passed.</summary>
+    public void ThrowIfUnexpectedErrors()
+    {
+        var unexpected = UnexpectedErrors.ToList();
+        if (unexpected.Count > 0)
+            throw new InvalidOperationException($"{unexpected.Count} error line(s) logged that the test did not expect:\n" + string.Join("\n", unexpected));
+    }
 }

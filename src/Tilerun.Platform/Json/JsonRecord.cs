@@ -54,6 +54,32 @@ public static class JsonRecord
         RecordReader.Overwrite(document.RootElement, record, "");
     }
 
+    /// <summary>
+    /// A new record from <paramref name="text"/> read field by field: a field whose value does not read keeps its
+    /// initial value and is named in <paramref name="unread"/>. False, with <paramref name="error"/>, only when the
+    /// text is no JSON object at all.
+    /// </summary>
+    public static bool TryFromJsonByField<T>(string text, [NotNullWhen(true)] out T? record, out List<string> unread, [NotNullWhen(false)] out string? error) where T : new()
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        unread = new List<string>();
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            object fresh = new T();
+            RecordReader.OverwriteByField(document.RootElement, fresh, unread);
+            record = (T)fresh;
+            error = null;
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException)
+        {
+            record = default;
+            error = ex.Message;
+            return false;
+        }
+    }
+
     /// <summary>Like <see cref="FromJson{T}"/>, but reports bad text through <paramref name="error"/> instead of throwing.</summary>
     public static bool TryFromJson<T>(string text, [NotNullWhen(true)] out T? record, [NotNullWhen(false)] out string? error) where T : new()
     {

@@ -27,6 +27,30 @@ internal static class RecordReader
         foreach (var (field, value) in values) field.SetValue(target, value);
     }
 
+    /// <summary>
+    /// Like <see cref="Overwrite"/> for a top-level record, but a field whose value does not read keeps its value
+    /// and its reason is added to <paramref name="unread"/>: one bad field costs that field only.
+    /// </summary>
+    public static void OverwriteByField(JsonElement element, object target, List<string> unread)
+    {
+        if (element.ValueKind != JsonValueKind.Object) throw new JsonException($"The text must hold one JSON object but holds {Describe(element.ValueKind)}.");
+        var type = target.GetType();
+        foreach (var member in element.EnumerateObject())
+        {
+            var field = SerializedFields.Find(type, member.Name);
+            if (field is null || member.Value.ValueKind == JsonValueKind.Null) continue;
+            try
+            {
+                field.SetValue(target, ReadValue(member.Value, field.FieldType, member.Name));
+            }
+            // A lone surrogate in a string throws InvalidOperationException from the reader.
+            catch (Exception ex) when (ex is JsonException or InvalidOperationException)
+            {
+                unread.Add(ex.Message);
+            }
+        }
+    }
+
     private static object? ReadValue(JsonElement e, Type type, string path)
     {
         var shape = RecordShape.Of(type, path);
@@ -79,7 +103,7 @@ internal static class RecordReader
             TypeCode.Int64 => e.TryGetInt64(out var v) ? v : null,
             _ => e.TryGetUInt64(out var v) ? v : null,
         };
-        return value ?? throw new JsonException($"Field '{path}' holds {e.GetRawText()}, which is not a whole number that fits in {type.Name}.");
+        return value ?? throw new JsonException($"Field '{path}' holds {Diagnostics.LogText.Quote(e.GetRawText())}, which is not a whole number that fits in {type.Name}.");
     }
 
     private static double ReadFloating(JsonElement e, string path, bool single)
@@ -89,7 +113,7 @@ internal static class RecordReader
             case JsonValueKind.Number:
                 double value = e.GetDouble();
                 if (double.IsFinite(value) && (!single || float.IsFinite((float)value))) return value;
-                throw new JsonException($"Field '{path}' holds {e.GetRawText()}, which is out of range for {(single ? "float" : "double")}.");
+                throw new JsonException($"Field '{path}' holds {Diagnostics.LogText.Quote(e.GetRawText())}, which is out of range for {(single ? "float" : "double")}.");
             case JsonValueKind.String when e.GetString() is "NaN":
                 return double.NaN;
             case JsonValueKind.String when e.GetString() is "Infinity":

@@ -15,6 +15,9 @@ namespace Tilerun.Platform.Storage;
 /// </summary>
 public class PreferenceStore
 {
+    /// <summary>The largest file read: values are records of kilobytes, and one of more is damage, moved aside unread.</summary>
+    public const long MaxFileBytes = 16L << 20;
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
@@ -52,8 +55,8 @@ public class PreferenceStore
     /// <summary>The file this store saves to; null for a store in memory.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Where a save writes before the rename; a leftover from a crash is simply written over.</summary>
-    public string? TemporaryPath => FilePath is null ? null : FilePath + ".tmp";
+    /// <summary>Where a save writes before the rename: this process's own, so two never write one temporary file.</summary>
+    public string? TemporaryPath => FilePath is null ? null : $"{FilePath}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.tmp";
 
     public bool HasKey(string key)
     {
@@ -204,7 +207,7 @@ public class PreferenceStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            string text = StrictUtf8.GetString(File.ReadAllBytes(FilePath!)).TrimStart('\uFEFF');
+            string text = StrictUtf8.GetString(ReadBounded(FilePath!)).TrimStart('\uFEFF');
             using var document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The file does not hold a JSON object.");
             foreach (var member in document.RootElement.EnumerateObject())
@@ -213,7 +216,7 @@ public class PreferenceStore
                 values[member.Name] = member.Value.GetString()!;
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or DecoderFallbackException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or DecoderFallbackException or InvalidDataException)
         {
             values.Clear();
             unreadableFileInPlace = true;
@@ -222,6 +225,18 @@ public class PreferenceStore
             else
                 log.Error($"Preferences file '{FilePath}' could not be read ({ex.Message}) nor moved aside ({problem}); the store starts empty and will not write over it.");
         }
+    }
+
+    /// <summary>The file's bytes; a file over <see cref="MaxFileBytes"/> is refused before any of it is read.</summary>
+    private static byte[] ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        long length = stream.Length;
+        if (length > MaxFileBytes)
+            throw new InvalidDataException($"it is {length} bytes, more than the {MaxFileBytes} a preferences file may hold");
+        var bytes = new byte[length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     /// <summary>Renames the unreadable file to a time-stamped name beside it, never over an existing file.</summary>

@@ -67,6 +67,7 @@ public sealed class EventSystem
     {
         var data = Pointer;
         data.PressPosition = data.Position;
+        data.PressFrame = engine.Time.FrameCount;
         data.PressRaycastObject = hit;
         data.EligibleForClick = true;
         data.Dragging = false;
@@ -103,7 +104,8 @@ public sealed class EventSystem
         if (pressed.IsAlive())
         {
             Send<IPointerUpHandler>(pressed, static (h, d) => h.OnPointerUp(d));
-            if (data.EligibleForClick && Bubble<IPointerClickHandler>(hit) == pressed) Send<IPointerClickHandler>(pressed, static (h, d) => h.OnPointerClick(d));
+            if (data.EligibleForClick && (IsClickWithinAFrame(data) || Bubble<IPointerClickHandler>(hit) == pressed))
+                Send<IPointerClickHandler>(pressed, static (h, d) => h.OnPointerClick(d));
         }
         if (data.Dragging && data.PointerDrag.IsAlive()) Send<IEndDragHandler>(data.PointerDrag, static (h, d) => h.OnEndDrag(d));
         data.PointerPress = null;
@@ -111,6 +113,11 @@ public sealed class EventSystem
         data.Dragging = false;
         data.EligibleForClick = false;
     }
+
+    // A click shorter than a frame is played as a press and, the next frame, a release where it was pressed; by then a
+    // sliding panel may have moved its button from under the pointer, though the player let go on it.
+    private bool IsClickWithinAFrame(PointerEventData data) =>
+        engine.Time.FrameCount - data.PressFrame <= 1 && data.Position == data.PressPosition;
 
     /// <summary>Exit to the objects the pointer left and enter to the new ones, up to their common parent.</summary>
     private void UpdateHover(GameObject? target)

@@ -17,6 +17,9 @@ public sealed class PointerEventData
     /// <summary>The topmost object that catches hits under the pointer now, or null.</summary>
     public GameObject? CurrentRaycastObject { get; internal set; }
 
+    /// <summary>The engine frame of the last press.</summary>
+    public int PressFrame { get; internal set; }
+
     /// <summary>The object that was hit when the pointer went down.</summary>
     public GameObject? PressRaycastObject { get; internal set; }
 

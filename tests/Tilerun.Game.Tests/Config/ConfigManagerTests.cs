@@ -116,6 +116,7 @@ public sealed class ConfigManagerTests : GameTest
     [Fact]
     public void A_table_that_does_not_import_at_start_stops_the_game_naming_file_row_and_column()
     {
+        Logs.Expect("The game cannot start: Table");
         string root = Directory.CreateTempSubdirectory("tilerun-content-").FullName;
         try
         {

@@ -78,6 +78,7 @@ public sealed class AppDataTests : GameTest
     [Fact]
     public void Unreadable_stored_texts_give_a_fresh_record_and_each_is_kept_in_a_numbered_file()
     {
+        Logs.Expect("The stored player record is not readable");
         UsePreferencesFile();
         Engine.Preferences.SetString(AppData.PreferenceKey, "{\"lv_Id\": 5,");
         var data = AppData.instance;
@@ -98,6 +99,7 @@ public sealed class AppDataTests : GameTest
     [Fact]
     public void A_stored_text_far_beyond_what_a_record_holds_is_kept_aside_and_the_game_saves_on()
     {
+        Logs.Expect("The stored player record is not readable");
         UsePreferencesFile();
         string huge = "{\"nickName\":\"" + new string('x', 300_000_000) + "\"}";
         Engine.Preferences.SetString(AppData.PreferenceKey, huge);
@@ -128,7 +130,49 @@ public sealed class AppDataTests : GameTest
         { "\"lockPlayerBool\":[]", d => string.Join(',', d.lockPlayerBool), "True,False,False,False" },
         { "\"lockPlayerBool\":[false,true,true,true,true,true]", d => string.Join(',', d.lockPlayerBool), "True,True,True,True" },
         { "\"dayHaveOk\":[true]", d => string.Join(',', d.dayHaveOk), "True,False,False" },
+        { "\"lv_Id\":2147483647", d => d.lv_Id, 1 },
+        { "\"curMaxTankLevel\":2000000000", d => d.curMaxTankLevel, 1 },
+        { "\"curMaxTankLevel\":5,\"curTankCount\":2000000000", d => d.curTankCount, 0 },
+        { "\"atk\":-5", d => d.atk, 135 },
+        { "\"maxbloodVolume\":0", d => d.maxbloodVolume, 1f },
+        { "\"languageType\":99,\"systemLanguage\":10", d => d.languageType, LanguageType.English },
+        { "\"languageType\":99,\"systemLanguage\":40", d => d.languageType, LanguageType.Chinese },
+        { "\"languageType\":0,\"systemLanguage\":-3", d => d.systemLanguage, SystemLanguage.ChineseSimplified },
+        { "\"nickName\":\"" + new string('n', 5000) + "\"", d => d.nickName ?? "", "" },
+        { "\"myTime\":\"" + new string('7', 5000) + "\"", d => d.myTime, "myTime" },
     };
+
+    // A field that does not read costs that field only: the rest of the record, level 7 among it, is kept.
+    public static TheoryData<string, Func<AppData, object>, object> UnreadFields => new()
+    {
+        { "\"moneyNum\":\"abc\"", d => d.moneyNum, 0d },
+        { "\"lv_Id\":\"5\"", d => d.lv_Id, 1 },
+        { "\"lv_Id\":3.5", d => d.lv_Id, 1 },
+        { "\"volume\":1e39", d => d.volume, 1f },
+        { "\"lockPlayerBool\":[true,7]", d => string.Join(',', d.lockPlayerBool), "True,False,False,False" },
+        { "\"nickName\":{\"a\":1}", d => d.nickName ?? "", "" },
+        { "\"airIds\":\"\"", d => d.airIds.Count, 12 },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadFields))]
+    public void A_field_that_does_not_read_is_set_to_its_default_the_rest_is_kept_and_the_text_kept_aside(string member, Func<AppData, object> read, object repaired)
+    {
+        UsePreferencesFile();
+        var sound = new[] { "\"lv_Id_Id\":3", "\"moneyNum\":12.5", "\"lv_Id\":7", "\"yesDay\":2" };
+        string text = "{" + string.Join(",", sound.Where(s => !member.StartsWith(s.Split(':')[0] + ":", StringComparison.Ordinal)).Prepend(member)) + "}";
+        Engine.Preferences.SetString(AppData.PreferenceKey, text);
+
+        var data = AppData.instance;
+
+        Assert.Equal(repaired, read(data));
+        Assert.Equal((3, 2), (data.lv_Id_Id, data.yesDay));
+        if (!member.Contains("lv_Id", StringComparison.Ordinal)) Assert.Equal(7, data.lv_Id);
+        if (!member.Contains("moneyNum", StringComparison.Ordinal)) Assert.Equal(12.5, data.moneyNum);
+        Assert.Contains(Logs.Warnings, w => w.StartsWith("Player record: Field '", StringComparison.Ordinal) && w.EndsWith("The field is set to its default.", StringComparison.Ordinal));
+        Assert.Equal(text, File.ReadAllText($"{Engine.Preferences.FilePath}.{AppData.UnreadableName}-1.txt"));
+        Assert.Equal(repaired, read(JsonRecord.FromJson<AppData>(StoredOnDisk(AppData.PreferenceKey)!)));
+    }
 
     [Theory]
     [MemberData(nameof(Repairs))]
@@ -141,6 +185,7 @@ public sealed class AppDataTests : GameTest
         Assert.Equal(repaired, read(data));
         Assert.Contains(Logs.Warnings, w => w.StartsWith("Player record: ", StringComparison.Ordinal));
         Assert.Equal(repaired, read(JsonRecord.FromJson<AppData>(Stored(AppData.PreferenceKey)!)));
+        Assert.Equal("{" + member + "}", Assert.Single(Engine.Preferences.KeptAside));
     }
 
     [Fact]

@@ -30,6 +30,9 @@ public sealed class EventManagerTests : GameTest
     [Fact]
     public void Raising_after_the_last_listener_left_logs_the_empty_list()
     {
+        Logs.Expect("this event list is null:");
+        Logs.Expect("callBack type is error:");
+        Logs.Expect("not find this type:");
         bus.AddEvent(EventKey.EventShowDel, A);
         bus.DelEvent(EventKey.EventShowDel, A);
 
@@ -52,6 +55,9 @@ public sealed class EventManagerTests : GameTest
     [Fact]
     public void A_listener_of_another_signature_is_refused_and_the_stored_ones_still_run()
     {
+        Logs.Expect("this event list is null:");
+        Logs.Expect("callBack type is error:");
+        Logs.Expect("not find this type:");
         bus.AddEvent(EventKey.EventShowDel, A);
 
         bus.AddEvent<int>(EventKey.EventShowDel, WithInt);
@@ -64,6 +70,9 @@ public sealed class EventManagerTests : GameTest
     [Fact]
     public void Raising_with_another_signature_logs_and_returns_the_default()
     {
+        Logs.Expect("this event list is null:");
+        Logs.Expect("callBack type is error:");
+        Logs.Expect("not find this type:");
         bus.AddEvent<int>(EventKey.EventFreshRedPacket, WithInt);
 
         bus.TriggerEvent(EventKey.EventFreshRedPacket);
@@ -78,6 +87,9 @@ public sealed class EventManagerTests : GameTest
     [Fact]
     public void Removing_from_an_unknown_or_empty_key_is_refused_with_its_line()
     {
+        Logs.Expect("this event list is null:");
+        Logs.Expect("callBack type is error:");
+        Logs.Expect("not find this type:");
         bus.DelEvent(EventKey.EventShowDel, A);
         bus.AddEvent(EventKey.EventHideDel, A);
         bus.DelEvent(EventKey.EventHideDel, A);
@@ -90,6 +102,9 @@ public sealed class EventManagerTests : GameTest
     [Fact]
     public void A_refusal_names_a_signature_of_several_arguments_as_written_in_code()
     {
+        Logs.Expect("this event list is null:");
+        Logs.Expect("callBack type is error:");
+        Logs.Expect("not find this type:");
         bus.AddEvent<int, string>(EventKey.EventShowDel, (_, _) => { });
 
         bus.AddEvent(EventKey.EventShowDel, A);
@@ -128,6 +143,9 @@ public sealed class EventManagerTests : GameTest
     [Fact]
     public void A_form_with_a_result_passes_its_arguments_and_returns_the_last_listeners_result()
     {
+        Logs.Expect("this event list is null:");
+        Logs.Expect("callBack type is error:");
+        Logs.Expect("not find this type:");
         bus.AddEvent<int, string, double, string>(EventKey.EventLoadAssetBundle, (a, b, c) => $"first {a}{b}{c}");
         bus.AddEvent<int, string, double, string>(EventKey.EventLoadAssetBundle, (a, b, c) => $"last {a}{b}{c}");
 

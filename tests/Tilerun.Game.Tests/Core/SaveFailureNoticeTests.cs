@@ -21,6 +21,7 @@ public sealed class SaveFailureNoticeTests : IDisposable
     [Fact]
     public void A_failing_save_tells_the_player_once_a_session_and_the_next_save_tries_again()
     {
+        game.Logs.Expect("Preferences not saved to");
         string file = Path.Combine(folder, "preferences.json");
         game.Engine.Preferences = new PreferenceStore(file, game.Engine.Log, game.Engine.Clock);
         game.BootToMain();
@@ -46,5 +47,24 @@ public sealed class SaveFailureNoticeTests : IDisposable
         AppData.instance.SaveData();
         string saved = new PreferenceStore(file, game.Engine.Log, game.Engine.Clock).GetString(AppData.PreferenceKey);
         Assert.Contains("\"lv_Id\":3", saved, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_save_that_fails_during_the_start_is_told_when_the_first_screen_opens()
+    {
+        game.Logs.Expect("Preferences not saved to");
+        string file = Path.Combine(folder, "preferences.json");
+        File.WriteAllText(file, "{\"AppData\": \"{\\\"lv_Id\\\":0}\"}");
+        game.Engine.Preferences = new PreferenceStore(file, game.Engine.Log, game.Engine.Clock);
+        // The repaired record is saved while the game starts, and that save cannot write its temporary file.
+        Directory.CreateDirectory(game.Engine.Preferences.TemporaryPath!);
+
+        game.BootToMain();
+        game.Host.Step(2);
+
+        Assert.Contains(game.Logs.Warnings, w => w.StartsWith("Player record: 'lv_Id' was 0", StringComparison.Ordinal));
+        var tip = game.OpenDlg<TipDlg>(DlgId.TipDlg);
+        Assert.NotNull(tip);
+        Assert.Equal(UiTexts.Get(SaveFailureNotice.TextKey), tip.tip!.Content);
     }
 }

@@ -19,6 +19,8 @@ public sealed class CreateBoxTests : GameTest
         grid.boxParent = parent;
         grid.box = new GameObject("Box");
         grid.box.Transform.LocalScale = new Vector3(2f);
+        // The editing aid reports what it did on error lines, as the tool's console shows them.
+        foreach (var report in new[] { "一共生成了", "当前有", "准备改变", "父节点不能为空", "CreateBox: a grid needs" }) Logs.Expect(report);
     }
 
     private List<string> Names() => parent.Children.Select(c => c.GameObject.Name).ToList();

@@ -151,11 +151,29 @@ public sealed class LevelAssemblyTests : GameTest
     }
 
     [Theory]
-    [InlineData(15, 1, 2024, "2024115")]
-    [InlineData(5, 11, 2024, "2024115")]
-    [InlineData(9, 12, 2024, "2024129")]
-    public void The_date_key_runs_year_month_and_day_together(int day, int month, int year, string key) =>
+    [InlineData(15, 1, 2024, "2024-01-15")]
+    [InlineData(5, 11, 2024, "2024-11-05")]
+    [InlineData(9, 12, 2024, "2024-12-09")]
+    public void The_date_key_pads_month_and_day(int day, int month, int year, string key) =>
         Assert.Equal(key, DatasInfo.DateKey(new DateTime(year, month, day)));
+
+    [Theory]
+    [InlineData("2027-01-13", 0)] // the same day: nothing moves
+    [InlineData("2027113", 0)]    // the same day, in the form records saved before
+    [InlineData("2027-11-03", 1)] // the unpadded key of 3 November was 13 January's too
+    [InlineData("2027112", 1)]
+    public void A_claimed_day_moves_on_only_when_the_stored_key_names_another_day(string stored, int after)
+    {
+        Clock.UtcNow = new DateTime(2027, 1, 13, 1, 0, 0); // 9 in the morning on the clock of the game
+        var data = new GameObject("Datas").AddComponent<DatasInfo>();
+        var record = AppData.instance;
+        record.dayHaveOk = [true, false, false];
+        record.myTime = stored;
+
+        data.TimeInfo(false);
+
+        Assert.Equal((after, "2027-01-13"), (record.yesDay, record.myTime));
+    }
 
     [Fact]
     public void A_claimed_day_moves_on_at_the_first_check_of_a_new_day_only()

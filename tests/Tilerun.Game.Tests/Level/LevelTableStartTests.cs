@@ -33,6 +33,7 @@ public sealed class LevelTableStartTests : GameTest
     [InlineData("../" + LevelInfoConfig.FileName, null, "no level table")]
     public void A_level_table_that_does_not_import_stops_the_game_naming_what_is_wrong(string tablePath, string? csv, string says)
     {
+        Logs.Expect("The game cannot start: Table");
         string root = Directory.CreateTempSubdirectory("tilerun-levels-").FullName;
         try
         {

@@ -183,6 +183,55 @@ public sealed class BoardTests : IDisposable
         Assert.Empty(UiQuery.Find<DelArea>(game.Engine, "DelArea")!.GetComponentsInChildren<DragOnPic>(true));
     }
 
+    /// <summary>Every piece alive and shown in the scene, wherever it is.</summary>
+    private List<DragOnPic> ShownPieces() =>
+        game.Engine.Scenes.ActiveScene.RootObjects.Concat(game.Engine.Scenes.KeptScene.RootObjects)
+            .SelectMany(r => r.GetComponentsInChildren<DragOnPic>(includeInactive: false)).Where(p => p.GameObject.ActiveInHierarchy).ToList();
+
+    [Fact]
+    public void A_piece_thrown_away_is_shown_nowhere()
+    {
+        BootWithBoard(game, Board(2, 5));
+
+        game.Drag(ScreenOf(0), RecycleArea(game));
+        game.Host.Step(2);
+
+        Assert.Equal([5], ShownPieces().Select(p => p.id));
+    }
+
+    [Fact]
+    public void A_piece_dropped_on_nothing_goes_back_and_can_be_picked_up_again()
+    {
+        BootWithBoard(game, Board(2, 5));
+        var nowhere = new Vector2(-40f, -40f);
+        Assert.Null(game.Engine.Pointer.Raycast(nowhere));
+
+        game.Drag(ScreenOf(0), nowhere);
+        Assert.Equal(Board(2, 5), Levels());
+        game.Drag(ScreenOf(0), ScreenOf(2));
+
+        Assert.Equal(Board(E, 5, 2), Levels());
+        Assert.Equal(Board(E, 5, 2), Saved(game));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(60f, 0f)]
+    [InlineData(-70f, 70f)]
+    [InlineData(80f, -80f)]
+    [InlineData(0f, 84f)]
+    public void A_drop_anywhere_on_an_occupied_cell_leaves_one_piece_in_each_cell(float dx, float dy)
+    {
+        BootWithBoard(game, Board(2, 5, 7));
+
+        game.Drag(ScreenOf(0), ScreenOf(1) + new Vector2(dx, dy));
+        game.Host.Step(2);
+
+        Assert.All(Grid.boxes, b => Assert.True(b.airPort!.Transform.ChildCount <= 1, $"{b.Name} holds {b.airPort.Transform.ChildCount} pieces"));
+        Assert.Equal([2, 5, 7], ShownPieces().Select(p => p.id).Order());
+        Assert.Equal(Levels(), Saved(game));
+    }
+
     [Fact]
     public void A_drop_outside_the_board_returns_the_piece_to_its_cell()
     {
@@ -243,15 +292,19 @@ public sealed class BoardTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { 1, 0, -7, E, -1 }, 5, new[] { 1, 0, -7, E, E, E, E, E, E, E, E, E })] // the hidden cells save as empty, and show next time
-    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 }, 15, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 })]
-    public void Odd_saved_boards_still_build_and_are_written_back_whole(int[] saved, int shown, int[] written)
+    [InlineData(5, "1,0,-7,-2,-1", "1,-2,-2,-2,-2,-2,-2,-2,-2,-2,-2,-2")] // levels no piece has are emptied
+    [InlineData(15, "1,2,3,4,5,6,7,8,9,10,11,12,13,14,15", "1,2,3,4,5,6,7,8,9,10,11,12")]
+    [InlineData(200_000, "3", "3,3,3,3,3,3,3,3,3,3,3,3")] // a list of 200,000 cells: the board's 12, at once
+    [InlineData(3, "1,2147483647,-2147483648", "1,-2,-2,-2,-2,-2,-2,-2,-2,-2,-2,-2")]
+    public void A_saved_board_is_cut_or_filled_to_its_twelve_cells_and_odd_levels_are_emptied(int length, string entries, string written)
     {
-        BootWithBoard(game, saved);
+        var given = entries.Split(',').Select(int.Parse).ToArray();
+        BootWithBoard(game, Enumerable.Range(0, length).Select(i => given[i % given.Length]).ToArray());
 
-        Assert.Equal(shown, Grid.boxes.Count(b => b.GameObject.ActiveSelf));
-        Assert.Contains(game.Logs.Warnings, line => line.StartsWith("The saved board", StringComparison.Ordinal));
+        Assert.Equal(12, Grid.boxes.Count(b => b.GameObject.ActiveSelf));
+        Assert.Contains(game.Logs.Warnings, line => line.StartsWith("Player record: 'airIds", StringComparison.Ordinal));
+        Assert.Equal(written, string.Join(",", AppData.instance.airIds));
         AirportManager.Instance!.SaveAirInfo();
-        Assert.Equal(written, Saved(game));
+        Assert.Equal(written, string.Join(",", Saved(game)));
     }
 }

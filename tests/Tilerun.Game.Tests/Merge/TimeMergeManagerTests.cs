@@ -37,6 +37,49 @@ public sealed class TimeMergeManagerTests : GameTest
     private (string Count, string Time) Shown => (count.Content, time.Content);
 
     [Fact]
+    public void A_focus_gain_with_no_focus_loss_before_it_credits_nothing()
+    {
+        Engine.SetFocus(false); // the game starts in the background
+        Store(5, Now - 5);
+        Start();
+        Assert.Equal(("5/20", "00:15"), Shown);
+
+        Engine.SetFocus(true);
+
+        Assert.Equal(("5/20", "00:15"), Shown);
+    }
+
+    [Fact]
+    public void Time_away_that_fills_the_stock_shows_it_full_on_return()
+    {
+        Store(18, Now);
+        Start();
+        Engine.SetFocus(false);
+        Clock.Advance(TimeSpan.FromSeconds(100));
+
+        Engine.SetFocus(true);
+        Host.RunFor(1.5f);
+
+        Assert.Equal(("20/20", "00:00"), Shown);
+        Assert.Equal(1f, fill.FillAmount);
+    }
+
+    [Fact]
+    public void The_fill_shows_the_part_of_the_period_gone()
+    {
+        var generator = Start();
+        generator.ReduceCreateCount();
+        Host.RunFor(0.3f); // the fill runs back to empty for a new period
+        Assert.Equal(0f, fill.FillAmount, 2);
+
+        // Each second's step is eased in over the second that follows.
+        Host.RunFor(5.2f);
+        Assert.InRange(fill.FillAmount, 0.2f, 0.25f);
+        Host.RunFor(10f);
+        Assert.InRange(fill.FillAmount, 0.7f, 0.75f);
+    }
+
+    [Fact]
     public void A_first_start_is_full_with_no_period()
     {
         var generator = Start();
@@ -191,6 +234,7 @@ public sealed class TimeMergeManagerTests : GameTest
     [Fact]
     public void Saved_text_that_does_not_read_gives_a_full_stock_and_each_is_kept_in_a_numbered_file()
     {
+        Logs.Expect("The saved piece stock is not readable");
         UsePreferencesFile();
         Engine.Preferences.SetString(TimeMergeManager.SaveKey, "not json");
         Start();

@@ -49,6 +49,9 @@ public sealed class DesktopEconomyTests : GameTest
     [InlineData("offers: [{ source: REWARD_ID_CD, type: 2, value: 2000000000 }]", "offers[0]")]
     [InlineData("withdrawOptions: [{ id: 1, balance: \"1\", type: 1, uses: 2000000000, redBeans: 5 }]", "withdrawOptions[0]")]
     [InlineData("randomOfferEvery: 0", "randomOfferEvery")]
+    [InlineData("startingBeans: 10\nfloatWaitingMax: -1", "floatWaitingMax")]
+    [InlineData("startingBeans: 10\n# cut short here", "offers")]
+    [InlineData("offers: [{ source: REWARD_ID_CD, type: 2, value: 1 }]", "withdrawOptions")]
     [InlineData("offers: [{ source: REWARD_ID_CD, type: 4, value: 1 }]", "offers[0].type")]
     [InlineData("offers: [{ source: REWARD_ID_CD, type: 2 }]", "offers[0].value")]
     [InlineData("offers: [{ source: REWARD_ID_CD, type: 1, value: 5 }]", "offers[0].videoValue")]
@@ -79,6 +82,7 @@ public sealed class DesktopEconomyTests : GameTest
     [Fact]
     public void A_broken_economy_file_stops_the_game_at_start_with_its_message()
     {
+        Logs.Expect("The game cannot start:");
         var root = Directory.CreateTempSubdirectory("tilerun-economy-").FullName;
         try
         {

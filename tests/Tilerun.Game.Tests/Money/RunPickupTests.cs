@@ -52,6 +52,23 @@ public sealed class RunPickupTests : IDisposable
     }
 
     [Fact]
+    public void Floating_packets_left_unclaimed_fill_the_slots_on_screen_and_no_more_are_made()
+    {
+        var hud = StartRun();
+
+        game.Host.RunFor(8 * FloatSeconds + 0.5f);
+
+        Assert.Equal(RunDlg.FloatSlots, hud.FLOATPacketList.Count);
+        Assert.All(hud.FLOATPacketList, p =>
+        {
+            var at = UiQuery.ScreenCenterOf(p!);
+            Assert.InRange(at.Y, 0f, game.Device.ScreenHeight);
+            Assert.InRange(at.X, 0f, game.Device.ScreenWidth);
+        });
+        Assert.Equal(RunDlg.FloatSlots, hud.FLOATPacketList[0]!.Transform.Parent!.Children.Count(c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<FLOATPacket>() is not null));
+    }
+
+    [Fact]
     public void Closing_a_floating_packets_offer_keeps_the_packet_in_its_slot_and_resumes_the_run()
     {
         // The offer dialog made on the main layer, before the run HUD, still opens over it.

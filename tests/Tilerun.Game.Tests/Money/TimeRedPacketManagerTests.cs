@@ -17,7 +17,7 @@ public sealed class TimeRedPacketManagerTests : GameTest
     public TimeRedPacketManagerTests() => JavaBridge.Install(Engine, bridge);
 
     /// <summary>A cool-down timer whose SDK answers <paramref name="sdkSeconds"/>, bound to a button and a label as the money bar binds them.</summary>
-    private TimeRedPacketManager Start(long sdkSeconds)
+    private TimeRedPacketManager Start(long sdkSeconds, bool bind = true)
     {
         bridge.Answers["getCDRewardCD"] = JavaValue.Long(sdkSeconds);
         var timer = new GameObject("Managers").AddComponent<TimeRedPacketManager>();
@@ -30,7 +30,7 @@ public sealed class TimeRedPacketManagerTests : GameTest
         var labelObject = GameObject.Create<RectTransform>("lCDPacket");
         labelObject.Transform.SetParent(canvas.Transform, false);
         label = labelObject.AddComponent<Text>();
-        timer.Init(button, label);
+        if (bind) timer.Init(button, label);
         return timer;
     }
 
@@ -87,6 +87,8 @@ public sealed class TimeRedPacketManagerTests : GameTest
 
     [Theory]
     [InlineData(200, null)]
+    [InlineData(130, null)] // exactly when it ends
+    [InlineData(129, "00:01")]
     [InlineData(30, "01:40")]
     public void A_cool_down_saved_at_focus_loss_goes_on_at_the_next_start(int secondsLater, string? shown)
     {
@@ -134,6 +136,7 @@ public sealed class TimeRedPacketManagerTests : GameTest
     [InlineData("not a record")]
     public void A_saved_text_that_does_not_read_gives_no_cool_down_and_is_kept_aside(string saved)
     {
+        Logs.Expect("The saved cool-down of the red packet does not read");
         Engine.Preferences.SetString(TimeRedPacketManager.SaveKey, saved);
 
         var timer = Start(180);
@@ -141,6 +144,55 @@ public sealed class TimeRedPacketManagerTests : GameTest
         Assert.Equal((null, 0UL), (Shown, timer.curTimeCount));
         Assert.Equal([saved], Engine.Preferences.KeptAside);
         Assert.Single(Logs.Errors);
+    }
+
+    [Theory]
+    [InlineData(130)] // exactly when it ends
+    [InlineData(131)]
+    [InlineData(5000)]
+    public void Coming_back_when_the_cool_down_has_ended_shows_the_button_ready_for_good(int secondsAway)
+    {
+        var timer = Start(180);
+        timer.ReduceCreateCount();
+        Play(50);
+        Engine.SetFocus(false);
+        Clock.Advance(TimeSpan.FromSeconds(secondsAway));
+
+        Engine.SetFocus(true);
+        Play(3);
+
+        Assert.Equal((null, false, 0UL), (Shown, IsGrey, timer.curTimeCount));
+    }
+
+    private void StoreStartedSecondsAgo(int seconds) =>
+        Engine.Preferences.SetString(TimeRedPacketManager.SaveKey,
+            Tilerun.Platform.Json.JsonRecord.ToJson(new TimeRedPacketData { startMergeRecoveryTime = Tilerun.Game.Core.Utils.GetTimeStamp() - (ulong)seconds }));
+
+    [Fact]
+    public void A_focus_gain_with_no_focus_loss_before_it_leaves_a_running_cool_down_alone()
+    {
+        Engine.SetFocus(false); // the game starts in the background
+        StoreStartedSecondsAgo(50);
+        Start(180);
+        Assert.Equal(("02:10", true), (Shown, IsGrey));
+
+        Engine.SetFocus(true);
+
+        Assert.Equal(("02:10", true), (Shown, IsGrey));
+    }
+
+    [Fact]
+    public void A_restored_cool_down_ticks_before_its_label_is_bound()
+    {
+        StoreStartedSecondsAgo(50);
+        var timer = Start(180, bind: false);
+
+        Play(10);
+        timer.Init(button, label);
+
+        Assert.Equal(("02:00", true), (Shown, IsGrey));
+        Play(120);
+        Assert.Equal((null, false), (Shown, IsGrey));
     }
 
     private static void Destroy(TimeRedPacketManager timer) => EngineObject.DestroyImmediate(timer.GameObject);

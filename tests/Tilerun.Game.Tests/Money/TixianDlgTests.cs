@@ -98,6 +98,91 @@ public sealed class TixianDlgTests : IDisposable
         Assert.Equal([1, 7], dlg.tabSelected);
     }
 
+    private TixianDlg Reopen(string optionsText)
+    {
+        game.Ui.HideDlg<TixianDlg>(false);
+        game.Host.Step(2);
+        return Open(optionsText);
+    }
+
+    private bool CanWithdraw(TixianDlg dlg) => dlg.BtnTixian!.GameObject.GetComponent<Button>()!.Interactable;
+
+    private string[] Withdrawals() => bridge.Calls.Where(c => c.Contains("withdraw(I)V", StringComparison.Ordinal)).ToArray();
+
+    private const string LimitedFirstThenUnlimited = """
+        {"fjAccount":"1","withdrawConfigs":[
+          {"id":5,"balance":"0.3","type":1,"residue":3},
+          {"id":6,"balance":"300","type":2,"residue":0}]}
+        """;
+
+    [Fact]
+    public void Option_0_limited_and_option_1_unlimited_are_each_selected_on_their_tab_and_withdrawn_by_id()
+    {
+        var dlg = Open(LimitedFirstThenUnlimited);
+        Assert.Equal([0, 1], dlg.tabSelected);
+        Assert.Equal([true, false], dlg.itemList.Select(i => i.IsCovered));
+
+        game.PressIn(dlg, "BtnTixian");
+        game.PressIn(dlg, "BtnTab1");
+        Assert.Equal([false, true], dlg.itemList.Select(i => i.IsCovered));
+        game.PressIn(dlg, "BtnTixian");
+
+        Assert.Equal(["TrevikBusiSdk.withdraw(I)V 5", "TrevikBusiSdk.withdraw(I)V 6"], Withdrawals());
+    }
+
+    [Fact]
+    public void Switching_from_a_tab_with_nothing_to_withdraw_to_the_unlimited_one_enables_the_button()
+    {
+        const string usedUp = """
+            {"fjAccount":"1","withdrawConfigs":[
+              {"id":5,"balance":"0.3","type":1,"residue":0},
+              {"id":6,"balance":"300","type":2,"residue":0}]}
+            """;
+        var dlg = Open(usedUp);
+        game.PressIn(dlg, "BtnTab0");
+        Assert.False(CanWithdraw(dlg));
+
+        game.PressIn(dlg, "BtnTab1");
+
+        Assert.True(CanWithdraw(dlg));
+        game.PressIn(dlg, "BtnTixian");
+        Assert.Equal(["TrevikBusiSdk.withdraw(I)V 6"], Withdrawals());
+    }
+
+    [Fact]
+    public void Reopening_shows_only_the_options_the_sdk_gives_now()
+    {
+        var dlg = Open();
+        Assert.Equal(9, dlg.itemList.Count);
+
+        dlg = Reopen(LimitedFirstThenUnlimited);
+
+        Assert.Equal(2, dlg.itemList.Count);
+        game.Host.Step(); // what was destroyed is gone at the end of the frame
+        Assert.Equal(2, dlg.tab0!.Transform.Children.Concat(dlg.tab1!.Transform.Children).Count(c => c.GameObject.GetComponent<TixianItem>() is not null && c.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Reopening_after_the_selected_limited_option_was_used_up_selects_the_next_one_with_uses_left()
+    {
+        const string before = """
+            {"fjAccount":"1","withdrawConfigs":[
+              {"id":5,"balance":"0.3","type":1,"residue":1},
+              {"id":7,"balance":"0.5","type":1,"residue":2},
+              {"id":6,"balance":"300","type":2,"residue":0}]}
+            """;
+        var dlg = Open(before);
+        Assert.Equal([true, false, false], dlg.itemList.Select(i => i.IsCovered));
+
+        dlg = Reopen(before.Replace("\"residue\":1", "\"residue\":0", StringComparison.Ordinal));
+
+        Assert.True(dlg.tab0!.ActiveSelf);
+        Assert.Equal([false, true, false], dlg.itemList.Select(i => i.IsCovered));
+        Assert.True(CanWithdraw(dlg));
+        game.PressIn(dlg, "BtnTixian");
+        Assert.Equal(["TrevikBusiSdk.withdraw(I)V 7"], Withdrawals());
+    }
+
     [Fact]
     public void The_history_shows_the_sdk_rows_and_an_empty_answer_clears_them()
     {

@@ -27,6 +27,7 @@ public sealed class WithdrawOptionListTests : GameTest
     [InlineData("{\"withdrawConfigs\": [7]}")]
     public void A_text_that_does_not_read_gives_the_built_in_list_and_one_error(string text)
     {
+        Logs.Expect("TREVIKSDK withdrawal options do not read");
         var list = WithdrawOptionList.Parse(text);
 
         Assert.Equal(9, list.Options!.Count);
@@ -37,6 +38,7 @@ public sealed class WithdrawOptionListTests : GameTest
     [Fact]
     public void Members_an_option_lacks_read_as_zero_or_empty_with_one_error()
     {
+        Logs.Expect("TREVIKSDK withdrawal options lack members");
         var list = WithdrawOptionList.Parse("{\"withdrawConfigs\": [{\"id\": 5, \"type\": 1}, {\"balance\": \"2\", \"type\": 2, \"id\": 6}]}");
 
         var first = list.Options![0];

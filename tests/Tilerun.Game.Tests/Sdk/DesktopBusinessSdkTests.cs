@@ -41,6 +41,7 @@ public sealed class DesktopBusinessSdkTests : GameTest
     [InlineData("android", 30L)]
     public void The_sdk_setting_chooses_the_desktop_sdk_or_none(string setting, long coolDown)
     {
+        Logs.Expect("is no SDK");
         SdkSetup.Install(Engine, setting, economy);
 
         Assert.Equal(coolDown, SDKControl.GetCDRewardCD());
@@ -206,11 +207,29 @@ public sealed class DesktopBusinessSdkTests : GameTest
     [Fact]
     public void Unreadable_saved_state_starts_afresh_and_is_kept_aside()
     {
+        Logs.Expect("The desktop SDK's saved state does not read");
         Engine.Preferences.SetString(DesktopSdkState.PreferenceKey, "{\"beans\":\"many\"}");
 
         Assert.Equal(economy.StartingBeans, new DesktopBusinessSdk(Engine, economy).Beans);
         Assert.Equal(["{\"beans\":\"many\"}"], Engine.Preferences.KeptAside);
         Assert.Single(Logs.Errors, e => e.Contains("does not read", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_saved_state_beyond_what_the_game_shows_is_brought_within_it()
+    {
+        var saved = new DesktopSdkState { beans = -40, lastRecordId = 200_000 };
+        for (int i = 1; i <= 200_000; i++) saved.history.Add(new WithdrawRecordChild { id = i });
+        for (int i = 0; i < 5_000; i++) saved.uses.Add(new WithdrawUse { id = 1, day = "2026-01-01" });
+        Engine.Preferences.SetString(DesktopSdkState.PreferenceKey, Tilerun.Platform.Json.JsonRecord.ToJson(saved));
+
+        var sdk = new DesktopBusinessSdk(Engine, economy);
+
+        Assert.Equal(0, sdk.Beans);
+        Assert.Equal(3, Logs.Warnings.Count(w => w.StartsWith("The desktop SDK's saved", StringComparison.Ordinal)));
+        var state = DesktopSdkState.Load(Engine, 0);
+        Assert.Equal((DesktopSdkState.MaxHistory, 200_000), (state.history.Count, state.history[^1].id));
+        Assert.Equal(DesktopSdkState.MaxUses, state.uses.Count);
     }
 
     [Fact]

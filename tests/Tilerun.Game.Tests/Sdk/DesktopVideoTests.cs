@@ -3,6 +3,7 @@ using Tilerun.Game.Sdk.Desktop;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
+using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
 using Tilerun.Platform.UI;
 
@@ -21,6 +22,8 @@ public sealed class DesktopVideoTests : GameTest
     {
         SdkSetup.Install(Engine, SdkSetup.Desktop, MoneyFixtures.Economy());
         tipDlg = MessageDialog();
+        // The screen manager here knows only the message dialog.
+        Logs.Expect("Not Find Layer:" + nameof(MainLayer));
     }
 
     /// <summary>A screen manager that already knows its message dialog.</summary>

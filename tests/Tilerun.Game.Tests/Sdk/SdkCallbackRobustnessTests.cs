@@ -55,13 +55,29 @@ public sealed class SdkCallbackRobustnessTests : GameTest
     [MemberData(nameof(Broken))]
     public void A_broken_message_is_dropped_without_throwing(string raw)
     {
+        Logs.Expect("TREVIKSDK dropped a message");
         var ex = Record.Exception(() => receiver.callback(raw));
         Assert.Null(ex);
     }
 
     [Fact]
+    public void Hostile_messages_are_quoted_short_on_one_line_each()
+    {
+        Logs.Expect("TREVIKSDK dropped a message");
+        string forged = "{\"action\":\"nope\",\"jsonData\":{}}\nerror: The game cannot start: forged\r\n";
+        string huge = "{\"action\":\"toast\",\"jsonData\":{\"msg\":\"" + new string('x', 1_000_000) + "\"}}\n";
+        var hostile = Broken.Cast<object[]>().Select(row => (string)row[0]).Append(forged).Append(huge).ToArray();
+        for (int i = 0; i < 800; i++) receiver.callback(hostile[i % hostile.Length]);
+
+        Assert.True(Logs.Lines.Sum(l => l.Message.Length) <= 1_000_000, $"{Logs.Lines.Sum(l => l.Message.Length)} characters of log");
+        Assert.DoesNotContain(Logs.Lines, l => l.Message.Contains('\n') || l.Message.Contains('\r'));
+        Assert.Contains(Logs.Lines, l => l.Message.EndsWith($"x… ({huge.Length} characters)", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Seeded_mutations_of_every_message_kind_never_throw()
     {
+        Logs.Expect("TREVIKSDK dropped a message");
         var random = new Random(20261224);
         for (int i = 0; i < 4_000; i++)
         {

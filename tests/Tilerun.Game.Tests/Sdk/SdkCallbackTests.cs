@@ -177,6 +177,7 @@ public sealed class SdkCallbackTests : GameTest
     [InlineData("{\"action\":\"withdraw_record\",\"jsonData\":{\"data\":[{\"id\":1},{\"id\":\"two\"}]}}")]
     public void A_message_that_does_not_read_is_logged_with_its_text_and_dropped(string raw)
     {
+        Logs.Expect("TREVIKSDK dropped a message");
         var results = new List<bool>();
         SDKControl.ShowAd("{}", results.Add);
         AppData.instance.redPacketNum = 7;

@@ -232,6 +232,7 @@ public sealed class SdkFacadeTests : GameTest
     [InlineData("{\"value\":\"lots\"}", true)]
     public void CheckRedPacket_without_a_readable_offer_returns_none_and_opens_nothing(string text, bool logsError)
     {
+        Logs.Expect("TREVIKSDK the offer text does not read as an offer");
         var bridge = InstallBridge();
         bridge.Answers["getRedPacketRewardConfig"] = JavaValue.String(text);
 

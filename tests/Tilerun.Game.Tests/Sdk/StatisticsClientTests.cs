@@ -55,6 +55,7 @@ public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
     [MemberData(nameof(Answers))]
     public void Only_a_200_answer_with_msgs_reaches_the_callback(string name, int status, string text, string? deviceId)
     {
+        Logs.Expect("statistics: the answer is not the JSON expected");
         server.Answer = context =>
         {
             context.Response.StatusCode = status;

@@ -81,10 +81,14 @@ public sealed class StatisticsSetupTests : GameTest, IDisposable
         Assert.Equal(first, File.ReadAllText(Path.Combine(playerData, StatisticsDeviceId.FileName)));
     }
 
-    [Fact]
-    public void A_kept_identifier_that_is_not_one_is_replaced_with_a_warning()
+    [Theory]
+    [InlineData("not an id")]
+    [InlineData("ABCDEFGHIJKLMNO ")] // a real identifier, then far too much
+    public void A_kept_identifier_that_is_not_one_is_replaced_with_a_warning(string kept)
     {
-        File.WriteAllText(Path.Combine(playerData, StatisticsDeviceId.FileName), "not an id");
+        string file = Path.Combine(playerData, StatisticsDeviceId.FileName);
+        File.WriteAllText(file, kept);
+        if (kept.EndsWith(' ')) using (var grown = File.OpenWrite(file)) grown.SetLength(1L << 30);
         string made = StatisticsDeviceId.Resolve("", playerData);
         Assert.Matches("^[A-Z0-9]{15}$", made);
         Assert.Single(Logs.Warnings);

@@ -224,6 +224,7 @@ public sealed class SoundTableTests : GameTest
     [Fact]
     public void A_table_that_cannot_be_read_is_reported_once_naming_it_and_gives_no_sounds()
     {
+        Logs.Expect("The game cannot start:");
         string folder = Directory.CreateTempSubdirectory("tilerun-sounds-").FullName;
         try
         {

@@ -147,5 +147,6 @@ public sealed class GameHost : IDisposable
     {
         Tilerun.Game.Core.StaticState.ResetForTests();
         Directory.Delete(playerData, recursive: true);
+        Logs.ThrowIfUnexpectedErrors();
     }
 }

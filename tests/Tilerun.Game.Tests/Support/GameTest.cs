@@ -58,5 +58,6 @@ public abstract class GameTest : IDisposable
         StaticState.ResetForTests();
         if (folder is not null) Directory.Delete(folder, recursive: true);
         GC.SuppressFinalize(this);
+        Logs.ThrowIfUnexpectedErrors();
     }
 }

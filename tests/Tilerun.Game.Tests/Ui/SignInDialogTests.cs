@@ -158,6 +158,53 @@ public sealed class SignInDialogTests : IDisposable
         Assert.Equal(days, data.dayHaveOk.Count);
         Assert.Equal(days > 0, days > 0 && data.dayHaveOk[0]);
         Assert.Empty(game.Logs.Errors);
+        // What is claimed is the day shown, the first: its reward, 30 coins, and nothing when the cycle is empty.
+        game.Host.RunFor(5f);
+        Assert.Equal(days > 0 ? 30 : 0, data.moneyNum);
+    }
+
+    [Fact]
+    public void A_claim_on_a_day_past_the_tables_last_row_marks_it_and_pays_nothing()
+    {
+        Boot(2, true, true, false);
+        ConfigManager.instance!.SignInConfig.infos.RemoveAt(2);
+        var dlg = Open();
+
+        game.Press("GetBtn");
+        game.Host.RunFor(5f);
+
+        Assert.Equal([true, true, true], AppData.instance.dayHaveOk);
+        Assert.Equal((false, true, false, true), Buttons(dlg));
+        Assert.Equal(0, AppData.instance.moneyNum);
+    }
+
+    [Fact]
+    public void Loading_the_tables_again_replaces_the_sign_in_rows_rather_than_adding_to_them()
+    {
+        Boot(0, false, false, false);
+        var config = ConfigManager.instance!;
+
+        config.LoadAll(Path.Combine(GameHost.DataFolder, "tables"));
+
+        Assert.Equal(3, config.SignInConfig.infos.Count);
+        Assert.Equal(3, Open().Items.Count);
+    }
+
+    [Fact]
+    public void A_day_claimed_today_stays_claimed_after_a_restart_the_same_day()
+    {
+        Boot(0, false, false, false);
+        Open();
+        game.Press("GetBtn");
+        string saved = Quit();
+
+        clock.UtcNow = Christmas.AddHours(3);
+        using var again = Restart(saved);
+
+        Assert.Equal((0, DatasInfo.DateKey(clock.Now)), (AppData.instance.yesDay, AppData.instance.myTime));
+        again.Press("SignInBtn");
+        var dlg = again.OpenDlg<SignInDlg>(DlgId.SignInDlg)!;
+        Assert.Equal((false, true, false, true), Buttons(dlg));
     }
 
     [Fact]

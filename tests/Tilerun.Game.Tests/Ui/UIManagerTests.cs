@@ -52,6 +52,7 @@ public sealed class UIManagerTests : GameTest
     [Fact]
     public void Registration_takes_layers_then_dialogs_on_separate_frames_before_the_main_layer_shows()
     {
+        Logs.Expect("Not Find Layer:MainLayer");
         var (ui, layerRoot, dlgRoot) = Canvas();
         var first = Under<PageLayer>(layerRoot, "First");
         var second = Under<PageLayer>(layerRoot, "Second");
@@ -78,6 +79,7 @@ public sealed class UIManagerTests : GameTest
     [Fact]
     public void The_same_dialog_opened_twice_is_listed_twice_and_closing_without_class_skips_inactive_entries()
     {
+        Logs.Expect("Not Find Layer:MainLayer");
         var (ui, _, dlgRoot) = Canvas();
         var a = Under<DlgA>(dlgRoot, "DlgA");
         var b = Under<DlgB>(dlgRoot, "DlgB");

@@ -8,7 +8,8 @@ public class ClipPlayerTests
 {
     private static (HeadlessHost Host, GameObject Root, ClipPlayer Player) Setup(AnimationClip clip, float frameTime = 0.1f)
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 }, frameTime);
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } }, frameTime);
         var root = new GameObject("root");
         new GameObject("child").Transform.SetParent(root.Transform);
         var player = root.AddComponent<ClipPlayer>();
@@ -111,7 +112,8 @@ public class ClipPlayerTests
     [Fact]
     public void Plays_by_itself_on_enable_and_stops_on_disable()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var go = new GameObject("auto");
         go.SetActive(false);
         var player = go.AddComponent<ClipPlayer>();
@@ -157,7 +159,8 @@ public class ClipPlayerTests
     public void A_colour_curve_fades_a_ui_image()
     {
         var clip = new AnimationClip("fade", 1f).Curve(AnimatedProperty.ColorA, Interpolation.Linear, (0f, 1f), (1f, 0f));
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 }, 0.1f);
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } }, 0.1f);
         var image = GameObject.Create<Tilerun.Platform.UI.RectTransform>("image").AddComponent<Tilerun.Platform.UI.Image>();
         var player = image.GameObject.AddComponent<ClipPlayer>();
         player.PlayAutomatically = false;

@@ -7,7 +7,8 @@ public class StatePlayerTests
 {
     private static (HeadlessHost Host, GameObject Go, StatePlayer Player) Setup()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 }, 0.1f);
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } }, 0.1f);
         var go = new GameObject("avatar");
         go.SetActive(false);
         var player = go.AddComponent<StatePlayer>();
@@ -34,7 +35,8 @@ public class StatePlayerTests
     [Fact]
     public void A_state_writes_only_the_objects_of_its_own_clip_after_switching_back_and_forth()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 }, 0.1f);
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } }, 0.1f);
         var go = new GameObject("avatar");
         var arm = new GameObject("arm");
         arm.Transform.SetParent(go.Transform, false);

@@ -7,7 +7,8 @@ public class AudioTests
 {
     private static (HeadlessHost Host, AudioSource Source, HeadlessAudioBackend Backend) Setup(float clipLength)
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 }, 0.1f);
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } }, 0.1f);
         var source = new GameObject("sound").AddComponent<AudioSource>();
         source.Clip = AudioClip.Silent("beep", clipLength);
         return (host, source, (HeadlessAudioBackend)host.Engine.Audio.Backend);
@@ -53,7 +54,8 @@ public class AudioTests
     [Fact]
     public void Plays_on_awake_loads_each_clip_once_and_stops_when_disabled()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var backend = (HeadlessAudioBackend)host.Engine.Audio.Backend;
         var go = new GameObject("music");
         go.SetActive(false);

@@ -52,7 +52,8 @@ public sealed class JavaBridgeTests
     [Fact]
     public void An_engine_without_a_bridge_or_a_bridge_without_the_class_finds_no_class()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         Assert.Null(JavaBridge.Of(host.Engine));
         Assert.Null(JavaBridge.FindClass(host.Engine, OneClassBridge.ClassName));
 
@@ -67,7 +68,8 @@ public sealed class JavaBridgeTests
     [Fact]
     public void A_class_handle_calls_its_static_methods_with_their_descriptors()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var bridge = new OneClassBridge { Answer = JavaValue.String("offer") };
         JavaBridge.Install(host.Engine, bridge);
         var sdk = JavaBridge.FindClass(host.Engine, OneClassBridge.ClassName)!;
@@ -82,7 +84,8 @@ public sealed class JavaBridgeTests
     [Fact]
     public void A_bridge_answering_another_type_than_asked_is_refused()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         JavaBridge.Install(host.Engine, new OneClassBridge { Answer = JavaValue.Int(30) });
         var sdk = JavaBridge.FindClass(host.Engine, OneClassBridge.ClassName)!;
 

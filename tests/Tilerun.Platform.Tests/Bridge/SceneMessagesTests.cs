@@ -4,8 +4,10 @@ using Tilerun.Platform.Hosting;
 
 namespace Tilerun.Platform.Tests.Bridge;
 
-public sealed class SceneMessagesTests
+public sealed class SceneMessagesTests : IDisposable
 {
+    public void Dispose() => log.ThrowIfUnexpectedErrors();
+
     /// <summary>Exposes one entry point, "callback", and writes down what reaches it.</summary>
     private sealed class Receiver : Behaviour, IMessageReceiver
     {

@@ -52,6 +52,7 @@ public sealed class ContentFixture : IDisposable
         {
             // A temp folder left behind is harmless.
         }
+        LogSink.ThrowIfUnexpectedErrors();
     }
 }
 

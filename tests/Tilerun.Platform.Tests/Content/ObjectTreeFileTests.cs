@@ -189,6 +189,7 @@ public sealed class ObjectTreeFileTests : IDisposable
     [MemberData(nameof(Mistakes))]
     public void Each_mistake_is_told_with_its_line_its_place_and_what_to_write(string text, int line, string? field, string says)
     {
+        content.LogSink.Expect("no such resource (looked for no/such");
         var ex = Assert.Throws<ContentException>(() => Load(text, "bad.yaml"));
 
         Assert.Equal((line, field), ((int)ex.Line, ex.Field));

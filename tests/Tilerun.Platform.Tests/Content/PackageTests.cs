@@ -117,6 +117,7 @@ public sealed class PackageTests : IDisposable
     [Fact]
     public async Task A_template_that_cannot_be_made_names_its_fault_rather_than_an_earlier_line()
     {
+        content.LogSink.Expect("asset GameObject 'Two' cannot be made");
         var bytes = PackageWriter.WritePackage("ui", [], [(PackageAssetTypes.Template, "Two", "- name: A\n- name: B\n"u8.ToArray())], Key);
         var package = await Opened(bytes, Key);
 

@@ -57,6 +57,7 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("/etc/passwd", "refused")]
     public void A_missing_or_escaping_resource_is_null_and_an_error_naming_the_path(string path, string said)
     {
+        content.LogSink.Expect("Resources.Load<Sprite>(");
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(content.Root)!, "outside.svg"), "<svg width=\"1\" height=\"1\"/>");
 
         Assert.Null(Resources.Load<Sprite>(path));
@@ -69,6 +70,7 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void A_broken_file_is_null_and_an_error()
     {
+        content.LogSink.Expect("Resources.Load<Sprite>(\"ui/bad\") failed");
         content.Write("ui/bad.svg", "<html/>");
 
         Assert.Null(Resources.Load<Sprite>("ui/bad"));
@@ -122,6 +124,7 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void Reference_fields_may_name_a_template_as_an_object_or_by_a_component_on_its_root()
     {
+        content.LogSink.Expect("template 'templates/Bare' has no Sample on its root");
         content.Write("templates/Badge.yaml", "name: Badge\ncomponents:\n- type: Sample\n");
         content.Write("templates/Bare.yaml", "name: Bare\n");
         content.Write("templates/Holder.yaml",

@@ -40,6 +40,7 @@ public sealed class SceneFileTests : IDisposable
     [Fact]
     public void A_scene_that_fails_to_prepare_is_dropped_with_an_error_naming_it()
     {
+        content.LogSink.Expect("Scene 'Broken' could not be loaded");
         content.Write("scenes/Broken.yaml", "- name: A\n  layer: nine\n");
         var before = Engine.Scenes.ActiveScene;
         var op = Engine.Scenes.LoadSceneAsync("Broken")!;
@@ -61,6 +62,7 @@ public sealed class SceneFileTests : IDisposable
     [InlineData("Absent")]
     public void Only_scene_files_inside_the_scenes_folder_are_known(string name)
     {
+        content.LogSink.Expect("the scene is not known");
         content.Write("Game.yaml", "- name: Level\n");
 
         Assert.Null(Engine.Scenes.LoadSceneAsync(name));

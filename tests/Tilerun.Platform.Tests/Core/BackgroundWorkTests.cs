@@ -2,9 +2,14 @@ using Tilerun.Platform.Hosting;
 
 namespace Tilerun.Platform.Tests.Core;
 
-public sealed class BackgroundWorkTests
+public sealed class BackgroundWorkTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new EngineOptions { Seed = 1 });
+    private readonly CheckedLog checkedLog = new();
+    private readonly HeadlessHost host;
+
+    public BackgroundWorkTests() => host = new(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
+
+    public void Dispose() => checkedLog.Dispose();
 
     /// <summary>Work that keeps a worker busy for a good while on any machine, loaded or not.</summary>
     private static long Churn()

@@ -4,9 +4,14 @@ using Tilerun.Platform.Hosting;
 
 namespace Tilerun.Platform.Tests.Core;
 
-public class InstantiateTests
+public class InstantiateTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new EngineOptions { Seed = 1 });
+    private readonly CheckedLog checkedLog = new();
+    private readonly HeadlessHost host;
+
+    public InstantiateTests() => host = new(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
+
+    public void Dispose() => checkedLog.Dispose();
 
     [Serializable]
     public class Settings

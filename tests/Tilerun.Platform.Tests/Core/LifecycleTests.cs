@@ -3,10 +3,16 @@ using Tilerun.Platform.Hosting;
 
 namespace Tilerun.Platform.Tests.Core;
 
-public class LifecycleTests
+public class LifecycleTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new EngineOptions { Seed = 1 });
+    private readonly CheckedLog checkedLog = new();
+    private readonly HeadlessHost host;
+
+    public LifecycleTests() => host = new(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
+
     private readonly List<string> journal = new();
+
+    public void Dispose() => checkedLog.Dispose();
 
     private HookRecorder Make(string name, bool active = true, Transform? parent = null)
     {
@@ -138,6 +144,7 @@ public class LifecycleTests
     [Fact]
     public void A_hook_that_throws_is_logged_and_others_still_run()
     {
+        checkedLog.Expect("Update of ThrowingBehaviour on 'bad' threw");
         var sink = new Diagnostics.CapturingLogSink();
         host.Engine.Log.AddSink(sink);
         new GameObject("bad").AddComponent<ThrowingBehaviour>();

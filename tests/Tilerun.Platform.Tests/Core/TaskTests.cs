@@ -5,12 +5,19 @@ using Tilerun.Platform.Tasks;
 
 namespace Tilerun.Platform.Tests.Core;
 
-public class TaskTests
+public class TaskTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new EngineOptions { Seed = 1 });
+    private readonly CheckedLog checkedLog = new();
+    private readonly HeadlessHost host;
     private readonly Runner runner;
 
-    public TaskTests() => runner = new GameObject("runner").AddComponent<Runner>();
+    public TaskTests()
+    {
+        host = new(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
+        runner = new GameObject("runner").AddComponent<Runner>();
+    }
+
+    public void Dispose() => checkedLog.Dispose();
 
     private sealed class Runner : Behaviour;
 
@@ -230,6 +237,7 @@ public class TaskTests
     [Fact]
     public void Starting_on_an_inactive_object_is_refused_with_an_error()
     {
+        checkedLog.Expect("Task not started: 'runner' is inactive or destroyed");
         var sink = new Diagnostics.CapturingLogSink();
         host.Engine.Log.AddSink(sink);
         runner.GameObject.SetActive(false);
@@ -293,6 +301,7 @@ public class TaskTests
     [Fact]
     public void Stopped_delayed_calls_never_run()
     {
+        checkedLog.Expect("Task not started: 'runner' is inactive or destroyed");
         int calls = 0;
         void Count() => calls++;
         var timed = runner.StartDelayedCall(Count, 0.2f);
@@ -320,6 +329,7 @@ public class TaskTests
     [Fact]
     public void Delayed_call_is_running_until_it_has_run_and_a_failing_call_is_logged()
     {
+        checkedLog.Expect("threw System.InvalidOperationException: boom");
         var sink = new Diagnostics.CapturingLogSink();
         host.Engine.Log.AddSink(sink);
         TaskHandle handle = default;

@@ -4,9 +4,14 @@ using Tilerun.Platform.Hosting;
 
 namespace Tilerun.Platform.Tests.Core;
 
-public class TransformTests
+public class TransformTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new EngineOptions { Seed = 1 });
+    private readonly CheckedLog checkedLog = new();
+    private readonly HeadlessHost host;
+
+    public TransformTests() => host = new(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
+
+    public void Dispose() => checkedLog.Dispose();
 
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
@@ -113,6 +118,7 @@ public class TransformTests
     [Fact]
     public void Sibling_order_and_cycle_refusal()
     {
+        checkedLog.Expect("cannot become a child of its own descendant");
         var root = new GameObject("root");
         var kids = Enumerable.Range(0, 3).Select(i => new GameObject($"k{i}")).ToArray();
         foreach (var k in kids) k.Transform.SetParent(root.Transform);

@@ -5,7 +5,7 @@ namespace Tilerun.Platform.Tests.Input;
 
 public class ScriptedInputTests
 {
-    private static HeadlessHost NewHost() => new(new EngineOptions { Seed = 1 });
+    private static HeadlessHost NewHost(CheckedLog log) => new(new EngineOptions { Seed = 1, LogSinks = { log } });
 
     private static (int Count, Touch Touch, bool Down, Vector2 Pointer) Frame(HeadlessHost host)
     {
@@ -17,7 +17,8 @@ public class ScriptedInputTests
     [Fact]
     public void Swipe_begins_moves_in_equal_steps_and_ends()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var from = new Vector2(100, 200);
         host.Input.Swipe(from, new Vector2(80, -20), frames: 4);
         var step = new Vector2(20, -5);
@@ -46,7 +47,8 @@ public class ScriptedInputTests
     [Fact]
     public void Tap_gives_pointer_down_then_up()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var input = host.Engine.Input;
         host.Input.Tap(new Vector2(360, 640));
 
@@ -64,7 +66,8 @@ public class ScriptedInputTests
     [Fact]
     public void Finger_held_past_the_script_stays_still_and_a_zero_move_is_stationary()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         host.Input.Press(new Vector2(10, 10)).MoveTo(new Vector2(10, 10));
 
         Frame(host);
@@ -77,7 +80,8 @@ public class ScriptedInputTests
     [Fact]
     public void Moving_without_a_finger_only_moves_the_pointer()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         host.Input.MoveTo(new Vector2(50, 60)).Release();
 
         var hover = Frame(host);
@@ -90,7 +94,8 @@ public class ScriptedInputTests
     [Fact]
     public void Held_key_is_down_once_held_for_its_frames_then_up()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var input = host.Engine.Input;
         host.Input.HoldKey(Key.Left, 3).Idle(1);
 

@@ -192,6 +192,21 @@ public class JsonRecordTests
     }
 
     [Fact]
+    public void Read_field_by_field_a_value_that_does_not_read_costs_that_field_only()
+    {
+        const string text = "{\"count\":\"abc\",\"ratio\":1e39,\"amount\":7,\"cells\":[1,\"x\"],\"inner\":{\"label\":5},\"name\":\"kept\"}";
+
+        Assert.True(JsonRecord.TryFromJsonByField<EveryKind>(text, out var record, out var unread, out _));
+
+        Assert.Equal((2, 0.25f, 7.0, "kept"), (record.count, record.ratio, record.amount, record.name));
+        Assert.Equal([1, -2], record.cells);
+        Assert.Equal(4, unread.Count);
+        Assert.All(["'count'", "'ratio'", "'cells[1]'", "'inner.label'"], named => Assert.Contains(unread, u => u.Contains(named, StringComparison.Ordinal)));
+        Assert.False(JsonRecord.TryFromJsonByField<EveryKind>("[1]", out _, out _, out var error));
+        Assert.Contains("one JSON object", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_field_type_records_cannot_hold_is_a_code_fault_named_in_both_directions()
     {
         var write = Assert.Throws<NotSupportedException>(() => JsonRecord.ToJson(new HoldsDictionary()));

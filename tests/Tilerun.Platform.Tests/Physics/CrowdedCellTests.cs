@@ -9,7 +9,8 @@ public class CrowdedCellTests
     [Fact]
     public void A_crowd_in_one_cell_takes_the_reserved_room_and_stays_findable()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var world = host.Engine.Physics;
         world.ReserveCrowdedCells(1, 200);
         int made = world.GridCellAllocations;

@@ -7,7 +7,7 @@ namespace Tilerun.Platform.Tests.Physics;
 /// <summary>Small scenes of boxes built in code.</summary>
 internal static class PhysicsFixture
 {
-    public static HeadlessHost NewHost() => new(new EngineOptions { Seed = 1 });
+    public static HeadlessHost NewHost(CheckedLog log) => new(new EngineOptions { Seed = 1, LogSinks = { log } });
 
     public static BoxCollider Box(string name, Vector3 position, Vector3 size, string tag = GameObject.Untagged,
         int layer = 0, bool trigger = false, Transform? parent = null)

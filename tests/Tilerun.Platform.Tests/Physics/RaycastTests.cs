@@ -12,7 +12,8 @@ public class RaycastTests
     [Fact]
     public void Ray_stops_at_the_near_face_and_a_mask_without_that_layer_passes_on()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var world = host.Engine.Physics;
         Box("wall", new Vector3(3.5f, 0.5f, 0), Vector3.One, tag: "Wall", layer: WallLayer);
         Box("far", new Vector3(10, 0.5f, 0), Vector3.One, tag: "CubeStop");
@@ -34,7 +35,8 @@ public class RaycastTests
     [Fact]
     public void Ray_hits_trigger_boxes_too()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         Box("arrow", new Vector3(0, 0.5f, 2.5f), Vector3.One, tag: "CubeArrow", trigger: true);
 
         Assert.True(host.Engine.Physics.Raycast(From, Vector3.UnitZ, out var hit, 300f));
@@ -49,7 +51,8 @@ public class RaycastTests
     [InlineData(0f, false)]
     public void Ray_respects_its_maximum_distance(float maxDistance, bool hits)
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         Box("wall", new Vector3(3.5f, 0.5f, 0), Vector3.One);
 
         Assert.Equal(hits, host.Engine.Physics.Raycast(From, Vector3.UnitX, out _, maxDistance));
@@ -60,7 +63,8 @@ public class RaycastTests
     [Fact]
     public void Ray_starting_inside_a_box_ignores_it_and_finds_the_next()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         Box("avatar", From, Vector3.One, trigger: true);
         Box("wall", new Vector3(-4.5f, 0.5f, 0), Vector3.One);
 
@@ -72,7 +76,8 @@ public class RaycastTests
     [Fact]
     public void Unnormalised_direction_gives_distances_in_world_units_and_zero_direction_hits_nothing()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         Box("wall", new Vector3(3.5f, 0.5f, 0), Vector3.One);
 
         Assert.True(host.Engine.Physics.Raycast(From, new Vector3(5, 0, 0), out var hit, 300f));
@@ -83,7 +88,8 @@ public class RaycastTests
     [Fact]
     public void RaycastAll_lists_hits_nearest_first_and_keeps_the_nearest_when_the_buffer_is_short()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         foreach (float x in new[] { 9f, 3f, 6f, 12f })
             Box("b" + x, new Vector3(x, 0.5f, 0), Vector3.One);
 
@@ -112,7 +118,8 @@ public class RaycastTests
     [MemberData(nameof(MirroredRays))]
     public void Boxes_of_a_mirrored_segment_are_hit_where_they_are_drawn(string target, Vector3 origin, Vector3 direction, float faceCoordinate)
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var segment = new GameObject("segment");
         segment.Transform.LocalPosition = new Vector3(10, 0, -5);
         segment.Transform.LocalScale = new Vector3(-1, 1, 1);

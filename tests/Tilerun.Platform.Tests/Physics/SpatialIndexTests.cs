@@ -22,7 +22,8 @@ public class SpatialIndexTests
     [MemberData(nameof(RaysAtStraddlingBox))]
     public void Box_across_cell_borders_at_negative_coordinates_is_hit_from_every_side(Vector3 origin, Vector3 direction, float distance)
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         Box("box", new Vector3(-2, 0.5f, -2), new Vector3(1.5f, 1, 1.5f));
 
         Assert.True(host.Engine.Physics.Raycast(origin, direction, out var hit, 300f));
@@ -32,7 +33,8 @@ public class SpatialIndexTests
     [Fact]
     public void Moved_collider_is_found_at_its_new_place_only()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var world = host.Engine.Physics;
         var segment = new GameObject("segment");
         Box("wall", new Vector3(0.5f, 0.5f, 0), Vector3.One, parent: segment.Transform);
@@ -48,7 +50,8 @@ public class SpatialIndexTests
     [Fact]
     public void Resized_box_is_queried_with_its_new_size()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var box = Box("wall", new Vector3(5, 0.5f, 0), Vector3.One);
 
         box.Size = new Vector3(4, 1, 1);
@@ -60,7 +63,8 @@ public class SpatialIndexTests
     [Fact]
     public void Ground_far_larger_than_a_cell_is_hit_anywhere()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(2000, 1, 2000));
 
         Assert.True(host.Engine.Physics.Raycast(new Vector3(700, 5, -650), -Vector3.UnitY, out var hit, 300f));
@@ -71,7 +75,8 @@ public class SpatialIndexTests
     [Fact]
     public void Only_enabled_colliders_of_active_objects_take_part()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var world = host.Engine.Physics;
         var box = Box("wall", new Vector3(3.5f, 0.5f, 0), Vector3.One);
         bool Hit() => world.Raycast(new Vector3(0, 0.5f, 0), Vector3.UnitX, out _, 300f);
@@ -92,7 +97,8 @@ public class SpatialIndexTests
     [Fact]
     public void Copied_collider_keeps_its_shape_and_joins_at_the_copy_place()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var template = Box("block", Vector3.Zero, new Vector3(2, 1, 1), trigger: true);
         template.Center = new Vector3(0, 0.5f, 0);
         template.GameObject.SetActive(false);
@@ -110,7 +116,8 @@ public class SpatialIndexTests
     [Fact]
     public void OverlapBox_fills_the_buffer_it_is_given_and_filters_by_layer()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         for (int i = 0; i < 5; i++) Box("b" + i, new Vector3(i, 0, 0), Vector3.One, layer: i % 2);
 
         var two = new Collider[2];
@@ -123,7 +130,8 @@ public class SpatialIndexTests
     [Fact]
     public void Layer_names_map_both_ways_and_refuse_a_second_layer_of_the_same_name()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         Assert.Equal(0, Layers.NameToLayer("Default"));
         Assert.Equal(-1, Layers.NameToLayer("Wall"));
 
@@ -142,7 +150,8 @@ public class SpatialIndexTests
     [Fact]
     public void Levels_laid_one_after_another_reuse_the_cells_of_the_last()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var world = host.Engine.Physics;
         // The body carries a stack of boxes, as the avatar does, filling each cell it passes.
         var body = Box("body", new Vector3(0, 0.5f, -10), Vector3.One);
@@ -176,7 +185,8 @@ public class SpatialIndexTests
     [Fact]
     public void A_stack_taller_than_a_cell_holds_reuses_its_wide_cells_on_longer_walks()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var world = host.Engine.Physics;
         // More boxes than a cell list holds at first: each cell the stack crosses overfills, and keeps its tile.
         var body = Box("body", new Vector3(0, 0.5f, -10), Vector3.One);

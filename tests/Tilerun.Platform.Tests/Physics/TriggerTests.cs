@@ -24,7 +24,8 @@ public class TriggerTests
     [InlineData(0.05f, 0.05f)] // thinner than one frame's move: only a swept test sees it
     public void Fast_body_through_a_trigger_gets_exactly_one_enter_and_one_exit(float zoneWidth, float bodySize)
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var (_, bodyEvents) = Avatar(new Vector3(-5, 0.5f, 0), bodySize, velocity: new Vector3(18, 0, 0));
         var zone = Zone("zone", new Vector3(5, 0.5f, 0), new Vector3(zoneWidth, 1, 1));
 
@@ -41,7 +42,8 @@ public class TriggerTests
     [Fact]
     public void Stay_repeats_each_step_while_touching()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var (_, bodyEvents) = Avatar(new Vector3(0, 0.5f, 0), 1f);
         Zone("tile", new Vector3(0, 0.05f, 0), new Vector3(1, 0.1f, 1));
 
@@ -58,7 +60,8 @@ public class TriggerTests
     [InlineData(false, false, false)]
     public void A_contact_needs_a_trigger_on_either_side(bool bodyTrigger, bool otherTrigger, bool reported)
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var (body, bodyEvents) = Avatar(new Vector3(0, 0.5f, 0), 1f);
         body.IsTrigger = bodyTrigger;
         var other = Zone("block", new Vector3(0.5f, 0.5f, 0), Vector3.One, trigger: otherTrigger);
@@ -72,7 +75,8 @@ public class TriggerTests
     [Fact]
     public void Still_colliders_without_a_body_never_report()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var a = Zone("a", Vector3.Zero, Vector3.One);
         var b = Zone("b", new Vector3(0.5f, 0, 0), Vector3.One);
 
@@ -92,7 +96,8 @@ public class TriggerTests
     [InlineData(Removal.DestroyBody, false, 0)]
     public void Removing_one_side_of_a_contact_sends_one_exit_to_the_side_still_there(Removal removal, bool zoneRemoved, int removedSideExits)
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var (body, bodyEvents) = Avatar(new Vector3(0, 0.5f, 0), 1f);
         var zone = Zone("zone", new Vector3(0, 0.5f, 0), Vector3.One);
         host.Step(3);
@@ -119,7 +124,8 @@ public class TriggerTests
     [Fact]
     public void Hook_that_destroys_what_it_touched_gets_one_exit_and_the_step_goes_on()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var (body, bodyEvents) = Avatar(new Vector3(0, 0.5f, 0), 1f);
         body.GameObject.AddComponent<PickUpOnEnter>();
         var first = Zone("tile1", new Vector3(0, 0.05f, 0), new Vector3(1, 0.1f, 1));
@@ -135,7 +141,8 @@ public class TriggerTests
     [Fact]
     public void Two_touching_bodies_hear_each_contact_once()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var (_, first) = Avatar(new Vector3(0, 0.5f, 0), 1f);
         var (second, secondEvents) = Avatar(new Vector3(0.5f, 0.5f, 0), 1f);
         second.GameObject.Name = "other";
@@ -151,7 +158,8 @@ public class TriggerTests
     [Fact]
     public void Disabled_behaviours_hear_nothing_and_the_other_side_still_hears()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var (_, bodyEvents) = Avatar(new Vector3(0, 0.5f, 0), 1f);
         bodyEvents.Enabled = false;
         var zone = Zone("zone", new Vector3(0, 0.5f, 0), Vector3.One);
@@ -165,7 +173,8 @@ public class TriggerTests
     [Fact]
     public void Colliders_of_a_child_move_with_the_body_above_them()
     {
-        var host = NewHost();
+        using var checkedLog = new CheckedLog();
+        var host = NewHost(checkedLog);
         var avatar = new GameObject("avatar");
         avatar.AddComponent<KinematicBody>();
         avatar.AddComponent<ConstantMover>().Velocity = new Vector3(0, 0, 18);

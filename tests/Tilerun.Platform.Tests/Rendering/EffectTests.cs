@@ -8,7 +8,8 @@ public class EffectTests
 {
     private static (HeadlessHost Host, ParticleEffect Effect) Burst(int count, float lifetime, int max = 256)
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 }, 0.1f);
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } }, 0.1f);
         var go = new GameObject("fx");
         go.SetActive(false);
         var effect = go.AddComponent<ParticleEffect>();
@@ -71,7 +72,8 @@ public class EffectTests
     [Fact]
     public void An_after_image_copies_the_meshes_and_fades_to_nothing()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 }, 0.05f);
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } }, 0.05f);
         var avatar = new GameObject("avatar");
         var model = new GameObject("model");
         model.Transform.SetParent(avatar.Transform);

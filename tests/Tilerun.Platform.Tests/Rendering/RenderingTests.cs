@@ -9,7 +9,8 @@ public class RenderingTests
     [Fact]
     public void Material_access_copies_the_shared_material_once_per_renderer()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var shared = new Material("tile", Color.White);
         var a = new GameObject("a").AddComponent<MeshRenderer>();
         var b = new GameObject("b").AddComponent<MeshRenderer>();
@@ -31,7 +32,8 @@ public class RenderingTests
     [Fact]
     public void Renderers_leave_the_render_list_when_inactive_disabled_or_destroyed()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var list = host.Engine.Rendering.MeshRenderers;
         var renderers = Enumerable.Range(0, 3).Select(i => new GameObject($"r{i}").AddComponent<MeshRenderer>()).ToArray();
         renderers[0].GameObject.SetActive(false);
@@ -46,7 +48,8 @@ public class RenderingTests
     [Fact]
     public void Camera_projects_a_point_straight_ahead_to_the_screen_centre_and_back()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1, Device = new Devices.DeviceInfo { ScreenWidth = 720, ScreenHeight = 1280 } });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog }, Device = new Devices.DeviceInfo { ScreenWidth = 720, ScreenHeight = 1280 } });
         var go = new GameObject("cam") { Tag = Camera.MainCameraTag };
         go.Transform.Position = new Vector3(1, 10, -3);
         go.Transform.LocalEulerAngles = new Vector3(60, 0, 0);
@@ -77,7 +80,8 @@ public class RenderingTests
     [Fact]
     public void Main_camera_prefers_the_tag_then_the_first_enabled()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var first = new GameObject("ui").AddComponent<Camera>();
         var tagged = new GameObject("main") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         Assert.Same(tagged, host.Engine.Rendering.MainCamera);

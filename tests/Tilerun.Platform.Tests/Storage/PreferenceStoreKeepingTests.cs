@@ -7,6 +7,9 @@ namespace Tilerun.Platform.Tests.Storage;
 /// <summary>What a save does past writing the file: the folder flushed after the rename, failures told, unusable texts kept.</summary>
 public sealed class PreferenceStoreKeepingTests : IDisposable
 {
+    // A save writes a temporary file of its own process.
+    private static string OwnTemporary => $"prefs.json.{Environment.ProcessId}.tmp";
+
     private readonly TempFolder folder = new();
     private readonly ManualClock clock = new(new DateTime(2026, 12, 23, 2, 30, 0), TimeSpan.FromHours(8));
 
@@ -39,7 +42,7 @@ public sealed class PreferenceStoreKeepingTests : IDisposable
         Assert.False(store.Save());
         Assert.False(store.Save());
         Assert.Equal(2, told.Count);
-        Assert.DoesNotContain("prefs.json.tmp", folder.Names());
+        Assert.DoesNotContain(OwnTemporary, folder.Names());
 
         Directory.Delete(PrefsPath);
         Assert.True(store.Save());

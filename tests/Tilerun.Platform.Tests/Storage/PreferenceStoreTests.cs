@@ -7,13 +7,20 @@ namespace Tilerun.Platform.Tests.Storage;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
+    // A save writes a temporary file of its own process.
+    private static string OwnTemporary => $"prefs.json.{Environment.ProcessId}.tmp";
+
     private const string Stamp = "20261223-103000";
 
     private readonly TempFolder folder = new();
     private readonly CapturingLogSink sink = new();
     private readonly ManualClock clock = new(new DateTime(2026, 12, 23, 2, 30, 0), TimeSpan.FromHours(8));
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        folder.Dispose();
+        sink.ThrowIfUnexpectedErrors();
+    }
 
     private string PrefsPath => folder.File("prefs.json");
 
@@ -69,7 +76,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var crashing = new CrashBeforeRename(PrefsPath, new Logger(sink), clock);
         crashing.SetString("AppData", "new");
         Assert.Throws<SimulatedCrash>(() => crashing.Save());
-        Assert.Contains("prefs.json.tmp", folder.Names());
+        Assert.Contains(OwnTemporary, folder.Names());
 
         var afterCrash = Open();
         Assert.Equal("old", afterCrash.GetString("AppData"));
@@ -84,7 +91,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_leftover_temporary_file_of_garbage_is_ignored_and_written_over()
     {
-        File.WriteAllText(folder.File("prefs.json.tmp"), "{\"half");
+        File.WriteAllText(folder.File(OwnTemporary), "{\"half");
         var store = Open();
         store.SetString("k", "v");
 
@@ -107,6 +114,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [MemberData(nameof(UnreadableFiles))]
     public void An_unreadable_file_is_kept_aside_with_a_time_stamp_and_the_store_starts_empty(string what, byte[] content)
     {
+        sink.Expect("could not be read");
         File.WriteAllBytes(PrefsPath, content);
 
         var store = Open();
@@ -125,8 +133,24 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_over_the_size_limit_is_moved_aside_unread()
+    {
+        sink.Expect("could not be read");
+        using (var file = File.Create(PrefsPath)) file.SetLength(PreferenceStore.MaxFileBytes + 1);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("AppData"));
+        Assert.Equal(PreferenceStore.MaxFileBytes + 1, new FileInfo(folder.File("prefs.json.corrupt-" + Stamp)).Length);
+        Assert.Contains("more than the", Assert.Single(sink.Errors), StringComparison.Ordinal);
+        store.SetString("AppData", "fresh");
+        Assert.True(store.Save());
+    }
+
+    [Fact]
     public void A_file_kept_aside_earlier_under_the_same_name_is_not_written_over()
     {
+        sink.Expect("could not be read");
         string earlier = folder.File("prefs.json.corrupt-" + Stamp);
         File.WriteAllText(earlier, "earlier");
         File.WriteAllText(PrefsPath, "broken");
@@ -135,6 +159,53 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal("earlier", File.ReadAllText(earlier));
         Assert.Equal("broken", File.ReadAllText(earlier + "-1"));
+    }
+
+    // A name the file system takes, with no room left for the suffix of a kept-aside copy.
+    private string LongNamedPath => folder.File(new string('p', 240) + ".json");
+
+    [Fact]
+    public void An_unreadable_file_that_cannot_be_renamed_aside_leaves_the_store_empty_without_throwing_and_is_never_written_over()
+    {
+        sink.Expect("nor moved aside");
+        sink.Expect("the unreadable file");
+        File.WriteAllText(LongNamedPath, "{broken");
+
+        var store = new PreferenceStore(LongNamedPath, new Logger(sink), clock);
+        store.SetString("AppData", "fresh");
+
+        Assert.False(store.HasKey("other"));
+        Assert.False(store.Save());
+        Assert.Equal("{broken", File.ReadAllText(LongNamedPath));
+        Assert.Equal(2, sink.Errors.Count());
+    }
+
+    [Fact]
+    public void A_text_kept_aside_makes_its_folder_and_one_that_cannot_be_written_is_told_not_thrown()
+    {
+        sink.Expect("Could not keep the unusable text");
+        var store = new PreferenceStore(Path.Combine(folder.Path, "not", "yet", "prefs.json"), new Logger(sink), clock);
+        string? kept = store.KeepAside("AppData.unreadable", "old text");
+        Assert.Equal("old text", File.ReadAllText(kept!));
+        Assert.Empty(sink.Errors);
+
+        var cramped = new PreferenceStore(folder.File(new string('k', 250)), new Logger(sink), clock);
+        Assert.Null(cramped.KeepAside("AppData.unreadable", "old text"));
+        Assert.Single(sink.Errors);
+        Assert.Equal(["old text"], cramped.KeptAside);
+    }
+
+    [Fact]
+    public void A_null_value_is_refused_so_the_file_never_holds_one()
+    {
+        var store = Open();
+        store.SetString("AppData", "kept");
+
+        Assert.Throws<ArgumentNullException>(() => store.SetString("AppData", null!));
+        Assert.True(store.Save());
+
+        Assert.Equal("kept", Open().GetString("AppData"));
+        Assert.Empty(sink.Errors);
     }
 
     [Fact]
@@ -149,6 +220,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_failed_save_logs_an_error_and_keeps_the_values_in_memory()
     {
+        sink.Expect("Preferences not saved");
         File.WriteAllText(folder.File("blocker"), "a file where the folder should be");
         var store = new PreferenceStore(Path.Combine(folder.File("blocker"), "prefs.json"), new Logger(sink), clock);
         store.SetString("AppData", "unsaved");
@@ -162,6 +234,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_corrupt_file_that_cannot_be_moved_aside_is_never_written_over()
     {
+        sink.Expect("nor moved aside");
+        sink.Expect("the unreadable file");
         byte[] corrupt = Encoding.UTF8.GetBytes("{\"AppData\":\"{\\\"lv_Id\\\":4");
         File.WriteAllBytes(PrefsPath, corrupt);
         // Every name the file could be kept under is taken.
@@ -174,7 +248,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.False(store.Save());
         Assert.Equal(corrupt, File.ReadAllBytes(PrefsPath));
-        Assert.DoesNotContain("prefs.json.tmp", folder.Names());
+        Assert.DoesNotContain(OwnTemporary, folder.Names());
         Assert.Equal(2, sink.Errors.Count());
 
         File.Delete(kept + "-42");
@@ -199,6 +273,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_save_that_fails_after_writing_the_temporary_file_removes_it()
     {
+        sink.Expect("Preferences not saved");
         // A folder where the file should be: the temporary file is written, the rename over it fails.
         Directory.CreateDirectory(PrefsPath);
         var store = Open();

@@ -9,7 +9,8 @@ public class PathAndRotationTests
     [Fact]
     public void Path_passes_through_every_point_and_ends_on_the_last()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 }, frameTime: 1f / 1000f);
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } }, frameTime: 1f / 1000f);
         var t = new GameObject("mover").Transform;
         var points = new[] { new Vector3(1, 2, 0), new Vector3(3, 0, 1), new Vector3(4, 4, 4) };
         var visited = new List<Vector3>();
@@ -24,7 +25,8 @@ public class PathAndRotationTests
     [Fact]
     public void There_and_back_path_returns_to_its_start_and_reaches_the_turning_point()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 }, frameTime: 1f / 6000f);
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } }, frameTime: 1f / 6000f);
         var parent = new GameObject("grid").Transform;
         parent.LocalPosition = new Vector3(10, 0, 0);
         var img = new GameObject("half").Transform;
@@ -43,7 +45,8 @@ public class PathAndRotationTests
     [Fact]
     public void Local_path_uses_the_parents_space()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var parent = new GameObject("p").Transform;
         parent.LocalPosition = new Vector3(0, 100, 0);
         var t = new GameObject("c").Transform;
@@ -60,7 +63,8 @@ public class PathAndRotationTests
     [InlineData(0f, 180f, RotateMode.Shortest, 90f)]
     public void Rotation_halfway_follows_the_mode(float from, float to, RotateMode mode, float halfway)
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var t = new GameObject("coin").Transform;
         t.LocalEulerAngles = new Vector3(0, from, 0);
         t.LocalRotateTo(new Vector3(0, to, 0), 1f, mode);
@@ -73,7 +77,8 @@ public class PathAndRotationTests
     [Fact]
     public void Moves_write_only_their_axis_or_space()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var parent = new GameObject("p").Transform;
         parent.LocalScale = new Vector3(2f);
         var body = new GameObject("body").Transform;

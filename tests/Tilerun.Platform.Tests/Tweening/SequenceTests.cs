@@ -9,7 +9,8 @@ public class SequenceTests
     [Fact]
     public void Callbacks_and_tween_events_come_in_timeline_order()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var log = new List<string>();
         float a = 0f, b = 0f;
         Sequence.Create()
@@ -27,7 +28,8 @@ public class SequenceTests
     [Fact]
     public void Long_frame_still_runs_events_in_time_order()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 }, frameTime: 0.3f);
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } }, frameTime: 0.3f);
         var log = new List<string>();
         float a = 0f;
         Sequence.Create()
@@ -41,7 +43,8 @@ public class SequenceTests
     [Fact]
     public void Appended_tweens_run_one_after_another_from_where_the_previous_ended()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var icon = new GameObject("icon").Transform;
         int done = 0;
         Sequence.Create()
@@ -60,7 +63,8 @@ public class SequenceTests
     [Fact]
     public void Looping_sequence_starts_each_pass_over()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float value = 0f;
         int calls = 0;
         var seq = Sequence.Create()
@@ -79,7 +83,8 @@ public class SequenceTests
     [Fact]
     public void Killed_sequence_calls_nothing_more_and_completed_one_runs_the_rest()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var quiet = new List<string>();
         var loud = new List<string>();
         float x = 0f, y = 0f;
@@ -104,7 +109,8 @@ public class SequenceTests
     [Fact]
     public void Kept_sequence_can_be_restarted()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float shown = 100f;
         int done = 0;
         var seq = Sequence.Create()
@@ -124,7 +130,8 @@ public class SequenceTests
     [Fact]
     public void Unscaled_sequence_runs_its_tweens_on_real_time()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var coin = new GameObject("coin").Transform;
         Time.TimeScale = 0f;
         Sequence.Create()
@@ -138,7 +145,8 @@ public class SequenceTests
     [Fact]
     public void Sequences_refuse_tweens_that_cannot_be_placed_on_a_timeline()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float v = 0f;
         var running = Tween.To(() => v, x => v = x, 1f, 1f);
         host.Step();
@@ -160,7 +168,8 @@ public class SequenceTests
     [Fact]
     public void Delay_calls_back_once()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         int calls = 0;
         Tween.Delay(0.5f, () => calls++);
         host.Step(29);

@@ -9,7 +9,8 @@ public class TweenLifetimeTests
     [Fact]
     public void Kill_without_completing_calls_nothing_and_kill_completing_calls_once_at_the_end()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float a = 0f, b = 0f;
         int aDone = 0, bDone = 0;
         var ta = Tween.To(() => a, v => a = v, 1f, 1f).OnComplete(() => aDone++);
@@ -29,7 +30,8 @@ public class TweenLifetimeTests
     [Fact]
     public void Kill_completing_an_endless_tween_finishes_its_pass_and_completes_once()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float value = 0f;
         int done = 0;
         var t = Tween.To(() => value, v => value = v, 1f, 1f).SetLoops(-1).OnComplete(() => done++);
@@ -43,7 +45,8 @@ public class TweenLifetimeTests
     [Fact]
     public void Destroying_the_target_kills_its_tweens_silently()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var go = new GameObject("coin");
         float colour = 0f;
         int done = 0;
@@ -63,7 +66,8 @@ public class TweenLifetimeTests
     [Fact]
     public void Kill_all_of_a_target_leaves_other_tweens()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var coin = new GameObject("coin").Transform;
         var other = new GameObject("other").Transform;
         coin.LocalRotateTo(new Vector3(0, 180, 0), 0.3f).SetLoops(-1);
@@ -80,7 +84,8 @@ public class TweenLifetimeTests
     [Fact]
     public void Reserved_records_serve_tweens_and_come_back_to_the_pool()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         host.Engine.Tweens.Reserve(2, 1);
         Assert.Equal(3, host.Engine.Tweens.SpareCount);
         float value = 0f;
@@ -95,7 +100,8 @@ public class TweenLifetimeTests
     [Fact]
     public void Stale_handle_cannot_stop_the_tween_that_reuses_its_record()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float first = 0f, second = 0f;
         var stale = Tween.To(() => first, v => first = v, 1f, 1f);
         stale.Kill();
@@ -115,7 +121,8 @@ public class TweenLifetimeTests
     [Fact]
     public void New_tween_of_the_same_property_replaces_the_running_one()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var t = new GameObject("tile").Transform;
         int firstDone = 0;
         var first = t.LocalMoveYTo(10f, 1f).OnComplete(() => firstDone++);
@@ -134,7 +141,8 @@ public class TweenLifetimeTests
     [Fact]
     public void Kept_tween_can_be_restarted_after_it_ends()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float value = 0f;
         int done = 0;
         var t = Tween.To(() => value, v => value = v, 1f, 0.5f).SetAutoKill(false).OnComplete(() => done++);
@@ -156,7 +164,8 @@ public class TweenLifetimeTests
     [Fact]
     public void Paused_tween_holds_its_value_until_played()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float value = 0f;
         var t = Tween.To(() => value, v => value = v, 1f, 1f);
         host.Step(30);
@@ -172,7 +181,8 @@ public class TweenLifetimeTests
     [Fact]
     public void Running_tweens_are_returned_to_the_pool_when_they_end()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float value = 0f;
         for (int i = 0; i < 5; i++) Tween.To(() => value, v => value = v, 1f, 0.1f);
         host.Step(10);

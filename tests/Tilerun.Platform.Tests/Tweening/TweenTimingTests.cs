@@ -15,7 +15,8 @@ public class TweenTimingTests
     [InlineData(90, 1f)]
     public void Linear_tween_shows_elapsed_fraction_after_each_frame(int frames, float expected)
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float value = 0f;
         Tween.To(() => value, v => value = v, 1f, 1f);
         host.Step(frames);
@@ -25,7 +26,8 @@ public class TweenTimingTests
     [Fact]
     public void End_value_is_written_exactly_on_the_last_frame()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float value = 0f;
         int completions = 0;
         Tween.To(() => value, v => value = v, 3f, 1f).OnComplete(() => completions++);
@@ -40,7 +42,8 @@ public class TweenTimingTests
     [Fact]
     public void Start_value_is_read_when_the_delay_ends()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float value = 0f;
         int starts = 0;
         Tween.To(() => value, v => value = v, 10f, 1f).SetDelay(0.5f).OnStart(() => starts++);
@@ -55,7 +58,8 @@ public class TweenTimingTests
     [Fact]
     public void Unscaled_tween_runs_while_time_is_stopped_and_scaled_one_waits()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float scaled = 0f, unscaled = 0f;
         Time.TimeScale = 0f;
         Tween.To(() => scaled, v => scaled = v, 1f, 0.5f);
@@ -76,7 +80,8 @@ public class TweenTimingTests
     [InlineData(LoopType.Incremental, 120, 2f)]
     public void Two_loops_of_one_second(LoopType type, int frames, float expected)
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float value = 0f;
         Tween.To(() => value, v => value = v, 1f, 1f).SetLoops(2, type);
         host.Step(frames);
@@ -86,7 +91,8 @@ public class TweenTimingTests
     [Fact]
     public void Endless_yoyo_keeps_going_back_and_forth()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float value = 0f;
         var handle = Tween.To(() => value, v => value = v, 1f, 0.5f).SetLoops(-1, LoopType.Yoyo);
         host.Step(30 * 7 + 15);
@@ -99,7 +105,8 @@ public class TweenTimingTests
     [Fact]
     public void Zero_duration_tween_jumps_to_its_end_on_its_first_frame()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float value = 2f;
         int completions = 0;
         Tween.To(() => value, v => value = v, 9f, 0f).OnComplete(() => completions++);
@@ -111,7 +118,8 @@ public class TweenTimingTests
     [Fact]
     public void Relative_from_and_snapping_adjust_the_values()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float relative = 2f, from = 2f, snapped = 0f;
         Tween.To(() => relative, v => relative = v, 3f, 1f).SetRelative();
         Tween.To(() => from, v => from = v, 10f, 1f).From();
@@ -129,7 +137,8 @@ public class TweenTimingTests
     [Fact]
     public void Value_and_vector_and_colour_tweens_interpolate()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         var counted = new List<float>();
         Vector2 v2 = Vector2.Zero;
         Vector3 v3 = Vector3.One;
@@ -150,7 +159,8 @@ public class TweenTimingTests
     [Fact]
     public void Ease_shapes_the_progress()
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = 1 });
+        using var checkedLog = new CheckedLog();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
         float value = 0f;
         Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.InQuad);
         host.Step(30);

@@ -22,7 +22,7 @@ public class GraphicTests
     [MemberData(nameof(Fills))]
     public void A_filled_image_shows_its_share_from_the_origin(FillMethod method, int origin, float amount, float[] expected)
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var image = UiFixture.Box(ui.Root, "Bar", Vector2.Zero, Full.Size).GameObject.AddComponent<Image>();
         image.Type = ImageType.Filled;
         image.FillMethod = method;
@@ -36,7 +36,7 @@ public class GraphicTests
     [Fact]
     public void A_radial_fill_sweeps_from_its_origin_in_its_direction()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var image = UiFixture.Box(ui.Root, "Clock", Vector2.Zero, new(100, 100)).GameObject.AddComponent<Image>();
         Assert.Equal((0f, 360f), image.RadialSweep());
 
@@ -54,7 +54,7 @@ public class GraphicTests
     [Fact]
     public void Native_size_and_preserved_aspect_follow_the_sprite()
     {
-        var ui = new UiFixture(1080, 2340);
+        using var ui = new UiFixture(1080, 2340);
         var rect = UiFixture.Element(ui.Root, "Icon", new(0.2f, 0.2f), new(0.8f, 0.8f), new(0.5f), Vector2.Zero, Vector2.Zero);
         var image = rect.GameObject.AddComponent<Image>();
         image.SetNativeSize();
@@ -74,7 +74,7 @@ public class GraphicTests
     [Fact]
     public void Canvas_group_alpha_multiplies_down_the_tree_unless_parents_are_ignored()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var outer = UiFixture.Box(ui.Root, "Outer", Vector2.Zero, new(300, 300));
         outer.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         var inner = UiFixture.Box(outer, "Inner", Vector2.Zero, new(200, 200));
@@ -97,7 +97,7 @@ public class GraphicTests
     [Fact]
     public void The_draw_list_is_in_hierarchy_order_with_masks_as_clip_rectangles()
     {
-        var ui = new UiFixture(1080, 2340);
+        using var ui = new UiFixture(1080, 2340);
         var panel = UiFixture.Box(ui.Root, "Panel", Vector2.Zero, new(200, 200));
         panel.GameObject.AddComponent<Image>();
         panel.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
@@ -122,7 +122,7 @@ public class GraphicTests
     [Fact]
     public void Rotated_elements_draw_at_their_size_with_an_angle()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var rect = UiFixture.Box(ui.Root, "Needle", new(100, 0), new(40, 10));
         rect.GameObject.AddComponent<Image>();
         rect.LocalEulerAngles = new Vector3(0, 0, 30);

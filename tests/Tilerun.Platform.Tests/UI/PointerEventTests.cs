@@ -10,7 +10,7 @@ public class PointerEventTests
     [Fact]
     public void A_click_on_overlapping_buttons_reaches_the_topmost_only()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var clicks = new List<string>();
         UiFixture.AddButton(ui.Root, "Below", Vector2.Zero, new(200, 200), clicks);
         UiFixture.AddButton(ui.Root, "Above", new(50, 0), new(200, 200), clicks);
@@ -21,10 +21,40 @@ public class PointerEventTests
         Assert.Equal(["Above", "Below"], clicks);
     }
 
+    [Theory]
+    [InlineData(0, true)]  // a click shorter than a frame: let go on the button it was pressed on
+    [InlineData(2, false)] // held while the button slid away: let go on nothing
+    public void A_button_that_moves_between_press_and_release_clicks_only_for_a_release_the_next_frame(int framesHeld, bool clicks)
+    {
+        using var ui = new UiFixture();
+        var clicked = new List<string>();
+        var button = UiFixture.AddButton(ui.Root, "Sliding", Vector2.Zero, new(100, 100), clicked);
+
+        ui.Press(Centre);
+        ((RectTransform)button.Transform).AnchoredPosition = new Vector2(0, 300);
+        for (int i = 0; i < framesHeld; i++) ui.Host.Step();
+        ui.Release(Centre);
+
+        Assert.Equal(clicks ? ["Sliding"] : [], clicked);
+    }
+
+    [Fact]
+    public void A_press_moved_off_the_button_by_the_next_frame_does_not_click()
+    {
+        using var ui = new UiFixture();
+        var clicked = new List<string>();
+        UiFixture.AddButton(ui.Root, "Still", Vector2.Zero, new(100, 100), clicked);
+
+        ui.Press(Centre);
+        ui.Release(Centre + new Vector2(0, 300));
+
+        Assert.Empty(clicked);
+    }
+
     [Fact]
     public void A_canvas_group_that_does_not_block_lets_the_click_through()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var clicks = new List<string>();
         UiFixture.AddButton(ui.Root, "Below", Vector2.Zero, new(200, 200), clicks);
         var cover = UiFixture.AddButton(ui.Root, "Cover", Vector2.Zero, new(400, 400), clicks);
@@ -49,7 +79,7 @@ public class PointerEventTests
     [MemberData(nameof(Disablers))]
     public void A_disabled_button_does_not_click_and_shows_its_disabled_tint(string name, Action<Button> disable)
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var clicks = new List<string>();
         var panel = UiFixture.Box(ui.Root, "Panel", Vector2.Zero, new(400, 400));
         var button = UiFixture.AddButton(panel, name, Vector2.Zero, new(200, 200), clicks);
@@ -64,7 +94,7 @@ public class PointerEventTests
     [Fact]
     public void Press_on_one_button_and_release_on_another_clicks_neither()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var clicks = new List<string>();
         UiFixture.AddButton(ui.Root, "A", new(-150, 0), new(100, 100), clicks);
         UiFixture.AddButton(ui.Root, "B", new(150, 0), new(100, 100), clicks);
@@ -78,7 +108,7 @@ public class PointerEventTests
     [Fact]
     public void A_click_on_a_child_label_bubbles_to_the_button()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var clicks = new List<string>();
         var button = UiFixture.AddButton(ui.Root, "BtnStart", Vector2.Zero, new(200, 100), clicks);
         var label = UiFixture.Box(button.RectTransform(), "Label", Vector2.Zero, new(150, 50)).GameObject.AddComponent<Text>();
@@ -93,7 +123,7 @@ public class PointerEventTests
     [Fact]
     public void A_mask_clips_hits_to_its_rectangle()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var clicks = new List<string>();
         var viewport = UiFixture.Box(ui.Root, "Viewport", Vector2.Zero, new(100, 100));
         viewport.GameObject.AddComponent<RectMask>();
@@ -108,7 +138,7 @@ public class PointerEventTests
     [Fact]
     public void A_canvas_with_a_higher_sorting_order_is_on_top()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var clicks = new List<string>();
         var overlay = GameObject.Create<RectTransform>("Overlay");
         overlay.AddComponent<Canvas>().SortingOrder = 5;
@@ -126,7 +156,8 @@ public class PointerEventTests
     [Fact]
     public void A_throwing_listener_is_logged_and_the_next_one_still_runs()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
+        ui.Log.Expect("threw System.InvalidOperationException: boom");
         var clicks = new List<string>();
         var button = UiFixture.AddButton(ui.Root, "Btn", Vector2.Zero, new(100, 100));
         button.OnClick.AddListener(_ => throw new InvalidOperationException("boom"));
@@ -141,7 +172,7 @@ public class PointerEventTests
     [Fact]
     public void Enter_and_exit_follow_the_pointer_and_drive_the_highlight()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var button = UiFixture.AddButton(ui.Root, "Btn", Vector2.Zero, new(100, 100));
         var recorder = button.GameObject.AddComponent<PointerRecorder>();
 
@@ -161,7 +192,7 @@ public class PointerEventTests
     [Fact]
     public void A_drag_reports_the_object_under_the_pointer_while_dragging_and_at_the_end()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var target = UiFixture.Box(ui.Root, "Target", new(200, 0), new(100, 100));
         target.GameObject.AddComponent<Image>();
         var piece = UiFixture.Box(ui.Root, "Piece", Vector2.Zero, new(100, 100));
@@ -185,7 +216,7 @@ public class PointerEventTests
     [Fact]
     public void A_drag_taken_by_a_parent_cancels_the_pressed_button()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var clicks = new List<string>();
         var scroller = UiFixture.Box(ui.Root, "Scroller", Vector2.Zero, new(400, 400));
         var drag = scroller.GameObject.AddComponent<PointerRecorder>();
@@ -204,7 +235,7 @@ public class PointerEventTests
     [Fact]
     public void Raycast_all_lists_hits_topmost_first_and_skips_inactive_and_non_targets()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         UiFixture.Box(ui.Root, "Back", Vector2.Zero, new(300, 300)).GameObject.AddComponent<Image>();
         UiFixture.Box(ui.Root, "Hidden", Vector2.Zero, new(300, 300)).GameObject.AddComponent<Image>().GameObject.SetActive(false);
         UiFixture.Box(ui.Root, "Label", Vector2.Zero, new(300, 300)).GameObject.AddComponent<Text>();
@@ -219,7 +250,7 @@ public class PointerEventTests
     [Fact]
     public void Automation_taps_a_button_found_by_name_where_it_is_drawn()
     {
-        var ui = new UiFixture(1080, 2340);
+        using var ui = new UiFixture(1080, 2340);
         var clicks = new List<string>();
         var bar = UiFixture.Element(ui.Root, "Bar", new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 120));
         UiFixture.AddButton(bar, "BtnSet", new(300, -60), new(80, 80), clicks);

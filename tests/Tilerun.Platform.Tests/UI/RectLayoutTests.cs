@@ -28,7 +28,7 @@ public class RectLayoutTests
     [MemberData(nameof(ScreenRects))]
     public void Anchors_and_pivot_place_the_rectangle_on_screen(string name, int width, int height, float[] layout, float[] expected)
     {
-        var ui = new UiFixture(width, height);
+        using var ui = new UiFixture(width, height);
         var rect = UiFixture.Element(ui.Root, name, new(layout[0], layout[1]), new(layout[2], layout[3]),
             new(layout[4], layout[5]), new(layout[6], layout[7]), new(layout[8], layout[9]));
 
@@ -38,7 +38,7 @@ public class RectLayoutTests
     [Fact]
     public void Canvas_is_720_units_wide_and_as_tall_as_the_aspect_makes_it()
     {
-        var ui = new UiFixture(1080, 2340, safeArea: new PixelRect(0, 45, 1080, 2205));
+        using var ui = new UiFixture(1080, 2340, safeArea: new PixelRect(0, 45, 1080, 2205));
 
         Assert.Equal(1.5f, ui.Canvas.ScaleFactor);
         Assert.Equal(new Vector2(720, 1560), ui.Canvas.Size);
@@ -48,7 +48,7 @@ public class RectLayoutTests
     [Fact]
     public void A_screen_resize_refits_the_canvas_and_stretched_children()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var panel = UiFixture.Element(ui.Root, "Panel", Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero);
         var corner = UiFixture.Element(panel, "Corner", Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new(50, 50));
 
@@ -64,7 +64,7 @@ public class RectLayoutTests
     [Fact]
     public void Children_keep_their_anchored_position_when_the_parent_resizes()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var parent = UiFixture.Box(ui.Root, "Parent", Vector2.Zero, new(200, 200));
         var topRight = UiFixture.Element(parent, "TopRight", Vector2.One, Vector2.One, new(0.5f), new(-10, -10), new(20, 20));
         var fill = UiFixture.Element(parent, "Fill", Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, new(-20, -20));
@@ -79,7 +79,7 @@ public class RectLayoutTests
     [Fact]
     public void Moving_the_transform_directly_updates_the_anchored_position()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var parent = UiFixture.Box(ui.Root, "Parent", Vector2.Zero, new(200, 200));
         var child = UiFixture.Element(parent, "Child", Vector2.Zero, Vector2.Zero, new(0.5f), new(30, 30), new(20, 20));
 
@@ -98,7 +98,7 @@ public class RectLayoutTests
     [Fact]
     public void Offsets_move_one_corner_and_keep_the_other()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var rect = UiFixture.Element(ui.Root, "R", Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero);
 
         rect.OffsetMin = new Vector2(10, 20);
@@ -112,7 +112,7 @@ public class RectLayoutTests
     [Fact]
     public void A_copy_keeps_its_layout_under_a_parent_of_another_size()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var small = UiFixture.Box(ui.Root, "Small", new(-200, 0), new(100, 100));
         var big = UiFixture.Box(ui.Root, "Big", new(100, 0), new(300, 300));
         var template = UiFixture.Element(small, "Badge", Vector2.One, Vector2.One, Vector2.One, new(-5, -5), new(20, 20));
@@ -127,7 +127,7 @@ public class RectLayoutTests
     [Fact]
     public void Scale_and_rotation_of_parents_reach_the_screen_rectangle()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var parent = UiFixture.Box(ui.Root, "Parent", Vector2.Zero, new(100, 100));
         var child = UiFixture.Box(parent, "Child", new(20, 0), new(40, 10));
 

@@ -20,14 +20,14 @@ public class TextTests
     [InlineData("", 0f)]
     public void Preferred_width_takes_half_an_em_for_latin_and_a_full_em_for_cjk(string content, float expected)
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         Assert.Equal(expected, Label(ui, content, new(500, 100)).PreferredWidth);
     }
 
     [Fact]
     public void Wrapping_breaks_at_spaces_and_between_cjk_characters_and_truncation_drops_whole_lines()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var latin = Label(ui, "aaaa bbbb cccc", new(50, 100));
         var cjk = Label(ui, "位置已满请先合成", new(70, 40));
         var lines = new List<TextLine>();
@@ -50,7 +50,7 @@ public class TextTests
     [Fact]
     public void Best_fit_picks_the_largest_size_that_fits_within_its_limits()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var text = Label(ui, "1234567890", new(100, 40));
         text.Wrap = false;
         text.BestFit = true;

@@ -21,8 +21,10 @@ internal sealed class TestPointer : IInputSource
 }
 
 /// <summary>A headless engine with one scaled canvas and a hand-driven pointer.</summary>
-internal sealed class UiFixture
+internal sealed class UiFixture : IDisposable
 {
+    public void Dispose() => Log.ThrowIfUnexpectedErrors();
+
     public UiFixture(int screenWidth = 720, int screenHeight = 1280, PixelRect? safeArea = null)
     {
         Log = new CapturingLogSink();

@@ -4,9 +4,14 @@ using Tilerun.Platform.UI;
 
 namespace Tilerun.Platform.Tests.UI;
 
-public class UiTweenTests
+public class UiTweenTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new EngineOptions { Seed = 1 });
+    private readonly CheckedLog checkedLog = new();
+    private readonly HeadlessHost host;
+
+    public UiTweenTests() => host = new(new EngineOptions { Seed = 1, LogSinks = { checkedLog } });
+
+    public void Dispose() => checkedLog.Dispose();
 
     private T Make<T>() where T : Component, new()
     {

@@ -20,6 +20,9 @@ public sealed partial class RunDlg
     /// <summary>A column full up to there goes on in the next one to the right.</summary>
     private const float FloatColumnStep = 130f;
 
+    /// <summary>The slots that fit beside the run; with every one waiting to be claimed, no further packet is made.</summary>
+    public const int FloatSlots = 3;
+
     public void InitFLOAT()
     {
         if (!App.IsShowRedPacket()) return;
@@ -30,7 +33,8 @@ public sealed partial class RunDlg
     /// <summary>Makes a floating red packet in the lowest free slot when the SDK has an offer, and schedules the next ask.</summary>
     public void CreateOneFLOAT()
     {
-        if (FLOATPacket is not null && SDKControl.CheckRedPacket(AdType.REWARD_ID_FLOAT, false) is { } offer)
+        bool slotFree = FLOATPacketList.Count < FloatSlots || FLOATPacketList.Contains(null);
+        if (FLOATPacket is not null && slotFree && SDKControl.CheckRedPacket(AdType.REWARD_ID_FLOAT, false) is { } offer)
         {
             var copy = Instantiate(FLOATPacket, FLOATPacket.Transform.Parent ?? Transform);
             copy.SetActive(true);
