@@ -69,12 +69,12 @@ public sealed class ScriptRunnerTests : IDisposable
     {
         string[] broken = ["The stored player record is not readable"];
         WriteRecord("not json");
-        var (code, _, err) = Play("shown StartBtn\n", broken);
+        var (code, _, err) = PlayExpecting("shown StartBtn\n", broken);
         Assert.Equal(1, code);
         Assert.Contains("tilerun: s.txt: the program's start: expected no error logged, was \"The stored player record is not readable", err, StringComparison.Ordinal);
 
         WriteRecord("still not json");
-        (code, _, err) = Play("shown StartBtn\nallow-error \"The stored player record is not readable\"\nrecord lv_Id 1\n", broken);
+        (code, _, err) = PlayExpecting("shown StartBtn\nallow-error \"The stored player record is not readable\"\nrecord lv_Id 1\n", broken);
         Assert.True(code == 0, err);
     }
 
@@ -101,9 +101,9 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.True(png.DistinctColours(limit: 64) >= 64, "the screenshot is nearly uniform");
     }
 
-    private (int Code, string Out, string Err) Play(string script, params string[] options) => Play(script, [], options);
+    private (int Code, string Out, string Err) Play(string script, params string[] options) => PlayExpecting(script, [], options);
 
-    private (int Code, string Out, string Err) Play(string script, IReadOnlyCollection<string> expectedErrors, params string[] options)
+    private (int Code, string Out, string Err) PlayExpecting(string script, IReadOnlyCollection<string> expectedErrors, params string[] options)
     {
         File.WriteAllText(Path.Combine(folder, "s.txt"), script);
         var environment = new Dictionary<string, string> { ["LC_ALL"] = "en_US.UTF-8" };
