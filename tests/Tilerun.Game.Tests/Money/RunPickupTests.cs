@@ -54,6 +54,9 @@ public sealed class RunPickupTests : IDisposable
     [Fact]
     public void Floating_packets_left_unclaimed_fill_the_slots_on_screen_and_no_more_are_made()
     {
+        var economy = MoneyFixtures.Economy();
+        economy.FloatWaitingMax = 0; // an SDK that keeps offering: the shipped one stops at two waiting
+        game.UseSdk(new DesktopBusinessSdk(game.Engine, economy));
         var hud = StartRun();
 
         game.Host.RunFor(8 * FloatSeconds + 0.5f);

@@ -123,9 +123,11 @@ public sealed class TixianDlgTests : IDisposable
         Assert.Equal([true, false], dlg.itemList.Select(i => i.IsCovered));
 
         game.PressIn(dlg, "BtnTixian");
+        game.PressIn(dlg, TixianDlg.ConfirmButton);
         game.PressIn(dlg, "BtnTab1");
         Assert.Equal([false, true], dlg.itemList.Select(i => i.IsCovered));
         game.PressIn(dlg, "BtnTixian");
+        game.PressIn(dlg, TixianDlg.ConfirmButton);
 
         Assert.Equal(["TrevikBusiSdk.withdraw(I)V 5", "TrevikBusiSdk.withdraw(I)V 6"], Withdrawals());
     }
@@ -146,6 +148,7 @@ public sealed class TixianDlgTests : IDisposable
 
         Assert.True(CanWithdraw(dlg));
         game.PressIn(dlg, "BtnTixian");
+        game.PressIn(dlg, TixianDlg.ConfirmButton);
         Assert.Equal(["TrevikBusiSdk.withdraw(I)V 6"], Withdrawals());
     }
 
@@ -180,6 +183,7 @@ public sealed class TixianDlgTests : IDisposable
         Assert.Equal([false, true, false], dlg.itemList.Select(i => i.IsCovered));
         Assert.True(CanWithdraw(dlg));
         game.PressIn(dlg, "BtnTixian");
+        game.PressIn(dlg, TixianDlg.ConfirmButton);
         Assert.Equal(["TrevikBusiSdk.withdraw(I)V 7"], Withdrawals());
     }
 
