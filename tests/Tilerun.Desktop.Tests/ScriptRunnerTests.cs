@@ -53,6 +53,18 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Contains("19", File.ReadAllText(Path.Combine(folder, "data", "preferences.json")), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_example_of_the_README_plays()
+    {
+        string readme = File.ReadAllText(Path.Combine(RepoRoot(), "README.md"));
+        int section = readme.IndexOf("## Input scripts", StringComparison.Ordinal);
+        int start = readme.IndexOf("```\n", section, StringComparison.Ordinal) + 4;
+        string example = readme[start..readme.IndexOf("```", start, StringComparison.Ordinal)];
+        Assert.Contains("swipe left up", example, StringComparison.Ordinal);
+        var (code, _, err) = Play(example);
+        Assert.True(code == 0, err);
+    }
+
     [Theory]
     [InlineData("clikc StartBtn", "s.txt: line 1: \"clikc\" is not a step; the steps are click, drag")]
     [InlineData("shown StartBtn\nwait forever", "s.txt: line 2: \"forever\" is not a time")]
@@ -109,6 +121,13 @@ public sealed class ScriptRunnerTests : IDisposable
         var environment = new Dictionary<string, string> { ["LC_ALL"] = "en_US.UTF-8" };
         string[] args = ["--script", "s.txt", "--data-dir", Path.Combine(folder, "data"), .. options];
         return ProgramRunner.RunIn(folder, environment, expectedErrors, args);
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Tilerun.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("Tilerun.slnx not found above " + AppContext.BaseDirectory);
     }
 
     private void WriteRecord(string text)
