@@ -35,14 +35,6 @@ public sealed class ScriptedPlay
 
     public IEnumerable<FrameRequest> StepFor(float seconds) => Frames(FramesFor(seconds));
 
-    /// <summary>Steps until <paramref name="condition"/> holds, checked before each frame.</summary>
-    /// <exception cref="TimeoutException">It still does not hold after <paramref name="maxSeconds"/>; the message names <paramref name="what"/>.</exception>
-    public IEnumerable<FrameRequest> Until(Func<bool> condition, float maxSeconds, string what)
-    {
-        foreach (var f in UpTo(maxSeconds, condition)) yield return f;
-        if (!condition()) throw new TimeoutException($"{what} did not hold within {maxSeconds:0.##} s (at frame {Engine.Time.FrameCount}).");
-    }
-
     /// <summary>Steps until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> have passed; the caller tells which.</summary>
     public IEnumerable<FrameRequest> UpTo(float maxSeconds, Func<bool> condition)
     {
