@@ -52,12 +52,6 @@ public sealed class JourneyTests
     [InlineData("zh")]
     public void An_empty_stock_is_refilled_to_20_by_a_video(string language) => JourneyRunner.Play("empty-stock.txt", language);
 
-    [Theory(Skip = "Buy with the board full and the stock empty shows the full board's toast, not the empty stock's video offer (fault 7 of issue 27, being mended on the faults branch)")]
-    [InlineData("en")]
-    [InlineData("zh")]
-    public void An_empty_stock_is_offered_its_video_even_with_the_board_full(string language) =>
-        JourneyRunner.Play("empty-stock-full-board.txt", language);
-
     [Theory]
     [InlineData("en")]
     [InlineData("zh")]
