@@ -90,7 +90,7 @@ launch() {
     [ "$level" != 1 ] && printf '{"AppData":"{\\"lv_Id\\":%s}"}\n' "$level" >"$profile/preferences.json"
     [ -n "${PREFS:-}" ] && printf '%s\n' "$PREFS" >"$profile/preferences.json"
     LOG="$WORK/$name.log"
-    # --verbose: the waits below read the game's trace lines.
+    # --verbose: the script waits for trace lines (the scene loading, the run ending).
     dotnet "$GAME" --data-dir "$profile" --size "$size" --lang "${SHOT_LANG:-zh}" --verbose >"$LOG" 2>&1 &
     GAME_PID=$!
     WIN=""
@@ -312,7 +312,7 @@ section_dialogs() {
     SHOT_LANG=en launch dialogs 540x960
     wait_log "Scene 'Game' loading" 30
     sleep 2.5
-    press 640 340    # the main layer's settings button
+    press 660 44     # the money bar's settings button
     shot settings
     press 610 248    # close
     press 80 200     # skins
@@ -322,7 +322,7 @@ section_dialogs() {
     press 597 870    # the gold floor
     shot skins-floors
     press 645 675    # close
-    press 520 340    # sign-in
+    press 626 200    # sign-in
     sleep 0.5
     shot sign-in
     stop_game

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Tilerun.Desktop.CommandLine;
+using Tilerun.Platform.Raylib.Hosting;
 using Tilerun.Platform.Storage;
 
 namespace Tilerun.Desktop;
@@ -14,6 +15,9 @@ public sealed record DesktopOptions
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
+
+    /// <summary>Whether the line named the window's size, which then wins over the remembered one.</summary>
+    public bool SizeGiven { get; init; }
 
     public int? Frames { get; init; }
 
@@ -33,12 +37,14 @@ public sealed record DesktopOptions
 
     public static DesktopOptions From(ParseResult result)
     {
-        var size = result.GetValue(SizeOption.Value) ?? new WindowSize(540, 960);
+        var given = result.GetValue(SizeOption.Value);
+        var size = given ?? new WindowSize(540, 960);
         return new DesktopOptions
         {
             DataDirectory = result.GetValue(DataDirOption.Value),
             WindowWidth = size.Width,
             WindowHeight = size.Height,
+            SizeGiven = given is not null,
             Frames = result.GetValue(FramesOption.Value),
             ScreenshotPath = result.GetValue(ScreenshotOption.Value),
             Headless = result.GetValue(HeadlessOption.Value),
@@ -47,6 +53,10 @@ public sealed record DesktopOptions
             Parsed = result,
         };
     }
+
+    /// <summary>The place to open the window at: the remembered one, at the size the line gave if it gave one.</summary>
+    public WindowPlacement? RememberedPlacement(WindowPlacement? remembered) =>
+        remembered is { } r && SizeGiven ? r with { Width = WindowWidth, Height = WindowHeight } : remembered;
 
     /// <summary>The folder for the player's data: the one named on the command line, else the user's data folder; created if missing.</summary>
     public string ResolveDataDirectory() =>

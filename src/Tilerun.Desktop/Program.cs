@@ -76,6 +76,8 @@ static int Play(DesktopOptions options)
     {
         WindowWidth = options.WindowWidth,
         WindowHeight = options.WindowHeight,
+        Remembered = options.RememberedPlacement(WindowStateFile.Load(playerData, engine.Log)),
+        Fullscreen = options.Get(FullscreenOption.Value),
         MaxFrames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
         WindowScreenshotPath = options.Get(ScreenshotWindowOption.Value),
@@ -120,6 +122,7 @@ static int Play(DesktopOptions options)
         EditorMarkerSources.Install(window.Renderer);
     }
     int code = window.Run();
+    if (window.LastPlacement is { } placement) WindowStateFile.Save(playerData, placement, engine.Log);
     if (StartupFailure() is int failed) return failed;
     if (script?.Report(Console.Error) is 1) return 1;
     if (code == 0) bench?.Print(Console.Out);

@@ -8,6 +8,15 @@ namespace Tilerun.Desktop.Tests;
 public class LetterboxTests
 {
     [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(400, 960, 1f)]
+    [InlineData(640, 960, 1.185f)]
+    [InlineData(1280, 720, 1.3333f)]
+    [InlineData(1920, 1080, 1.3333f)]
+    public void Texts_may_grow_in_windows_wider_than_the_canvas_up_to_four_thirds(int w, int h, float magnify) =>
+        Assert.Equal(magnify, Letterbox.TextMagnify(w, h, 720, 1280), 3);
+
+    [Theory]
     [InlineData(540, 960, 0.75f, 0f, 0f)]
     [InlineData(720, 1280, 1f, 0f, 0f)]
     [InlineData(1280, 720, 0.5625f, 437.5f, 0f)]

@@ -140,6 +140,7 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [InlineData("desktop", "--help", "tilerun [options]")]
+    [InlineData("desktop", "--help", "--fullscreen                open filling the screen")]
     [InlineData("editor", "--help", "Tilerun.Editor [command]")]
     [InlineData("editor", "autoplay --help", "Tilerun.Editor autoplay [options]")]
     [InlineData("editor", "check-levels -h", "Tilerun.Editor check-levels [<contentDir>] [options]")]

@@ -17,6 +17,7 @@ public static class DesktopCommandLine
         new DemoOption(),
         new EditorMarkersOption(),
         new FramesOption(),
+        new FullscreenOption(),
         new HeadlessOption(),
         new LangOption(),
         new ScreenshotOption(),

@@ -58,6 +58,14 @@ public sealed class GroundInfo : Behaviour
 
     public GameObject? Stage => endEntrance.Count > 1 ? endEntrance[1] : null;
 
+    /// <summary>Depth of the avatar's start and of the finish entrance in the level laid last: the length a run's progress is measured along.</summary>
+    public float StartZ { get; private set; }
+
+    public float EntranceZ { get; private set; }
+
+    /// <summary>How many times a level was laid here; a restart waits for it to change before the run begins.</summary>
+    public int TimesLaid { get; private set; }
+
     public void Init(LevelInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);
@@ -79,6 +87,7 @@ public sealed class GroundInfo : Behaviour
             entrance.SetActive(true);
             entrance.Transform.Position = new Vector3(offX, 0, offZ);
         }
+        EntranceZ = offZ;
         offZ += EntranceLength;
         for (int k = 0; k < multiCount; k++)
         {
@@ -90,6 +99,7 @@ public sealed class GroundInfo : Behaviour
             stage.SetActive(true);
             PlaceStage();
         }
+        TimesLaid++;
     }
 
     /// <summary>Every 5 starting tiles, counted with the row's stage height, add a strip; the rest is the new stage height.</summary>
@@ -126,8 +136,11 @@ public sealed class GroundInfo : Behaviour
             offX += item.offX;
             item.InitDiMian();
         }
-        if (i == 0 && playerBody is not null && t.Find(StartMarker) is { } start)
-            playerBody.Position = start.Position;
+        if (i == 0 && t.Find(StartMarker) is { } start)
+        {
+            StartZ = start.Position.Z;
+            if (playerBody is not null) playerBody.Position = start.Position;
+        }
         shown.Push(segment);
     }
 

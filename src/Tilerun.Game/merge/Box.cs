@@ -92,8 +92,9 @@ public sealed class Box : Behaviour
             return;
         }
         var sprite = PieceSprite();
-        StartHalf(img1, sprite, HalvesSpread);
-        StartHalf(img2, sprite, -HalvesSpread).OnComplete(() =>
+        var wood = PieceLooks.Wood(id);
+        StartHalf(img1, sprite, wood, HalvesSpread);
+        StartHalf(img2, sprite, wood, -HalvesSpread).OnComplete(() =>
         {
             img1.GameObject.SetActive(false);
             img2.GameObject.SetActive(false);
@@ -102,9 +103,10 @@ public sealed class Box : Behaviour
         });
     }
 
-    private TweenHandle StartHalf(Image half, Sprite? sprite, float spread)
+    private TweenHandle StartHalf(Image half, Sprite? sprite, Color wood, float spread)
     {
         half.Sprite = sprite;
+        half.Color = wood;
         half.Transform.LocalPosition = Vector3.Zero;
         half.GameObject.SetActive(true);
         var at = half.Transform.Position;

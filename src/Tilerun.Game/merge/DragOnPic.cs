@@ -20,6 +20,8 @@ public sealed class DragOnPic : BaseImage, IBeginDragHandler, IDragHandler, IEnd
 
     public Text? _id;
     public GameObject? levelBg;
+    /// <summary>The level carved into the plank: it stays while the badge hides during a drag.</summary>
+    public Text? carving;
     public int index;
     [NonSerialized] public Transform? myParent;
     [NonSerialized] public Transform? tempParent;
@@ -43,7 +45,10 @@ public sealed class DragOnPic : BaseImage, IBeginDragHandler, IDragHandler, IEnd
 
     public override void Refresh()
     {
-        if (_id is not null) _id.Content = id.ToString(CultureInfo.InvariantCulture);
+        string level = id.ToString(CultureInfo.InvariantCulture);
+        if (_id is not null) _id.Content = level;
+        if (carving is not null) carving.Content = id > 0 ? level : string.Empty;
+        Tint(GameObject, Color.White);
     }
 
     public void OnBeginDrag(PointerEventData eventData)
@@ -58,7 +63,7 @@ public sealed class DragOnPic : BaseImage, IBeginDragHandler, IDragHandler, IEnd
             copy.Transform.LocalPosition = Vector3.Zero;
             copy.Transform.LocalScale = Vector3.One;
             go = copy.GetComponent<DragOnPic>();
-            if (copy.GetComponent<Image>() is { } image) image.Color = new Color(1f, 1f, 1f, CopyAlpha);
+            if (copy.GetComponent<Image>() is { } image) image.Color = PieceLooks.Wood(id).WithAlpha(CopyAlpha);
             if (copy.GetComponent<CanvasGroup>() is { } copyGroup) copyGroup.BlocksRaycasts = false;
         }
         levelBg?.SetActive(false);
@@ -197,8 +202,9 @@ public sealed class DragOnPic : BaseImage, IBeginDragHandler, IDragHandler, IEnd
     private static bool IsPieceInCell(GameObject obj) =>
         obj.GetComponent<DragOnPic>() is not null && obj.Transform.Parent is { } parent && parent.CompareTag(Box.HolderTag);
 
-    private static void Tint(GameObject piece, Color color)
+    /// <summary>Shades a piece's own wood: white shows it as it is.</summary>
+    private static void Tint(GameObject piece, Color shade)
     {
-        if (piece.GetComponent<Image>() is { } image) image.Color = color;
+        if (piece.GetComponent<Image>() is { } image && piece.GetComponent<DragOnPic>() is { } p) image.Color = PieceLooks.Wood(p.id) * shade;
     }
 }

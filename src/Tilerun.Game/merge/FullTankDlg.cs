@@ -1,3 +1,4 @@
+using Tilerun.Game.Core;
 using Tilerun.Game.Sdk;
 using Tilerun.Game.Sound;
 using Tilerun.Game.UI;
@@ -13,12 +14,27 @@ public sealed class FullTankDlg : BaseDlg
 
     public ClipPlayer? anim;
 
+    /// <summary>Says what the video gives and that the stock comes back by itself anyway.</summary>
+    public Text? info;
+
     protected override void Awake() => ScreenButtons.Bind(GameObject, BtnClickList);
+
+    protected override void OnEnable() => EventManager.instance?.AddEvent(EventKey.EventLanguageChange, FreshInfo);
+
+    protected override void OnDisable() => EventManager.instance?.DelEvent(EventKey.EventLanguageChange, FreshInfo);
 
     public override void OnShow(object? obj)
     {
         base.OnShow(obj);
+        FreshInfo();
         PlayOpen(anim);
+    }
+
+    private void FreshInfo()
+    {
+        var stock = TimeMergeManager.Ins;
+        if (info is not null)
+            info.Content = UiTexts.Format("FullTankInfo", stock?.maxCreateCount ?? TimeMergeManager.MaxCount, stock?.resetTimeVal ?? TimeMergeManager.ResetSeconds);
     }
 
     public override void Reset() { }

@@ -105,6 +105,7 @@ public sealed partial class PlayerControl
         if (arrivedAtStep < 0)
         {
             t.Position = MoveTowards(t.Position, endPoint, MathF.Min(moveSpeed * Time.DeltaTime, DashRules.LongestFrameStep));
+            furthestZ = MathF.Max(furthestZ, t.Position.Z);
             if (!DashRules.HasArrived(t.Position, endPoint)) return;
             // Stand on the target itself: how close the last step came depends on the frame time, and what is left
             // would carry into the next dash's line, so the game would play differently at another frame rate.

@@ -100,6 +100,13 @@ public sealed partial class PlayerControl : Behaviour
 
     internal int Combo => combo;
 
+    [NonSerialized] private float furthestZ;
+
+    /// <summary>How far along its level this run got, from 0 at the start to 1 at the finish entrance.</summary>
+    public float Progress => GroundInfo.instance is { } ground && ground.EntranceZ > ground.StartZ
+        ? Math.Clamp((furthestZ - ground.StartZ) / (ground.EntranceZ - ground.StartZ), 0f, 1f)
+        : 0f;
+
     internal int RemainReviveCount => remainReviveCount;
 
     internal AnimName CurrentAnimName => _curPlayerAnimName;
@@ -184,6 +191,7 @@ public sealed partial class PlayerControl : Behaviour
         gameOver = false;
         gameReadyOver = false;
         dieBool = false;
+        furthestZ = moveObj.IsAlive() ? moveObj!.Transform.Position.Z : 0f;
         // Leaving a run from the pause dialog hides the trail; every new run shows it again.
         trial?.GameObject.SetActive(true);
     }

@@ -17,6 +17,20 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
         return new Letterbox(scale, offsetX, offsetY, canvasWidth, canvasHeight);
     }
 
+    /// <summary>The most a text grows in a window wider than the canvas: as much as a portrait window shows it larger.</summary>
+    public const float MaxTextMagnify = 4f / 3f;
+
+    /// <summary>
+    /// How much texts may grow in this window: 1 in a window of the canvas's shape or narrower, rising with the
+    /// window's width against its height up to <see cref="MaxTextMagnify"/>.
+    /// </summary>
+    public static float TextMagnify(int windowWidth, int windowHeight, int canvasWidth, int canvasHeight)
+    {
+        if (windowWidth <= 0 || windowHeight <= 0) return 1f;
+        float wider = windowWidth / (float)windowHeight / (canvasWidth / (float)canvasHeight);
+        return Math.Clamp(wider, 1f, MaxTextMagnify);
+    }
+
     public float DrawWidth => CanvasWidth * Scale;
 
     public float DrawHeight => CanvasHeight * Scale;

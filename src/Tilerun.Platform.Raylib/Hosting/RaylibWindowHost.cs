@@ -11,13 +11,15 @@ namespace Tilerun.Platform.Raylib.Hosting;
 
 /// <summary>
 /// Runs the engine in a resizable portrait window: one <see cref="Engine.Step"/> per displayed frame, the
-/// mouse and keys as touches, focus and close passed on, the canvas letterboxed into the window.
+/// mouse and keys as touches, focus and close passed on, the canvas letterboxed into the window, F11 and Alt+Enter
+/// switching fullscreen.
 /// </summary>
 public sealed class RaylibWindowHost
 {
     private readonly WindowHostOptions options;
     private readonly RaylibInputReader reader = new();
     private bool windowShotTaken;
+    private WindowMode? mode;
     private bool windowShotFailed;
     private Engine? next;
 
@@ -42,6 +44,9 @@ public sealed class RaylibWindowHost
 
     /// <summary>The sound back-end set on the engine while <see cref="Run"/> runs (the headless one without a device).</summary>
     public IAudioBackend? Audio { get; private set; }
+
+    /// <summary>The window's windowed place and size and its fullscreen state when it closed; null before it opened.</summary>
+    public WindowPlacement? LastPlacement { get; private set; }
 
     /// <summary>Called after each frame is shown, with the frame's index and its wall-clock seconds.</summary>
     public Action<int, double>? FrameShown { get; set; }
@@ -75,6 +80,8 @@ public sealed class RaylibWindowHost
             return 1;
         }
         RaylibApi.SetWindowMinSize(180, 320);
+        mode = new WindowMode(new RaylibWindowSystem());
+        mode.Restore(options.Remembered, options.Fullscreen);
         RaylibApi.SetExitKey(KeyboardKey.Null);
         int targetFps = options.Uncapped ? 0 : Engine.Time.TargetFrameRate;
         RaylibApi.SetTargetFPS(targetFps);
@@ -122,6 +129,7 @@ public sealed class RaylibWindowHost
             Engine.Input.Source = previousSource;
             Engine.Audio.Backend = previousAudio;
             Engine.Device.Haptics = previousHaptics;
+            LastPlacement = mode.Current;
             (Audio as IDisposable)?.Dispose();
             Audio = null;
             Renderer.Dispose();
@@ -160,7 +168,12 @@ public sealed class RaylibWindowHost
             if (options.MaxFrames is { } max && frame >= max) return;
             RaylibTraceLog.Flush();
 
-            bool nowFocused = RaylibApi.IsWindowFocused();
+            if (WindowMode.Switches(RaylibApi.IsKeyPressed(KeyboardKey.F11), RawInputKeys.AltHeld(),
+                    RaylibApi.IsKeyPressed(KeyboardKey.Enter) || RaylibApi.IsKeyPressed(KeyboardKey.KpEnter)))
+                mode!.Toggle();
+
+            // A scripted player never looks away: its run must not pause when another window takes the focus.
+            bool nowFocused = options.Input is not null || RaylibApi.IsWindowFocused();
             if (nowFocused != focused)
             {
                 focused = nowFocused;
@@ -172,8 +185,9 @@ public sealed class RaylibWindowHost
                 RaylibApi.SetTargetFPS(targetFps);
             }
 
-            var box = Letterbox.Fit(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight(),
-                WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight);
+            int width = RaylibApi.GetScreenWidth(), height = RaylibApi.GetScreenHeight();
+            var box = Letterbox.Fit(width, height, WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight);
+            Engine.Device.TextMagnify = Letterbox.TextMagnify(width, height, WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight);
             reader.Letterbox = box;
             double start = clock.Elapsed.TotalSeconds;
             Engine.Step(options.FixedStep ?? RaylibApi.GetFrameTime());

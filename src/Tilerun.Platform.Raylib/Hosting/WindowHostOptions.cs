@@ -14,6 +14,12 @@ public sealed class WindowHostOptions
 
     public int WindowHeight { get; init; } = 960;
 
+    /// <summary>Where the window stood last time; the window opens there, or centred when no screen shows that place.</summary>
+    public WindowPlacement? Remembered { get; init; }
+
+    /// <summary>Open filling the screen.</summary>
+    public bool Fullscreen { get; init; }
+
     /// <summary>Stop cleanly after this many frames; null runs until the window closes.</summary>
     public int? MaxFrames { get; init; }
 
@@ -29,7 +35,10 @@ public sealed class WindowHostOptions
     /// <summary>Run as fast as possible instead of at the engine's target rate (for measuring).</summary>
     public bool Uncapped { get; init; }
 
-    /// <summary>Feeds the engine instead of the mouse and keys, e.g. a scripted player; null reads the window's input.</summary>
+    /// <summary>
+    /// Feeds the engine instead of the mouse and keys, e.g. a scripted player; null reads the window's input. With one,
+    /// the engine keeps its focus whatever window the desktop focuses.
+    /// </summary>
     public IInputSource? Input { get; init; }
 
     /// <summary>The font file and the codepoint list its generator wrote.</summary>

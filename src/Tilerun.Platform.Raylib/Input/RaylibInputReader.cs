@@ -32,6 +32,7 @@ public sealed class RaylibInputReader : IRawInputReader, IDisposable
         {
             if (RaylibApi.IsKeyDown(native)) raw.KeysHeld.Add(key);
         }
+
         // A tap shorter than a frame is already up when the frame samples held keys; the window's queue of
         // presses still has it, so it counts as held for this one frame.
         for (int code = RaylibApi.GetKeyPressed(); code != 0; code = RaylibApi.GetKeyPressed())
@@ -41,6 +42,8 @@ public sealed class RaylibInputReader : IRawInputReader, IDisposable
                 if ((int)native == code) raw.KeysHeld.Add(key);
             }
         }
+        // Alt+Enter switches fullscreen; it is not the screen's primary button as well.
+        if (RawInputKeys.AltHeld()) raw.KeysHeld.Remove(Key.Enter);
         gamepad.Apply(RaylibGamepad.Read(), raw.KeysHeld);
     }
 

@@ -15,6 +15,12 @@ public sealed class DeviceInfo
 
     public PixelRect SafeArea => SafeAreaOverride ?? new PixelRect(0, 0, ScreenWidth, ScreenHeight);
 
+    /// <summary>
+    /// How much larger than its size a text may draw where its rectangle has room: a host that shows the canvas
+    /// small, as a wide window does, sets it above 1 so the texts still read as in a portrait window.
+    /// </summary>
+    public float TextMagnify { get; set; } = 1f;
+
     public SystemLanguage SystemLanguage { get; set; } = SystemLanguage.ChineseSimplified;
 
     /// <summary>The device's unique identifier; "-1" when the device has none.</summary>

@@ -130,18 +130,45 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>The size the text draws at: the font size, or the best fitting size when that is on.</summary>
+    /// <summary>
+    /// The size the text draws at: the font size, or the best fitting size when that is on; grown by up to the
+    /// device's <see cref="Devices.DeviceInfo.TextMagnify"/> as far as the text still fits its rectangle in as many lines.
+    /// </summary>
     public float ResolvedFontSize
     {
         get
         {
-            if (!bestFit) return fontSize;
             var rect = RectTransform.Rect;
-            float low = Math.Min(bestFitMinSize, bestFitMaxSize), high = Math.Max(bestFitMinSize, bestFitMaxSize);
-            for (float size = MathF.Floor(high); size > low; size -= 1f)
-                if (Fits(size, rect)) return size;
-            return low;
+            float size = FittedSize(rect);
+            float magnify = Engine.Device.TextMagnify;
+            if (!(magnify > 1f) || content.Length == 0) return size;
+            var key = (content, font, size, rect.Width, rect.Height, magnify);
+            if (grown is { } known && known.Key == key) return known.Size;
+            float result = Grown(size, magnify, rect);
+            grown = (key, result);
+            return result;
         }
+    }
+
+    // Growing searches sizes: the answer is kept until the text, its rectangle or the magnification change.
+    private ((string, FontAsset?, float, float, float, float) Key, float Size)? grown;
+
+    private float FittedSize(Rect rect)
+    {
+        if (!bestFit) return fontSize;
+        float low = Math.Min(bestFitMinSize, bestFitMaxSize), high = Math.Max(bestFitMinSize, bestFitMaxSize);
+        for (float size = MathF.Floor(high); size > low; size -= 1f)
+            if (Fits(size, rect)) return size;
+        return low;
+    }
+
+    private float Grown(float size, float magnify, Rect rect)
+    {
+        TextLayout.BreakLines(content, font, size, rect.Width, wrap, scratch);
+        int lines = scratch.Count;
+        for (float bigger = MathF.Floor(size * magnify); bigger > size; bigger -= 1f)
+            if (Fits(bigger, rect) && scratch.Count <= lines) return bigger;
+        return size;
     }
 
     /// <summary>

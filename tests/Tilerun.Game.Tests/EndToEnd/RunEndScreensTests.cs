@@ -106,6 +106,11 @@ public sealed class RunEndScreensTests : IDisposable
         float top = ((RectTransform)result.failInfo.Transform.Find("CardTop")!).GetScreenRect().YMin;
         float bottom = ((RectTransform)result.failInfo.Transform.Find("CardBottom")!).GetScreenRect().YMax;
         Assert.InRange(at.Y, bottom, top);
+        Assert.Equal($"关卡 {level}", result.lLev!.Content);
+        // How far the run got: part of the way, in the bar and in words.
+        float got = result.progressFill!.FillAmount;
+        Assert.InRange(got, 0.01f, 0.99f);
+        Assert.Equal($"已跑完全程的 {(int)MathF.Floor(got * 100)}%", result.lProgress!.Content);
         Assert.Equal(level, AppData.instance.lv_Id);
         Assert.Equal(level, game.StoredRecord().lv_Id);
 

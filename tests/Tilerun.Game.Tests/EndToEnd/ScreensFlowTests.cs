@@ -114,6 +114,71 @@ public sealed class ScreensFlowTests : IDisposable
     }
 
     [Fact]
+    public void Restart_in_the_pause_dialog_plays_the_same_level_again_with_a_fresh_stack_and_timers()
+    {
+        const int level = 2;
+        var world = ShippedLevels.World(level);
+        var swipes = LevelSolver.Solve(world).Solution!.Swipes;
+        var afterFirst = DashSimulator.Swipe(world, RunState.AtStart(world), swipes[0]).State;
+        game.SaveRecord(new AppData { lv_Id = level, curMaxTankLevel = 2, curTankCount = 2 });
+        game.BootToMain();
+        game.PressStart();
+        var pc = PlayerControl.instance!;
+        var hud = RunDlg.instance!;
+        Assert.Equal(2, pc.showCount);
+        game.Dash(swipes[0]);
+        game.WaitStandingStill(pc);
+        Assert.Equal(afterFirst.Stack + 2, pc.showCount);
+        // Twelve seconds in, eight before the first floating red packet.
+        game.Host.RunFor(12f);
+
+        game.Press("SetBtn");
+        game.Press(PauseDlg.RestartButton);
+        game.Host.RunUntil(() => game.OpenDlg<PauseDlg>(DlgId.PauseDlg) is null && pc.gameStart, 120, "the run starting again");
+
+        Assert.Same(hud, game.OpenDlg<RunDlg>(DlgId.RunDlg));
+        Assert.False(MainLayer.instance!.GameObject.ActiveSelf);
+        Assert.Equal("关卡 2", hud.lLev!.Content);
+        Assert.Equal("0", hud.lScore!.Content);
+        Assert.Equal(world.Start, GameHost.AvatarCell(pc));
+        Assert.Equal(2, pc.showCount);
+        Assert.Equal(2, AppData.instance.curTankCount);
+        // The floating packet's timer started again with the run: none at the twentieth second of the first start.
+        game.Host.RunFor(10f);
+        Assert.Empty(hud.FLOATPacketList);
+        game.Host.RunFor(10.5f);
+        Assert.Single(hud.FLOATPacketList);
+
+        // The tiles of the first dash lie there again.
+        game.Dash(swipes[0]);
+        game.WaitStandingStill(pc);
+        Assert.Equal(afterFirst.Pos, GameHost.AvatarCell(pc));
+        Assert.Equal(afterFirst.Stack + 2, pc.showCount);
+    }
+
+    [Fact]
+    public void Losing_the_windows_focus_pauses_a_run_and_nothing_else()
+    {
+        game.BootToMain();
+        game.Engine.SetFocus(false);
+        game.Host.Step(2);
+        game.Engine.SetFocus(true);
+        Assert.Null(game.OpenDlg<PauseDlg>(DlgId.PauseDlg));
+
+        game.PressStart();
+        game.Engine.SetFocus(false);
+        game.Host.Step(2);
+        Assert.NotNull(game.OpenDlg<PauseDlg>(DlgId.PauseDlg));
+        Assert.False(PlayerControl.instance!.gameStart);
+        // Coming back leaves the run paused until the player resumes it.
+        game.Engine.SetFocus(true);
+        game.Host.Step(10);
+        Assert.NotNull(game.OpenDlg<PauseDlg>(DlgId.PauseDlg));
+        game.Press("ClostBtn");
+        game.Host.RunUntil(() => PlayerControl.instance.gameStart, 60, "the run resuming");
+    }
+
+    [Fact]
     public void Enter_and_Escape_press_the_topmost_screens_buttons()
     {
         game.BootToMain();
@@ -157,6 +222,26 @@ public sealed class ScreensFlowTests : IDisposable
         Assert.True(game.Device.QuitRequested);
         game.Engine.Quit();
         Assert.Equal(77, game.StoredRecord().moneyNum);
+    }
+
+    [Theory]
+    [InlineData("绑定成功", 1)]
+    [InlineData("The board is full: merge or recycle a piece first", 2)]
+    [InlineData("进度暂时无法保存，游戏会继续尝试；请检查磁盘空间与文件夹的权限", 2)]
+    public void A_message_pill_is_as_wide_as_its_text_and_tall_enough_for_every_line(string text, int lines)
+    {
+        game.BootToMain();
+        game.Ui.ShowDlg<TipDlg>(text);
+        var message = game.OpenDlg<TipDlg>(DlgId.TipDlg)!.tip!;
+        var pill = ((RectTransform)message.Transform.Parent!).Rect;
+        var shown = new List<TextLine>();
+        message.GetLines(shown);
+
+        Assert.Equal(lines, shown.Count);
+        Assert.Equal(message.Content.Replace(" ", ""), string.Concat(shown.Select(l => message.Content.Substring(l.Start, l.Length))).Replace(" ", ""));
+        float widest = shown.Max(l => l.Width);
+        Assert.InRange(pill.Width, widest + 2 * TipDlg.PadX - 1, TipDlg.MaxWidth);
+        Assert.True(pill.Height >= shown.Count * message.ResolvedFontSize + 2 * TipDlg.PadY - 1, $"{pill.Height} for {shown.Count} lines");
     }
 
     [Fact]

@@ -259,15 +259,20 @@ public sealed class BoardTests : IDisposable
         Assert.Equal(1f, area.Transform.LocalScale.X, 3);
         var carried = Cell(0).airPort!.Transform.ChildCount == 1 ? Cell(0).airPort!.Transform.GetChild(0) : null;
         Assert.NotNull(carried); // the translucent copy
-        Assert.Equal(0.3f, carried.GameObject.GetComponent<Image>()!.Color.A, 3);
-        Assert.Equal(DragOnPic.HoverTint, PieceImage(2).Color);
+        Assert.Equal(PieceLooks.Wood(2).WithAlpha(0.3f), carried.GameObject.GetComponent<Image>()!.Color);
+        Assert.Equal(PieceLooks.Wood(3) * DragOnPic.HoverTint, PieceImage(2).Color);
+        // The carried piece hides its badge but keeps the level carved into its wood.
+        var held = game.Ui.GameObject.GetComponentsInChildren<DragOnPic>().Single(p => p.Transform.Parent?.CompareTag(Box.HolderTag) != true);
+        Assert.False(held.levelBg!.ActiveSelf);
+        Assert.True(held.carving!.GameObject.ActiveInHierarchy);
+        Assert.Equal("2", held.carving.Content);
 
         game.Host.Input.Release();
         game.Host.RunFor(0.4f);
 
         Assert.Equal([false, false, false, false], Lit());
         Assert.Equal(0.8f, area.Transform.LocalScale.X, 3);
-        Assert.Equal(Color.White, PieceImage(0).Color);
+        Assert.Equal(PieceLooks.Wood(3), PieceImage(0).Color);
     }
 
     [Theory]

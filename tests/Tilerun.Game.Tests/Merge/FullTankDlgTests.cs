@@ -6,6 +6,7 @@ using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
 using Tilerun.Platform.Devices;
 using Tilerun.Platform.Json;
+using Tilerun.Platform.UI;
 using static Tilerun.Game.Tests.Merge.BoardFixture;
 
 namespace Tilerun.Game.Tests.Merge;
@@ -34,6 +35,7 @@ public sealed class FullTankDlgTests : IDisposable
     public void The_buy_button_on_an_empty_stock_opens_the_dialog_and_places_nothing()
     {
         Assert.NotNull(Dialog);
+        Assert.Equal("观看视频立即补满 20 块板子；不看也会每 20 秒自动恢复 1 块", Dialog!.info!.Content);
         Assert.Equal(Board(1), Levels());
         Assert.Equal("0/20", game.TextOf("lCreateInfo"));
     }
@@ -45,8 +47,13 @@ public sealed class FullTankDlgTests : IDisposable
         Assert.NotNull(GameObject.Find(DesktopVideoOverlay.ObjectName));
 
         game.Host.RunUntil(() => Dialog is null, 10 * 60, "the dialog closing after the video");
+        game.Host.Step(2);
 
-        Assert.Equal(("20/20", "00:00"), (game.TextOf("lCreateInfo"), game.TextOf("lCreateTime")));
+        // The refill shows itself, and the full stock says so where the countdown was.
+        Assert.Equal(("20/20", "+20", "已满"), (game.TextOf("lCreateInfo"), game.TextOf("lRefill"), game.TextOf("lStockFull")));
+        Assert.Null(UiQuery.Find<Text>(game.Engine, "lCreateTime"));
+        game.Host.RunFor(1f);
+        Assert.Null(UiQuery.Find<Text>(game.Engine, "lRefill"));
     }
 
     [Fact]
@@ -60,6 +67,12 @@ public sealed class FullTankDlgTests : IDisposable
 
         Assert.Equal("0/20", game.TextOf("lCreateInfo"));
         Assert.NotEqual(before, game.TextOf("lCreateTime"));
+        Assert.Null(UiQuery.Find<Text>(game.Engine, "lStockFull"));
+
+        // A unit coming back by itself shows as it comes.
+        game.Host.RunUntil(() => game.TextOf("lCreateInfo") == "1/20", 25 * 60, "a unit coming back");
+        game.Host.Step(1);
+        Assert.Equal("+1", game.TextOf("lRefill"));
     }
 
     [Fact]

@@ -40,6 +40,9 @@ public sealed class GameHost : IDisposable
 
     public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "data");
 
+    /// <summary>The player's data folder of this host: the record's store and the files kept beside it.</summary>
+    public string PlayerData => playerData;
+
     public HeadlessHost Host { get; }
 
     /// <summary>A player's taps, drags and keys on <see cref="Host"/>, as the program's script runner plays them.</summary>

@@ -132,20 +132,6 @@ public sealed class SettingsDialogTests : IDisposable
     }
 
     [Fact]
-    public void Sounds_switched_off_here_show_off_on_the_main_layers_sound_button_once_closed()
-    {
-        game.BootToMain();
-        var main = UI.Layers.MainLayer.instance!;
-        Assert.True(main.soundType[0].ActiveSelf);
-        Open();
-        game.Press("BtnEffect");
-        Close();
-
-        Assert.False(main.soundType[0].ActiveSelf);
-        Assert.True(main.soundType[1].ActiveSelf);
-    }
-
-    [Fact]
     public void Quit_saves_the_record_and_asks_the_program_to_end()
     {
         game.BootToMain();

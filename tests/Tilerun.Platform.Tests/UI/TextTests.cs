@@ -61,4 +61,27 @@ public class TextTests
         text.Content = new string('9', 100);
         Assert.Equal(10f, text.ResolvedFontSize);
     }
+
+    [Theory]
+    // Room to spare: the full 4/3.
+    [InlineData("Start", 300, 60, false, 26f)]
+    // As wide as its rectangle already: stays.
+    [InlineData("1234567890", 100, 40, false, 20f)]
+    // Grows only as far as the height allows.
+    [InlineData("Start", 300, 22, false, 22f)]
+    // A wrapping text grows only while it keeps its number of lines.
+    [InlineData("aaaa bbbb", 100, 200, true, 22f)]
+    public void In_a_wide_window_a_text_grows_as_far_as_its_rectangle_holds_it_in_as_many_lines(
+        string content, float width, float height, bool wrap, float expected)
+    {
+        var ui = new UiFixture();
+        var text = Label(ui, content, new(width, height));
+        text.Wrap = wrap;
+        Assert.Equal(20f, text.ResolvedFontSize);
+
+        ui.Engine.Device.TextMagnify = 4f / 3f;
+        Assert.Equal(expected, text.ResolvedFontSize);
+        text.Content = new string('9', 30);
+        Assert.Equal(20f, text.ResolvedFontSize);
+    }
 }

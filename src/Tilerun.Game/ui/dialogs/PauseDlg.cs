@@ -1,5 +1,3 @@
-using Tilerun.Game.Core;
-using Tilerun.Game.Level;
 using Tilerun.Game.Run;
 using Tilerun.Game.Sound;
 using Tilerun.Game.UI.Layers;
@@ -7,9 +5,11 @@ using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.UI.Dialogs;
 
-/// <summary>Pauses a run: resume it, or give it up and go back to the main layer.</summary>
+/// <summary>Pauses a run: resume it, play the level again from its start, or give it up and go back to the main layer.</summary>
 public sealed class PauseDlg : PausingDlg
 {
+    public const string RestartButton = "BtnRestart";
+
     protected override void Awake() => ScreenButtons.Bind(GameObject, BtnClickList);
 
     public void BtnClickList(Button btn)
@@ -20,10 +20,18 @@ public sealed class PauseDlg : PausingDlg
             case "ClostBtn":
                 Close<PauseDlg>();
                 break;
+            case RestartButton:
+                Close<PauseDlg>(Restart);
+                break;
             case "BtnToMain":
                 Close<PauseDlg>(ToMain);
                 break;
         }
+    }
+
+    private static void Restart()
+    {
+        if (UIManager.instance is { } ui) RunStart.Restart(ui);
     }
 
     private static void ToMain()
@@ -32,13 +40,8 @@ public sealed class PauseDlg : PausingDlg
         if (ui is null) return;
         ui.HideDlg(false);
         ui.ShowLayer<MainLayer>(null);
-        if (PlayerControl.instance is not { } run) return;
-        run.trial?.GameObject.SetActive(false);
-        run.Init();
-        DimianPool.instance?.RestoreAll();
-        LineStraightPool.instance?.RestoreAll();
         // The controller stays waiting for the main layer's start button: opening it here would let swipes on the
         // menu move the avatar and start a run without its starting tiles and finish extension.
-        EndExit.instance?.Reset();
+        if (PlayerControl.instance is { } run) RunStart.Reset(run);
     }
 }

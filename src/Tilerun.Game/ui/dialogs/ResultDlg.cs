@@ -36,6 +36,10 @@ public sealed class ResultDlg : BaseDlg
     public Text? lComplete;
     public Text? lFailure;
 
+    /// <summary>On a loss: how far along the level the run got, in words and as a bar.</summary>
+    public Text? lProgress;
+    public Image? progressFill;
+
     /// <summary>Enter and Escape while the loss shows: its own retry and home buttons, not the hidden win ones.</summary>
     public ScreenKeys failKeys = new();
 
@@ -70,6 +74,8 @@ public sealed class ResultDlg : BaseDlg
         {
             winInfo?.SetActive(false);
             failInfo?.SetActive(true);
+            shownProgress = PlayerControl.instance?.Progress ?? 0f;
+            ShowProgress();
             ShowPlayerObj();
             Light?.SetActive(true);
         }
@@ -118,6 +124,14 @@ public sealed class ResultDlg : BaseDlg
         }
     }
 
+    [NonSerialized] private float shownProgress;
+
+    private void ShowProgress()
+    {
+        if (progressFill is not null) progressFill.FillAmount = shownProgress;
+        if (lProgress is not null) lProgress.Content = UiTexts.Format("FailProgress", (int)MathF.Floor(shownProgress * 100f));
+    }
+
     public void CheckRedPacket() => SDKControl.CheckRedPacket(AdType.REWARD_ID_LEVEL, true);
 
     private void OnClickList(Button btn) => OnClickList((object)btn);
@@ -130,6 +144,7 @@ public sealed class ResultDlg : BaseDlg
         Set(lHomeF, "HOME");
         Set(lComplete, "COMPLETE");
         Set(lFailure, "FAILURE");
+        ShowProgress();
         if (lLev is not null) lLev.Content = UiTexts.LevelLabel();
     }
 

@@ -82,6 +82,14 @@ public sealed partial class RunDlg : BaseDlg
         Init();
     }
 
+    /// <summary>A window that loses focus holds the run behind the pause dialog, so nothing happens while the player looks away.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus || !GameObject.ActiveInHierarchy) return;
+        if (PlayerControl.instance is not { gameStart: true, gameOver: false, dieBool: false, gameReadyOver: false }) return;
+        UIManager.instance?.ShowDlg<PauseDlg>(null);
+    }
+
     protected override void OnEnable() => EventManager.instance?.AddEvent(EventKey.EventLanguageChange, FreshLevel);
 
     protected override void OnDisable() => EventManager.instance?.DelEvent(EventKey.EventLanguageChange, FreshLevel);

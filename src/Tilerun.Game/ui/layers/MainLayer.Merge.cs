@@ -31,7 +31,7 @@ public sealed partial class MainLayer
     public const string BoardFullKey = "BoardFull";
 
     /// <summary>A full board shows the tip and spends nothing; an empty stock offers the video; else a piece is placed.</summary>
-    private static void BuyTank()
+    private void BuyTank()
     {
         SDKControl.OnGameWindowClose(BuyTankWindow);
         var ui = UIManager.instance;
@@ -49,6 +49,7 @@ public sealed partial class MainLayer
             return;
         }
         board.CreatePlane(AppData.instance.GetMergeCreateLev());
+        BoughtOnce();
     }
 
     public void FreshMergeInfo()

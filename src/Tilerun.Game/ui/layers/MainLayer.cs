@@ -94,6 +94,7 @@ public sealed partial class MainLayer : BaseLayer
         ShowMerge();
         ShowDailyBonus(obj);
         SetType();
+        PointAtNextStep();
     }
 
     public override void OnHide(Action? callback)
@@ -120,6 +121,7 @@ public sealed partial class MainLayer : BaseLayer
             case "StartBtn":
             case StartWithoutMerge:
                 runStarting = true;
+                StartedOnce();
                 HideMerge(StartRun);
                 break;
             case BuyTankButton:
@@ -148,6 +150,9 @@ public sealed partial class MainLayer : BaseLayer
             case "BtnDailyBonus":
                 PressDailyBonus();
                 break;
+            case BricksTipButton:
+                ToggleBricksTip();
+                break;
         }
     }
 
@@ -156,14 +161,8 @@ public sealed partial class MainLayer : BaseLayer
     {
         var ui = UIManager.instance;
         if (ui is null) return;
-        ui.ShowMoveTips();
         ui.HideLayer<MainLayer>(false);
-        ui.ShowDlg<RunDlg>(null);
-        if (PlayerControl.instance is not { } run) return;
-        int bricks = AppData.instance.curTankCount;
-        run.StartGame(bricks);
-        run.InitDimian(bricks);
-        GroundInfo.instance?.FreshEndEntrance(bricks);
+        RunStart.Begin(ui);
     }
 
     public void SetType()
