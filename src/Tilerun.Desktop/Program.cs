@@ -72,7 +72,7 @@ static int Play(DesktopOptions options)
 
     string fonts = Path.Combine(folders.ContentRoot, "fonts");
     // Made before the game boots, so the fonts and art pages are rasterised and decoded meanwhile.
-    var window = headless is not null ? null : new RaylibWindowHost(engine, new WindowHostOptions
+    using var window = headless is not null ? null : new RaylibWindowHost(engine, new WindowHostOptions
     {
         WindowWidth = options.WindowWidth,
         WindowHeight = options.WindowHeight,
@@ -101,7 +101,6 @@ static int Play(DesktopOptions options)
     }
     else if (!GameBoot.Start(engine, folders))
     {
-        window?.Renderer.Dispose();
         return StartupFailure() ?? 1;
     }
 

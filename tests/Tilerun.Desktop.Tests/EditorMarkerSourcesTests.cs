@@ -8,10 +8,12 @@ using Tilerun.Platform.Rendering;
 namespace Tilerun.Desktop.Tests;
 
 /// <summary>The editor markers as the window draws them, collected without a window.</summary>
-public class EditorMarkerSourcesTests
+public sealed class EditorMarkerSourcesTests : IDisposable
 {
     private readonly HeadlessHost host = new(new EngineOptions { Seed = 1 });
     private readonly RaylibFrameRenderer renderer = new(WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight, "none.ttf", [], new StartTextSizes(24f, 64f));
+
+    public void Dispose() => renderer.Dispose();
 
     private sealed class Marked : Component, IDrawsEditorMarkers
     {

@@ -102,7 +102,7 @@ public sealed class StatisticsFrontDoorTests : IDisposable
 
         public string Host { get; }
 
-        public IReadOnlyList<string> Bodies
+        public List<string> Bodies
         {
             get
             {

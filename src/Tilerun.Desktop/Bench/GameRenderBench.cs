@@ -36,7 +36,7 @@ public static class GameRenderBench
         {
             var input = new ScriptedInput();
             string fonts = Path.Combine(dataRoot, "fonts");
-            var window = new RaylibWindowHost(engine, new WindowHostOptions
+            using var window = new RaylibWindowHost(engine, new WindowHostOptions
             {
                 Title = "Tilerun render benchmark",
                 WindowWidth = windowWidth,
@@ -51,10 +51,7 @@ public static class GameRenderBench
             });
             // The window host starts rasterising its fonts while the game boots.
             if (!GameBoot.Start(engine, new DataFolders(dataRoot, player.FullName)))
-            {
-                window.Renderer.Dispose();
                 return 1;
-            }
             var autoplay = new AutoPlayer(engine, input, dataRoot, Console.Error, Levels);
             using var frames = autoplay.Frames().GetEnumerator();
             bool failed = false;

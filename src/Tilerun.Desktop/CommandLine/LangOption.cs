@@ -7,6 +7,9 @@ namespace Tilerun.Desktop.CommandLine;
 /// <summary>The language of the screens for this run, whatever the player chose; the choice itself is kept.</summary>
 public sealed class LangOption : DesktopOption
 {
+    // The POSIX order: the first one set names the locale.
+    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
     public static readonly Option<SystemLanguage?> Value = new("--lang")
     {
         Description = "the screens' language for this run: zh (Chinese) or en (English); the saved choice stays",
@@ -39,7 +42,7 @@ public sealed class LangOption : DesktopOption
     /// </summary>
     public static SystemLanguage OfSystem(Func<string, string?> environment, string cultureName)
     {
-        string? locale = new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(environment).FirstOrDefault(v => !string.IsNullOrEmpty(v));
+        string? locale = LocaleVariables.Select(environment).FirstOrDefault(v => !string.IsNullOrEmpty(v));
         return IsChinese(locale ?? cultureName) ? SystemLanguage.ChineseSimplified : SystemLanguage.English;
     }
 

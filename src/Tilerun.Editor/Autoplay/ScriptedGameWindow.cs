@@ -56,8 +56,13 @@ internal sealed class ScriptedGameWindow : IDisposable
         if (GameBoot.Start(engine, new DataFolders(dataDir, profile.Path))) return new ScriptedGameWindow(engine, input, window, logs, profile);
         error.WriteLine($"{name}: the game refused the data folder {dataDir}." + logs.Describe());
         profile.Dispose();
+        window.Dispose();
         return null;
     }
 
-    public void Dispose() => profile.Dispose();
+    public void Dispose()
+    {
+        Window.Dispose();
+        profile.Dispose();
+    }
 }

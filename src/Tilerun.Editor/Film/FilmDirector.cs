@@ -32,7 +32,7 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
     /// <summary>Asked for instead of a picture: the frames taken since the last new take are dropped.</summary>
     public const string NewTake = "~take";
 
-    private PlayerControl Player => PlayerControl.instance ?? throw new TimeoutException("the game scene has no avatar controller.");
+    private static PlayerControl Player => PlayerControl.instance ?? throw new TimeoutException("the game scene has no avatar controller.");
 
     public IEnumerable<string?> Frames(FilmScene scene)
     {
@@ -206,7 +206,7 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
         return LevelWorld.Build(plan, segments);
     }
 
-    private T? Dialog<T>(DlgId id) where T : BaseDlg => UIManager.instance?.GetDlg<T>(id, true) is { } d && d.GameObject.ActiveSelf ? d : null;
+    private static T? Dialog<T>(DlgId id) where T : BaseDlg => UIManager.instance?.GetDlg<T>(id, true) is { } d && d.GameObject.ActiveSelf ? d : null;
 
     private IEnumerable<string?> StandStill() =>
         RunUntil(() => Player.gameOver || Player.gameReadyOver || (Player.gameStart && !Player.moveBoolIng && !Player.dieBool), 3000, "the avatar to stand still");

@@ -16,6 +16,8 @@ public sealed class Box : Behaviour
 {
     public const string HolderTag = "Box";
     public const string PieceSpritePath = "art/ui/HechengSprites/{0}";
+
+    private static readonly System.Text.CompositeFormat PieceSpriteFormat = System.Text.CompositeFormat.Parse(PieceSpritePath);
     public const float PopInSeconds = 0.3f;
     public const float HalvesSeconds = 0.2f;
     public const float PopSeconds = 0.2f;
@@ -35,7 +37,7 @@ public sealed class Box : Behaviour
     private readonly Vector3[] path = new Vector3[3];
 
     /// <summary>The one sprite every piece shows; the label tells the levels apart.</summary>
-    public static Sprite? PieceSprite() => Resources.Load<Sprite>(string.Format(System.Globalization.CultureInfo.InvariantCulture, PieceSpritePath, 1));
+    public static Sprite? PieceSprite() => Resources.Load<Sprite>(string.Format(System.Globalization.CultureInfo.InvariantCulture, PieceSpriteFormat, 1));
 
     public bool IsEmpty() => airPort is null || airPort.Transform.ChildCount == 0;
 

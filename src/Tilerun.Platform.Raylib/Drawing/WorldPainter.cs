@@ -84,7 +84,7 @@ internal sealed class WorldPainter : IDisposable
         if (mirrored) Rlgl.SetCullFace(CullFront);
     }
 
-    private void DrawParticles(WorldDrawList list)
+    private static void DrawParticles(WorldDrawList list)
     {
         if (list.Particles.Count == 0) return;
         Matrix4x4.Invert(list.View.View, out var eyeToWorld);

@@ -12,9 +12,10 @@ namespace Tilerun.Platform.Raylib.Hosting;
 /// <summary>
 /// Runs the engine in a resizable portrait window: one <see cref="Engine.Step"/> per displayed frame, the
 /// mouse and keys as touches, focus and close passed on, the canvas letterboxed into the window, F11 and Alt+Enter
-/// switching fullscreen.
+/// switching fullscreen. Dispose it whether or not it ran: it holds the renderer's prepared fonts and art, and the
+/// input reader's display connection.
 /// </summary>
-public sealed class RaylibWindowHost
+public sealed class RaylibWindowHost : IDisposable
 {
     private readonly WindowHostOptions options;
     private readonly RaylibInputReader reader = new();
@@ -50,6 +51,12 @@ public sealed class RaylibWindowHost
 
     /// <summary>Called after each frame is shown, with the frame's index and its wall-clock seconds.</summary>
     public Action<int, double>? FrameShown { get; set; }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        reader.Dispose();
+    }
 
     /// <summary>
     /// From the next frame on, steps and draws <paramref name="engine"/> in this window, with its input, instead of

@@ -48,9 +48,9 @@ internal sealed partial class X11ButtonEvents : IDisposable
             // releases come too; the server answers with the version it speaks.
             int major = 2, minor = 2;
             if (!XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) || XIQueryVersion(display, ref major, ref minor) != 0
-                || (major, minor) is (< 2, _) or (2, < 1) || !SelectRawButtons(display))
+                || major < 2 || (major == 2 && minor < 1) || !SelectRawButtons(display))
             {
-                XCloseDisplay(display);
+                CloseDisplay(display);
                 return null;
             }
             return new X11ButtonEvents(display, opcode);
@@ -67,7 +67,7 @@ internal sealed partial class X11ButtonEvents : IDisposable
         int presses = 0;
         while (XPending(display) > 0)
         {
-            XNextEvent(display, buffer);
+            if (XNextEvent(display, buffer) != 0) break;
             if (Marshal.ReadInt32(buffer) != GenericEvent || Marshal.ReadInt32(buffer, CookieExtension) != opcode) continue;
             int type = Marshal.ReadInt32(buffer, CookieEvType);
             if (type is not (RawButtonPress or RawButtonRelease) || !XGetEventData(display, buffer)) continue;
@@ -86,9 +86,12 @@ internal sealed partial class X11ButtonEvents : IDisposable
 
     public void Dispose()
     {
-        XCloseDisplay(display);
+        CloseDisplay(display);
         Marshal.FreeHGlobal(buffer);
     }
+
+    // Xlib's close always answers 0: a fault while closing goes to its error handler, not to the caller.
+    private static void CloseDisplay(IntPtr display) => _ = XCloseDisplay(display);
 
     private static unsafe bool SelectRawButtons(IntPtr display)
     {
@@ -97,9 +100,8 @@ internal sealed partial class X11ButtonEvents : IDisposable
         mask[1] = 1 << (RawButtonPress & 7);
         mask[2] = 1 << (RawButtonRelease & 7);
         var select = new EventMask { DeviceId = AllMasterDevices, MaskLength = 3, Mask = mask };
-        bool selected = XISelectEvents(display, XDefaultRootWindow(display), ref select, 1) == 0;
-        XFlush(display);
-        return selected;
+        // The selection is a request like any other: it reaches the server only once the connection is flushed.
+        return XISelectEvents(display, XDefaultRootWindow(display), ref select, 1) == 0 && XFlush(display) != 0;
     }
 
     [StructLayout(LayoutKind.Sequential)]

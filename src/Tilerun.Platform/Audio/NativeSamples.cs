@@ -28,7 +28,7 @@ internal sealed unsafe partial class NativeSamples : IDisposable
         {
             // Anonymous pages come zeroed.
             nint pages = Map(0, bytes, ReadWrite, PrivateAnonymous, -1, 0);
-            if (pages == MapFailed) throw new OutOfMemoryException($"no memory for {length} samples");
+            if (pages == MapFailed) throw new InsufficientMemoryException($"no memory for {length} samples (mmap: error {Marshal.GetLastPInvokeError()})");
             data = (float*)pages;
             mapped = true;
         }

@@ -120,7 +120,14 @@ public sealed class SynthRecipe
         var s = pitch.Trim();
         int semitone = s.Length == 0 ? int.MinValue : char.ToUpperInvariant(s[0]) switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11, _ => int.MinValue,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
+            _ => int.MinValue,
         };
         int i = 1;
         if (semitone != int.MinValue && i < s.Length && (s[i] == '#' || s[i] == 'b'))

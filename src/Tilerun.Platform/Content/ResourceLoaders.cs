@@ -49,14 +49,14 @@ public static class ResourceLoaders
         new(".csv", typeof(TextAsset), LoadText),
     }.OrderByDescending(l => l.Extension.Length).ToArray();
 
-    private static object LoadSvg(ResourceRequest r)
+    private static Sprite LoadSvg(ResourceRequest r)
     {
         using var stream = File.OpenRead(r.FullPath);
         var (w, h) = ImageSize.OfSvg(stream, r.FullPath);
         return new Sprite(r.ResourcePath, w, h, r.FullPath);
     }
 
-    private static object LoadPng(ResourceRequest r)
+    private static Sprite LoadPng(ResourceRequest r)
     {
         Span<byte> header = stackalloc byte[24];
         using var stream = File.OpenRead(r.FullPath);
@@ -65,5 +65,5 @@ public static class ResourceLoaders
         return new Sprite(r.ResourcePath, w, h, r.FullPath);
     }
 
-    private static object LoadText(ResourceRequest r) => new TextAsset(r.ResourcePath, ContentFile.ReadText(r.FullPath));
+    private static TextAsset LoadText(ResourceRequest r) => new TextAsset(r.ResourcePath, ContentFile.ReadText(r.FullPath));
 }

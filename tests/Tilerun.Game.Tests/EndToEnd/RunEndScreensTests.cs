@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tilerun.Game.Core;
-using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Level;
+using Tilerun.Game.Level.Checking;
 using Tilerun.Game.Level.Segments;
 using Tilerun.Game.Run;
 using Tilerun.Game.Sdk.Desktop;

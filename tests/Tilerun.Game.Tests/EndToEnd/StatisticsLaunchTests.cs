@@ -7,7 +7,9 @@ namespace Tilerun.Game.Tests.EndToEnd;
 
 /// <summary>The booted game on a copy of the shipped content whose settings.json points statistics at a server on 127.0.0.1.</summary>
 [Collection("Game")]
+#pragma warning disable CA1001 // the game is disposed in DisposeAsync, after the server
 public sealed class StatisticsLaunchTests : IAsyncLifetime
+#pragma warning restore CA1001
 {
     private readonly GameHost game = new();
     private readonly string root = Directory.CreateTempSubdirectory("tilerun-stats-launch-").FullName;

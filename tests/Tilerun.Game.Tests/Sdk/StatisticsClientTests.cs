@@ -142,7 +142,8 @@ public sealed class StatisticsClientTests : GameTest, IAsyncLifetime
             {
                 await Task.Delay(300);
                 await context.Response.WriteAsync("{\"msgs\":{\"deviceID\":\"D7\"}}");
-            },
+            }
+            ,
             _ => context => Task.Delay(Timeout.Infinite, context.RequestAborted),
         };
         var calls = new List<LevelResponse>();

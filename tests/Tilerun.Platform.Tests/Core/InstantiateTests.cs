@@ -4,7 +4,7 @@ using Tilerun.Platform.Hosting;
 
 namespace Tilerun.Platform.Tests.Core;
 
-public class InstantiateTests : IDisposable
+public sealed class InstantiateTests : IDisposable
 {
     private readonly CheckedLog checkedLog = new();
     private readonly HeadlessHost host;

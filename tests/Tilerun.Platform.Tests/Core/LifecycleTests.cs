@@ -3,7 +3,7 @@ using Tilerun.Platform.Hosting;
 
 namespace Tilerun.Platform.Tests.Core;
 
-public class LifecycleTests : IDisposable
+public sealed class LifecycleTests : IDisposable
 {
     private readonly CheckedLog checkedLog = new();
     private readonly HeadlessHost host;

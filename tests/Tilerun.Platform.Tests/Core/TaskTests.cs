@@ -5,7 +5,7 @@ using Tilerun.Platform.Tasks;
 
 namespace Tilerun.Platform.Tests.Core;
 
-public class TaskTests : IDisposable
+public sealed class TaskTests : IDisposable
 {
     private readonly CheckedLog checkedLog = new();
     private readonly HeadlessHost host;

@@ -4,7 +4,7 @@ using Tilerun.Platform.Hosting;
 
 namespace Tilerun.Platform.Tests.Core;
 
-public class TransformTests : IDisposable
+public sealed class TransformTests : IDisposable
 {
     private readonly CheckedLog checkedLog = new();
     private readonly HeadlessHost host;

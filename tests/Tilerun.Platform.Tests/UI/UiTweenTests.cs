@@ -4,7 +4,7 @@ using Tilerun.Platform.UI;
 
 namespace Tilerun.Platform.Tests.UI;
 
-public class UiTweenTests : IDisposable
+public sealed class UiTweenTests : IDisposable
 {
     private readonly CheckedLog checkedLog = new();
     private readonly HeadlessHost host;

@@ -25,7 +25,7 @@ internal sealed record EditorWindowOptions
 /// The level editor in the game's window: the editor on an engine of its own, and with F5 the real game on
 /// another, driven in the same window until Escape or the end of the run brings the editor back as it was.
 /// </summary>
-internal sealed class EditorWindow : IEditorState
+internal sealed class EditorWindow : IEditorState, IDisposable
 {
     private readonly Engine editor;
     private readonly RaylibWindowHost window;
@@ -84,8 +84,10 @@ internal sealed class EditorWindow : IEditorState
             error.WriteLine("edit: " + ex.Message);
             return 1;
         }
-        return editorWindow.Run(output, error);
+        using (editorWindow) return editorWindow.Run(output, error);
     }
+
+    public void Dispose() => window.Dispose();
 
     private int Run(TextWriter output, TextWriter error)
     {

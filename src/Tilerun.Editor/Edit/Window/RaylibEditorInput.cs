@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Tilerun.Platform.Raylib.Hosting;
 using Tilerun.Platform.Raylib.Drawing;
+using Tilerun.Platform.Raylib.Hosting;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace Tilerun.Editor.Edit.Window;

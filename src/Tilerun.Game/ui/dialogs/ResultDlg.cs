@@ -1,9 +1,9 @@
 using Tilerun.Game.Core;
+using Tilerun.Game.Run;
+using Tilerun.Game.Run.Avatar;
 using Tilerun.Game.Sdk;
 using Tilerun.Game.Sound;
 using Tilerun.Game.UI.Layers;
-using Tilerun.Game.Run;
-using Tilerun.Game.Run.Avatar;
 using Tilerun.Platform;
 using Tilerun.Platform.Animation;
 using Tilerun.Platform.Rendering;

@@ -1,7 +1,7 @@
 using System.Collections;
+using Tilerun.Game.Run;
 using Tilerun.Game.Sdk;
 using Tilerun.Game.Sound;
-using Tilerun.Game.Run;
 using Tilerun.Platform;
 using Tilerun.Platform.Tasks;
 using Tilerun.Platform.UI;
