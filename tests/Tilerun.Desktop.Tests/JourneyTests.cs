@@ -19,6 +19,11 @@ public sealed class JourneyTests
     [InlineData("zh")]
     public void The_daily_sign_in_is_claimed_once(string language) => JourneyRunner.Play("sign-in.txt", language);
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void The_settings_switches_turn_off_and_on_and_stay(string language) => JourneyRunner.Play("settings.txt", language);
+
     [DisplayFact]
     public void A_journey_plays_the_same_in_a_window() => JourneyRunner.Play("sign-in.txt", "en", "--size", "540x960");
 
