@@ -32,6 +32,8 @@ public class BrokenContentTests
         { "segment truncated", "levels/segments/Bridge_1.txt", "truncate" },
         { "package index missing", "Android.u", "delete" },
         { "economy truncated", "sdk/desktop-economy.yaml", "truncate" },
+        { "level themes missing", "levels/themes.yaml", "delete" },
+        { "level themes truncated", "levels/themes.yaml", "truncate" },
     };
 
     [Theory]
@@ -62,6 +64,8 @@ public class BrokenContentTests
         { "a YAML syntax error in a scene", "scenes/Game.yaml", "replace:Icon\"\n              rect: { anchorMin: [0.5, 0.5],=>Icon\"\n              rect: { anchorMin: [0.5, 0.5],\n  - [unclosed: {\n", @"Game.yaml:\d+: not valid YAML" },
         { "an economy value of the wrong type", "sdk/desktop-economy.yaml", "replace:startingBeans: 3000=>startingBeans: [1, 2]", @"desktop-economy.yaml:\d+: field 'startingBeans': expected a whole number, found a list" },
         { "an economy value that is no number", "sdk/desktop-economy.yaml", "replace:startingBeans: 3000=>startingBeans: lots", @"desktop-economy.yaml:\d+: field 'startingBeans': 'lots' is not a number" },
+        { "a level theme without a colour", "levels/themes.yaml", "replace:    stop: \"#FFD21F\"\n=>", @"themes\.yaml: field 'theme 1 \(Morning sky\) colours': no colour for 'stop'" },
+        { "a gap between level themes", "levels/themes.yaml", "replace:levels: [16, 35]=>levels: [17, 35]", @"themes\.yaml: field 'theme 2 \(Meadow\) levels': starts at level 17, but the themes before end at 15" },
         { "a damaged package", "ui.u", "truncate", @"ui\.u: package 'ui' cannot be opened" },
         { "a package that depends on itself", "Android.u", "package:depends-on-itself", @"Android\.u: package 'ui' depends on itself" },
         { "an asset listed twice in a package", "ui.u", "package:RunDlg-twice", @"ui\.u: .*lists GameObject 'RunDlg' twice" },

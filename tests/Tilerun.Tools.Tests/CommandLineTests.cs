@@ -49,7 +49,7 @@ public sealed class CommandLineTests : IDisposable
         { "editor", "check-levels --stats --bogus", "Unrecognized command or argument '--bogus'" },
         { "editor", "check-levels {missing}", "there is no folder {missing}." },
         { "editor", "autoplay --levels 1 --content {missing}", "--content: there is no folder {missing}." },
-        { "editor", "film bogus --out {dir}", "'bogus' is not a scene to film: give dash, stack, hit, finish or screens." },
+        { "editor", "film bogus --out {dir}", "'bogus' is not a scene to film: give dash, stack, hit, finish, look, blocks or screens." },
         { "editor", "film dash --out {dir} --level 112", "--level 112 is past the level table, which ends at level 111." },
         { "editor", "film dash --level 2", "Option '--out' is required." },
         { "editor", "fuzz --seconds 1 --bogus", "Unrecognized command or argument '--bogus'" },

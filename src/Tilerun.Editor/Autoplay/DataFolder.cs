@@ -26,6 +26,7 @@ internal sealed class DataFolder : IDisposable
             PackCommand.Pack(content, root);
             // The build rasterises the art too; without its atlas a window draws every picture as a blank box.
             Art.ArtAtlasBuilder.Build(content, root);
+            Art.SkinPreviews.Write(content, root);
             return folder;
         }
         catch (ContentException ex)

@@ -36,6 +36,7 @@ internal sealed class PackCommand : EditorCommand
             var written = Pack(content, target);
             output.WriteLine($"Packed {written.Count} package(s) into {Path.GetFullPath(target)}: {string.Join(", ", written)}");
             output.WriteLine($"Rasterised {ArtAtlasBuilder.Build(content, target)} picture(s) into the art atlas");
+            output.WriteLine($"Drew {SkinPreviews.Write(content, target)} skin preview(s) from the game's models");
             return 0;
         }
         catch (Exception ex) when (ex is ContentException or IOException or UnauthorizedAccessException)

@@ -16,8 +16,8 @@ internal sealed class FilmCommand : EditorCommand
 {
     private readonly Argument<FilmScene> scene = new("scene")
     {
-        Description = "what to film: dash (the level's longest dash), stack (standing with 20 tiles or more), hit (a dash into danger), finish, screens (the outcome dialogs and the pause)",
-        HelpName = "dash|stack|hit|finish|screens",
+        Description = "what to film: dash (the level's longest dash), stack (standing with 20 tiles or more), hit (a dash into danger), finish, look (the run's first frame and a few dashes in), blocks (every block kind in each level theme), screens (the outcome dialogs and the pause)",
+        HelpName = "dash|stack|hit|finish|look|blocks|screens",
         CustomParser = result =>
         {
             string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
@@ -25,7 +25,7 @@ internal sealed class FilmCommand : EditorCommand
             {
                 if (string.Equals(value.ToString(), text, StringComparison.OrdinalIgnoreCase)) return value;
             }
-            result.AddError($"'{text}' is not a scene to film: give dash, stack, hit, finish or screens.");
+            result.AddError($"'{text}' is not a scene to film: give dash, stack, hit, finish, look, blocks or screens.");
             return default;
         },
     };

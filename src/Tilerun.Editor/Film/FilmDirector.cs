@@ -44,6 +44,8 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
             FilmScene.Stack => TallStack(),
             FilmScene.Hit => Hit(),
             FilmScene.Finish => Finish(),
+            FilmScene.Look => Look(),
+            FilmScene.Blocks => Blocks(),
             _ => Screens(),
         };
         foreach (var f in steps) yield return f;
@@ -130,6 +132,62 @@ internal sealed class FilmDirector(Engine engine, ScriptedInput input, string da
             if (after < 0 && Dialog<ResultDlg>(DlgId.ResultDlg) is not null) after = frame;
             yield return frame % 15 == 0 ? $"finish-{shot++:00}" : null;
             if (after >= 0 && frame - after > 30) break;
+        }
+    }
+
+    private IEnumerable<string?> Look()
+    {
+        var (_, swipes) = Solve(level);
+        foreach (var f in Open(level)) yield return f;
+        yield return "look-00";
+        int shot = 1;
+        foreach (var swipe in swipes.Take(6))
+        {
+            foreach (var f in StandStill()) yield return f;
+            if (Player.gameReadyOver || Player.gameOver) break;
+            foreach (var f in Swipe(swipe)) yield return f;
+            foreach (var f in StandStill()) yield return f;
+            foreach (var f in Step(40)) yield return f;
+            yield return $"look-{shot++:00}";
+        }
+    }
+
+    /// <summary>
+    /// A sampler of the kinds that matter to play (danger, stop, arrow, corner, teleport and its target, a tile, a
+    /// reactive object) laid beside the level and painted by each theme in turn, the avatar standing before it.
+    /// </summary>
+    private IEnumerable<string?> Blocks()
+    {
+        const string sampler = """
+            type: Pattern_Easy
+            variant: sampler
+            h: 7
+            offX: 0
+            ---
+            ###########
+            #.........#
+            #.!.S.^.┐.#
+            #.........#
+            #.A.a.o.R.#
+            #.........#
+            ###########
+            """;
+        foreach (var f in Open(level)) yield return f;
+        var ground = GroundInfo.instance ?? throw new TimeoutException("the game scene has no level root.");
+        var looks = LevelLooks.instance ?? throw new TimeoutException("the level root has no looks.");
+        // The sideways follow keeps to the level's middle, as far as two cells from the avatar: the avatar stands two
+        // cells right of the sampler's middle, which the view then centres on.
+        var at = new Vector3(200f, 0f, 0f);
+        var segment = new SegmentBuilder(looks.Themes[0]).Build(SegmentFile.Parse(sampler, "Pattern_Easy_sampler.txt"), ground.Transform);
+        segment.Transform.Position = at;
+        segment.SetActive(true);
+        foreach (var theme in looks.Themes)
+        {
+            looks.Show(theme.FirstLevel);
+            Player.moveObj!.Transform.Position = at + new Vector3(2f, 0f, 1f);
+            UIManager.instance?.moveTips?.SetActive(false);
+            foreach (var f in Step(90)) yield return f;
+            yield return "blocks-" + theme.FirstLevel.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 

@@ -11,6 +11,10 @@ internal enum FilmScene
     Hit,
     /// <summary>The finish from the first strip through the celebration on the stage to the result.</summary>
     Finish,
+    /// <summary>A level's look: the run's first frame, then the avatar a few dashes in.</summary>
+    Look,
+    /// <summary>Every block kind side by side, once in each level theme.</summary>
+    Blocks,
     /// <summary>The won and lost results, the revive offer with its video running, and the pause dialog over the move hint.</summary>
     Screens,
 }

@@ -49,6 +49,7 @@ internal sealed class FuzzTargets : IDisposable
         new("sounds", c => Directory.GetFiles(Path.Combine(c, "sounds"), "*" + SoundClipFile.Extension), b => SoundClipFile.Parse(Text(b), "fuzz" + SoundClipFile.Extension)),
         new("soundtable", c => [Path.Combine(c, SoundTable.DefaultPath)], LoadSoundTable),
         new("economy", c => [Path.Combine(c, DesktopEconomy.DefaultPath)], b => DesktopEconomy.Parse(Text(b), DesktopEconomy.DefaultPath)),
+        new("themes", c => [Path.Combine(c, LevelThemeFile.DefaultPath)], b => LevelThemeFile.Parse(Text(b), LevelThemeFile.DefaultPath)),
         new("index", _ => [Path.Combine(PackedDir, PackageIndex.FileName)], b => PackageIndex.FromBytes(b, key)),
         new("packages", _ => Directory.GetFiles(PackedDir, "*" + PackageName.Extension).Where(f => Path.GetFileName(f) != PackageIndex.FileName), LoadPackage),
         new("art", _ => [SpriteAtlasIndex.PathIn(PackedDir)], LoadArtIndex),

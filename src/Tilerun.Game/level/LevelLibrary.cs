@@ -38,13 +38,16 @@ public sealed class LevelLibrary : Behaviour
     protected override void Awake()
     {
         LevelLayers.Name();
-        BuildSegments();
-        entrance = FinishBuilder.Entrance(Transform);
-        stage = FinishBuilder.Stage(Transform);
+        // The looks come first: the maze is painted with the first theme as it is built.
+        var looks = GetComponent<LevelLooks>() ?? GameObject.AddComponent<LevelLooks>();
+        if (looks.Load() is not { } theme) return;
+        BuildSegments(theme);
+        entrance = FinishBuilder.Entrance(Transform, theme);
+        stage = FinishBuilder.Stage(Transform, theme);
         var templates = SegmentBuilder.Child(Transform, TemplatesName, System.Numerics.Vector3.Zero, LevelLayers.Scenery);
         templates.SetActive(false);
         tileTemplate = FinishBuilder.TileTemplate(templates.Transform);
-        stripTemplate = FinishBuilder.StripTemplate(templates.Transform);
+        stripTemplate = FinishBuilder.StripTemplate(templates.Transform, theme);
     }
 
     protected override void Start()
@@ -58,7 +61,7 @@ public sealed class LevelLibrary : Behaviour
             strips.itemPrefab.Add(stripTemplate);
     }
 
-    private void BuildSegments()
+    private void BuildSegments(LevelTheme theme)
     {
         string? folder = ContentServices.For(Engine).Folders.ResolveContent(segmentFolder, out string error);
         if (folder is null || !Directory.Exists(folder))
@@ -66,7 +69,7 @@ public sealed class LevelLibrary : Behaviour
             GameStartupError.Report(Engine, $"no segment folder '{segmentFolder}' in the content: {(folder is null ? error : "it does not exist")}");
             return;
         }
-        var builder = new SegmentBuilder();
+        var builder = new SegmentBuilder(theme);
         foreach (string path in Directory.GetFiles(folder, "*" + SegmentFile.Extension).Order(StringComparer.Ordinal))
         {
             SegmentDefinition segment;

@@ -57,6 +57,7 @@ public sealed class ScenesInfo : Behaviour
         levelInfo = row;
         groundColorId = row.groundColor;
         stageHeight = row.stageHeight;
+        LevelLooks.instance?.Show(row.id);
         GroundInfo.instance?.Init(row);
     }
 

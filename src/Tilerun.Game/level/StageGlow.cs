@@ -5,15 +5,15 @@ namespace Tilerun.Game.Level;
 
 /// <summary>
 /// How the final stage's floor shows the finish's light: the finish colours <see cref="light"/> (black when
-/// off, white when lit), which is never drawn; the floor itself goes from a calm colour to a bright one with
+/// off, white when lit), which is never drawn; the floor's themed checks go from a dimmed tint to their full colours with
 /// it, so an unlit stage never shows as a black slab.
 /// </summary>
 public sealed class StageGlow : Behaviour
 {
     public MeshRenderer? light;
     public MeshRenderer? floor;
-    public Color unlit = new(0.96f, 0.78f, 0.35f, 1f);
-    public Color lit = new(1f, 1f, 0.92f, 1f);
+    public Color unlit = new(0.84f, 0.84f, 0.88f, 1f);
+    public Color lit = new(1f, 1f, 1f, 1f);
 
     [NonSerialized] private float shown = -1f;
 

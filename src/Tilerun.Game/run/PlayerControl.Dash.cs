@@ -40,6 +40,7 @@ public sealed partial class PlayerControl
         if (found is Direction swiped)
         {
             moveDirection = swiped;
+            HasDashed = true;
             CheckRay();
             if (moveBoolIng) PlaySound(DashSound(swiped));
         }

@@ -98,6 +98,9 @@ public sealed partial class PlayerControl : Behaviour
 
     internal Direction MoveDirection => moveDirection;
 
+    /// <summary>Whether the avatar has dashed since the last reset; until then the way ahead is up the maze.</summary>
+    internal bool HasDashed { get; private set; }
+
     internal int Combo => combo;
 
     [NonSerialized] private float furthestZ;
@@ -143,6 +146,7 @@ public sealed partial class PlayerControl : Behaviour
         dieBool = false;
         gameResult = false;
         moveBoolIng = false;
+        HasDashed = false;
         arrivedAtStep = -1;
         mouseBool = false;
         isUpMouse = true;

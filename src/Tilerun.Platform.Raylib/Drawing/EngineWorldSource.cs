@@ -178,7 +178,9 @@ public sealed class EngineWorldSource : IWorldDrawSource
                     CulledCount++;
                     continue;
                 }
-                list.Particles.Add(new ParticleDraw(at, size, p.Color, depth));
+                // A spinning bit tumbles as well: it narrows as it turns edge-on, and never quite vanishes.
+                float width = p.Spin == 0f ? 1f : 0.25f + 0.75f * MathF.Abs(MathF.Cos(p.Rotation * 1.7f));
+                list.Particles.Add(new ParticleDraw(at, size, p.Color, depth, p.Rotation, p.Aspect <= 0f ? 1f : p.Aspect, width));
             }
         }
     }

@@ -66,7 +66,8 @@ public readonly record struct MeshDraw(Mesh Mesh, Matrix4x4 World, Color Color, 
     float RimStrength = 0f, Color RimColor = default, float Depth = 0f);
 
 /// <summary>A particle drawn as a square facing the camera.</summary>
-public readonly record struct ParticleDraw(Vector3 Position, float Size, Color Color, float Depth);
+/// <summary>A particle as drawn: a quad facing the camera, <paramref name="Size"/> wide and Size × aspect high, turned by a rotation.</summary>
+public readonly record struct ParticleDraw(Vector3 Position, float Size, Color Color, float Depth, float Rotation = 0f, float Aspect = 1f, float Width = 1f);
 
 /// <summary>What the 3D pass draws this frame, filled by an <see cref="IWorldDrawSource"/>.</summary>
 public sealed class WorldDrawList

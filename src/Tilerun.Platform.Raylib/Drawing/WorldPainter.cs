@@ -96,8 +96,9 @@ internal sealed class WorldPainter : IDisposable
         foreach (var p in list.Particles)
         {
             var c = p.Color.ToRaylib();
-            var r = right * (p.Size * 0.5f);
-            var u = up * (p.Size * 0.5f);
+            float cos = MathF.Cos(p.Rotation), sin = MathF.Sin(p.Rotation);
+            var r = (right * cos + up * sin) * (p.Size * 0.5f * p.Width);
+            var u = (up * cos - right * sin) * (p.Size * 0.5f * p.Aspect);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Vertex(p.Position - r - u);
             Vertex(p.Position + r - u);

@@ -29,6 +29,10 @@ public sealed class ParticleEffect : Behaviour, ISimulated
     [SerializeField] private float shapeRadius = 0.5f;
     [SerializeField] private float coneAngle = 25f;
     [SerializeField] private Vector3 boxSize = Vector3.One;
+    [SerializeField] private List<Color> startColors = new();
+    [SerializeField] private float aspect = 1f;
+    [SerializeField] private FloatRange spinSpeed = new(0f);
+    [SerializeField] private float drag;
     [NonSerialized] private Particle[] particles = [];
     [NonSerialized] private int count;
     [NonSerialized] private bool emitting;
@@ -91,6 +95,18 @@ public sealed class ParticleEffect : Behaviour, ISimulated
     public float ConeAngle { get => coneAngle; set => coneAngle = Math.Clamp(value, 0f, 90f); }
 
     public Vector3 BoxSize { get => boxSize; set => boxSize = value; }
+
+    /// <summary>When not empty, each particle starts with one of these colours, at random, instead of <see cref="StartColor"/>.</summary>
+    public List<Color> StartColors => startColors;
+
+    /// <summary>A particle's height over its width: 1 for a square, less for a strip of paper.</summary>
+    public float Aspect { get => aspect; set => aspect = Math.Clamp(value, 0.05f, 20f); }
+
+    /// <summary>How fast particles turn, in degrees a second, each at a speed from this range in either sense.</summary>
+    public FloatRange SpinSpeed { get => spinSpeed; set => spinSpeed = value; }
+
+    /// <summary>Air resistance: the share of its speed a particle loses per second (0 none), so light bits drift down.</summary>
+    public float Drag { get => drag; set => drag = Math.Clamp(value, 0f, 20f); }
 
     /// <summary>Emitting, or its cycle ended by itself and particles are still alive. False once stopped.</summary>
     public bool IsPlaying => emitting || (!stopped && count > 0);
@@ -219,7 +235,9 @@ public sealed class ParticleEffect : Behaviour, ISimulated
                 continue;
             }
             p.Velocity += gravity * dt;
+            if (drag > 0f) p.Velocity *= MathF.Max(0f, 1f - drag * dt);
             p.Position += p.Velocity * dt;
+            p.Rotation += p.Spin * dt;
             float life = p.Age / p.Lifetime;
             p.Size = p.StartSize * (1f + (endSizeFactor - 1f) * life);
             p.Color = p.StartColor * Color.Lerp(Color.White, endColorFactor, life);
@@ -239,6 +257,8 @@ public sealed class ParticleEffect : Behaviour, ISimulated
                 direction = Transform.TransformDirection(direction);
             }
             float size = random.Range(startSize.Min, startSize.Max);
+            var colour = startColors.Count > 0 ? startColors[Math.Min(startColors.Count - 1, (int)(random.Value() * startColors.Count))] : startColor;
+            float spin = random.Range(spinSpeed.Min, spinSpeed.Max) * MathF.PI / 180f * (random.Value() < 0.5f ? -1f : 1f);
             particles[count++] = new Particle
             {
                 Position = position,
@@ -246,8 +266,11 @@ public sealed class ParticleEffect : Behaviour, ISimulated
                 Lifetime = Math.Max(1e-4f, random.Range(startLifetime.Min, startLifetime.Max)),
                 StartSize = size,
                 Size = size,
-                StartColor = startColor,
-                Color = startColor,
+                StartColor = colour,
+                Color = colour,
+                Rotation = spin == 0f ? 0f : random.Range(0f, 2f * MathF.PI),
+                Spin = spin,
+                Aspect = aspect,
             };
         }
     }

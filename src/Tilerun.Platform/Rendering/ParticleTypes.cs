@@ -61,6 +61,15 @@ public struct Particle
 
     public float Lifetime { readonly get; internal set; }
 
+    /// <summary>Turn in the view's plane, in radians; a spinning particle also tumbles, narrowing as it turns edge-on.</summary>
+    public float Rotation { readonly get; internal set; }
+
+    /// <summary>Radians a second.</summary>
+    public float Spin { readonly get; internal set; }
+
+    /// <summary>Height over width.</summary>
+    public float Aspect { readonly get; internal set; }
+
     internal float StartSize { readonly get; set; }
 
     internal Color StartColor { readonly get; set; }

@@ -96,7 +96,7 @@ public sealed class ScreensFlowTests : IDisposable
         var hint = game.Ui.moveTips!;
         Assert.True(hint.ActiveInHierarchy);
         var feet = pc.mCamera!.WorldToScreenPoint(pc.dimianOnAvator!.Position);
-        Assert.True(((RectTransform)hint.Transform).GetScreenRect().YMax < feet.Y, "the hint covers the avatar at the level's start");
+        Assert.True(((RectTransform)hint.Transform).GetScreenRect().YMax < feet.Y, $"the hint covers the avatar at the level's start: {((RectTransform)hint.Transform).GetScreenRect()} against {feet}");
 
         game.Press("SetBtn");
         Assert.False(hint.ActiveInHierarchy); // paused: the dialog alone

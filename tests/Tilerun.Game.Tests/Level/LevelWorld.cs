@@ -1,5 +1,6 @@
 using Tilerun.Game.Level;
 using Tilerun.Game.Level.Segments;
+using Tilerun.Game.Tests.Support;
 using Tilerun.Platform;
 
 namespace Tilerun.Game.Tests.Level;
@@ -17,9 +18,9 @@ internal sealed class LevelWorld
         var templates = new GameObject("Templates");
         templates.SetActive(false);
         Tiles.itemPrefab.Add(FinishBuilder.TileTemplate(templates.Transform));
-        Strips.itemPrefab.Add(FinishBuilder.StripTemplate(templates.Transform));
-        Ground.endEntrance.Add(FinishBuilder.Entrance(Root.Transform));
-        Ground.endEntrance.Add(FinishBuilder.Stage(Root.Transform));
+        Strips.itemPrefab.Add(FinishBuilder.StripTemplate(templates.Transform, RepoPaths.Themes[0]));
+        Ground.endEntrance.Add(FinishBuilder.Entrance(Root.Transform, RepoPaths.Themes[0]));
+        Ground.endEntrance.Add(FinishBuilder.Stage(Root.Transform, RepoPaths.Themes[0]));
         Player = new GameObject("Player").Transform;
         Ground.playerBody = Player;
     }
@@ -34,7 +35,7 @@ internal sealed class LevelWorld
 
     public Transform Player { get; }
 
-    private readonly SegmentBuilder builder = new();
+    private readonly SegmentBuilder builder = new(RepoPaths.Themes[0]);
 
     /// <summary>Builds a segment from the text of its file (named after its header).</summary>
     public GameObject Segment(string type, string variant, int offX, params string[] rows)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tilerun.Game.Core;
 using Tilerun.Game.Level;
 using Tilerun.Game.Run;
+using Tilerun.Game.Tests.Support;
 using Tilerun.Platform;
 
 namespace Tilerun.Game.Tests.Run;
@@ -120,9 +121,9 @@ public sealed class RunEndTests : RunFixture
     }
 
     [Fact]
-    public void The_stage_floor_shows_the_finish_light_as_a_warm_colour_brightening_and_never_draws_black()
+    public void The_stage_floor_shows_the_finish_light_as_its_checks_brightening_and_never_draws_black()
     {
-        var stage = FinishBuilder.Stage(new GameObject("LevelRoot").Transform);
+        var stage = FinishBuilder.Stage(new GameObject("LevelRoot").Transform, RepoPaths.Themes[0]);
         stage.SetActive(true);
         var finish = new GameObject("Finish").AddComponent<EndExit>();
         finish.bottomMesh = stage.Transform.Find(FinishBuilder.StageFloorName)!.GameObject.GetComponent<Tilerun.Platform.Rendering.MeshRenderer>();

@@ -14,4 +14,10 @@ public static class RepoPaths
     }
 
     public static string Tables => Path.Combine(Root, "content", "tables");
+
+    /// <summary>The shipped level themes, read once.</summary>
+    public static IReadOnlyList<Tilerun.Game.Level.LevelTheme> Themes => themes ??= Tilerun.Game.Level.LevelThemeFile.Load(
+        Path.Combine(Root, "content", Tilerun.Game.Level.LevelThemeFile.DefaultPath));
+
+    private static IReadOnlyList<Tilerun.Game.Level.LevelTheme>? themes;
 }

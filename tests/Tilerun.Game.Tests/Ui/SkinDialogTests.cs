@@ -8,6 +8,7 @@ using Tilerun.Game.UI;
 using Tilerun.Game.UI.Dialogs;
 using Tilerun.Platform;
 using Tilerun.Platform.Rendering;
+using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Tests.Ui;
 
@@ -34,6 +35,34 @@ public sealed class SkinDialogTests : IDisposable
     /// <summary>Which of the three bottom buttons show.</summary>
     private static (bool, bool, bool) Bottom(SkinDlg dlg) =>
         (dlg.buttomBtns[0].ActiveSelf, dlg.buttomBtns[1].ActiveSelf, dlg.buttomBtns[2].ActiveSelf);
+
+    [Fact]
+    public void Every_tile_shows_the_picture_of_its_own_skin_drawn_by_the_build_and_the_preview_stands_in_its_window()
+    {
+        game.BootToMain();
+        var dlg = Open();
+        foreach (var (frames, prefix) in new[] { (dlg.skinFrame, "art/skins/avatar_"), (dlg.floorFrame, "art/skins/floor_") })
+            for (int k = 0; k < frames.Length; k++)
+            {
+                var sprite = frames[k].Transform.Find("Swatch")!.GameObject.GetComponent<Image>()!.Sprite;
+                Assert.Equal(prefix + k, sprite?.Name);
+                Assert.True(File.Exists(sprite!.SourcePath), $"no picture at {sprite.SourcePath}");
+            }
+
+        // The selected skins' models show inside the window framed for them, below the level pill.
+        var camera = game.Engine.Rendering.MainCamera!;
+        var window = ((RectTransform)UiQuery.Find<Image>(game.Engine, "PreviewFrame")!.Transform).GetScreenRect();
+        var pill = ((RectTransform)UiQuery.Find<Image>(game.Engine, "LevelPill")!.Transform).GetScreenRect();
+        Assert.True(window.YMax < pill.YMin, $"the preview's window {window} reaches up into the level pill {pill}");
+        foreach (var shown in new[] { dlg.skinAvator[dlg.SkinId], dlg.floorAvator[dlg.FloorId] })
+            foreach (var part in shown.GetComponentsInChildren<MeshRenderer>())
+                foreach (var v in part.Mesh!.Vertices)
+                {
+                    var at = camera.WorldToScreenPoint(part.Transform.TransformPoint(v));
+                    Assert.True(at.X > window.XMin && at.X < window.XMax && at.Y > window.YMin && at.Y < window.YMax,
+                        $"{part.Name} of {shown.Name} shows at {at} outside the window {window}");
+                }
+    }
 
     [Theory]
     [InlineData(100, true)]

@@ -137,7 +137,7 @@ internal sealed class EditorController
         var cells = strokeStart is { } from && hover is { } to && to.Laid == from.Laid
             ? Stroke(from.Column, from.Row, to.Column, to.Row, input.Shift)
             : hover is { } h ? [(h.Column, h.Row)] : [];
-        view.ShowPointer(strokeStart?.Laid ?? hover?.Laid, cells, BrushColours.Of(strokeErases && strokeStart is not null ? SegmentLegend.Floor : Brush.Symbol));
+        view.ShowPointer(strokeStart?.Laid ?? hover?.Laid, cells, BrushColours.Of(strokeErases && strokeStart is not null ? SegmentLegend.Floor : Brush.Symbol, view.Theme));
         if (released && strokeStart is { } begun)
         {
             var end = hover is { } over && over.Laid == begun.Laid ? over : begun;

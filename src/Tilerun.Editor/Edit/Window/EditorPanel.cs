@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilerun.Game.Level;
 using Tilerun.Platform;
 using Tilerun.Platform.UI;
 
@@ -29,7 +30,7 @@ internal sealed class EditorPanel
     private readonly List<Text> rules = [];
     private readonly float fieldsTop;
 
-    public EditorPanel(RectTransform canvas, int canvasWidth, int canvasHeight)
+    public EditorPanel(RectTransform canvas, int canvasWidth, int canvasHeight, LevelTheme theme)
     {
         width = canvasWidth - Left;
         EditorCanvas.Box(canvas, "TopBar", 0, 0, canvasWidth, EditorView.TopBar, EditorCanvas.Paper);
@@ -43,7 +44,7 @@ internal sealed class EditorPanel
         {
             var brush = CellBrush.All[i];
             var (x, y) = SwatchAt(i);
-            EditorCanvas.Box(canvas, "Swatch" + i, x + 4, y + 4, Swatch - 8, Swatch - 8, BrushColours.Of(brush.Symbol));
+            EditorCanvas.Box(canvas, "Swatch" + i, x + 4, y + 4, Swatch - 8, Swatch - 8, BrushColours.Of(brush.Symbol, theme));
             var glyph = EditorCanvas.Label(canvas, "Glyph" + i, x, y, Swatch, Swatch, 24, TextAnchor.MiddleCenter);
             glyph.Content = brush.Symbol.ToString();
             glyph.Color = BrushColours.InkOn(brush.Symbol);

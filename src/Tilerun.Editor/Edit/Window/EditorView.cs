@@ -38,18 +38,22 @@ internal sealed class EditorView
     private readonly List<Text> columnNumbers = [];
     private readonly RectTransform canvas;
 
-    public EditorView(Engine engine)
+    public EditorView(Engine engine, LevelTheme theme)
     {
+        Theme = theme;
         engine.MakeCurrent();
         CanvasWidth = engine.Device.ScreenWidth;
         CanvasHeight = engine.Device.ScreenHeight;
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera = cameraObject.AddComponent<Camera>();
-        camera.ClearColor = new Color(0.56f, 0.85f, 1f);
         camera.FarClip = 400f;
-        // The game scene's sun.
+        // The game scene's sun, in the theme's sky and light as the game lays the level.
+        camera.ClearColor = theme.Sky;
+        engine.Rendering.AmbientColor = theme.Ambient;
         var sun = new GameObject("Directional Light");
-        sun.AddComponent<Light>();
+        var light = sun.AddComponent<Light>();
+        light.Color = theme.Sun;
+        light.Intensity = theme.SunIntensity;
         sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
 
         levelRoot = new GameObject("LevelRoot").Transform;
@@ -58,8 +62,11 @@ internal sealed class EditorView
         pointer = Renderer("EditorPointer", LevelLook.Plain("EditorPointer"));
 
         canvas = EditorCanvas.Root("EditorCanvas");
-        Panel = new EditorPanel(canvas, CanvasWidth, CanvasHeight);
+        Panel = new EditorPanel(canvas, CanvasWidth, CanvasHeight, theme);
     }
+
+    /// <summary>The look the segments and the palette are painted in.</summary>
+    public LevelTheme Theme { get; }
 
     public int CanvasWidth { get; }
 
@@ -81,7 +88,7 @@ internal sealed class EditorView
     {
         foreach (var old in built) GameObject.Destroy(old);
         built.Clear();
-        var builder = new SegmentBuilder();
+        var builder = new SegmentBuilder(Theme);
         batch.Clear();
         foreach (var laid in session.Layout)
         {
@@ -234,7 +241,7 @@ internal sealed class EditorView
                 char symbol = document.At(column, row);
                 if (symbol == SegmentLegend.Void) continue;
                 var at = laid.WorldOf(column, row);
-                batch.Flat(at.X - 0.48f, at.Z - 0.48f, at.X + 0.48f, at.Z + 0.48f, 0.02f, BrushColours.Of(symbol));
+                batch.Flat(at.X - 0.48f, at.Z - 0.48f, at.X + 0.48f, at.Z + 0.48f, 0.02f, BrushColours.Of(symbol, Theme));
             }
     }
 

@@ -1,6 +1,8 @@
 using Tilerun.Editor.Autoplay;
 using Tilerun.Game.Editor;
+using Tilerun.Game.Level;
 using Tilerun.Platform;
+using Tilerun.Platform.Content;
 using Tilerun.Platform.Diagnostics;
 using Tilerun.Platform.Raylib.Drawing;
 using Tilerun.Platform.Raylib.Hosting;
@@ -56,7 +58,9 @@ internal sealed class EditorWindow : IEditorState, IDisposable
         });
         input = options.ScriptPath is { } script ? new ScriptedEditorInput(script) : new RaylibEditorInput();
         (input as ScriptedEditorInput)?.Attach(this);
-        View = new EditorView(editor);
+        // The maze wears the theme the game gives the level (a segment alone: the first level's).
+        var themes = LevelThemeFile.Load(Path.Combine(session.Content, LevelThemeFile.DefaultPath));
+        View = new EditorView(editor, LevelThemeFile.For(themes, Math.Max(session.Plan.Id, 1)));
         Controller = new EditorController(session, View);
         LevelMarkers.Install();
         EditorMarkerSources.Install(window.Renderer);
@@ -79,7 +83,7 @@ internal sealed class EditorWindow : IEditorState, IDisposable
         {
             editorWindow = new EditorWindow(session, options, error);
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or ContentException)
         {
             error.WriteLine("edit: " + ex.Message);
             return 1;

@@ -24,11 +24,11 @@ public static class FinishBuilder
     public const float StageLength = 7f;
 
     /// <summary>Floor one cell wide between two walls, from z 0 to 29 (cell centres).</summary>
-    public static GameObject Entrance(Transform parent)
+    public static GameObject Entrance(Transform parent, LevelTheme theme)
     {
         var root = SegmentBuilder.Child(parent, EntranceName, Vector3.Zero, LevelLayers.Scenery);
         root.SetActive(false);
-        var b = new MeshBatch();
+        var b = new MeshBatch { Palette = theme };
         int length = GroundInfo.EntranceLength;
         for (int z = 0; z < length; z++)
         {
@@ -52,7 +52,7 @@ public static class FinishBuilder
     /// The final stage, raised by the assembly to the stage height. Its collider reaches down to the floor
     /// (and below, for tall stages) so that the movement ray meets its near face from the strips.
     /// </summary>
-    public static GameObject Stage(Transform parent)
+    public static GameObject Stage(Transform parent, LevelTheme theme)
     {
         var root = SegmentBuilder.Child(parent, StageName, Vector3.Zero, LevelLayers.Blocks);
         root.SetActive(false);
@@ -63,15 +63,24 @@ public static class FinishBuilder
         box.Size = new Vector3(2 * StageHalfWidth, below + above, StageLength);
         box.Center = new Vector3(0, (above - below) / 2, StageLength / 2 - 0.5f);
 
-        var pedestal = new MeshBatch();
+        var pedestal = new MeshBatch { Palette = theme };
         pedestal.Box(new Vector3(-StageHalfWidth, -below, -0.5f), new Vector3(StageHalfWidth, -0.05f, StageLength - 0.5f),
-            LevelLook.StageSide, LevelLook.StageSide);
+            Paint.StageRim, Paint.StageSide);
+        Gate(pedestal);
         Draw(SegmentBuilder.Child(root.Transform, "Pedestal", Vector3.Zero, LevelLayers.Scenery), pedestal, "Pedestal");
 
         // The floor that lights up at a full finish. The finish colours an unseen light (black until then), which
-        // the floor shows as a warm colour brightening.
-        var top = new MeshBatch();
-        top.Box(new Vector3(-StageHalfWidth, -0.05f, -0.5f), new Vector3(StageHalfWidth, 0, StageLength - 0.5f), Color.White, Color.White);
+        // the floor shows as its checks brightening.
+        var top = new MeshBatch { Palette = theme };
+        top.Box(new Vector3(-StageHalfWidth, -0.05f, -0.5f), new Vector3(StageHalfWidth, 0, StageLength - 0.5f), Paint.StageRim, Paint.StageRim);
+        const float inset = 0.25f;
+        for (int x = 0; x < 2 * StageHalfWidth; x++)
+            for (int z = 0; z < StageLength; z++)
+            {
+                float x0 = MathF.Max(-StageHalfWidth + inset, x - StageHalfWidth), x1 = MathF.Min(StageHalfWidth - inset, x + 1 - StageHalfWidth);
+                float z0 = MathF.Max(-0.5f + inset, z - 0.5f), z1 = MathF.Min(StageLength - 0.5f - inset, z + 0.5f);
+                top.Flat(x0, z0, x1, z1, 0.002f, ((x + z) & 1) == 0 ? Paint.StageTop : Paint.StageTopAlt);
+            }
         var shown = Draw(SegmentBuilder.Child(root.Transform, "Floor", Vector3.Zero, LevelLayers.Scenery), top, "StageFloor");
         var light = SegmentBuilder.Child(root.Transform, StageFloorName, Vector3.Zero, LevelLayers.Scenery).AddComponent<MeshRenderer>();
         light.Mesh = shown.Mesh;
@@ -88,7 +97,7 @@ public static class FinishBuilder
     /// One strip: a coloured floor either side of the lane, coloured rails, five holes in the lane, the
     /// strips' start trigger, a confetti trigger and the multiplier label.
     /// </summary>
-    public static GameObject StripTemplate(Transform parent)
+    public static GameObject StripTemplate(Transform parent, LevelTheme theme)
     {
         var root = SegmentBuilder.Child(parent, StripName, Vector3.Zero, LevelLayers.Scenery);
         var strip = root.AddComponent<LineStraight>();
@@ -102,12 +111,12 @@ public static class FinishBuilder
             Piece(root, "RailLeft", b => b.Box(new(-1.5f, 0, z0), new(-0.5f, 0.3f, z1), Color.White, Color.White)),
             Piece(root, "RailRight", b => b.Box(new(0.5f, 0, z0), new(1.5f, 0.3f, z1), Color.White, Color.White)),
         };
-        var lane = new MeshBatch();
+        var lane = new MeshBatch { Palette = theme };
         for (int z = 0; z < length; z++)
         {
             bool hole = z >= 1 && z <= HolesPerStrip;
             if (hole) BlockShapes.Pit(lane, 0, z);
-            else lane.Flat(-0.5f, z - 0.5f, 0.5f, z + 0.5f, 0, LevelLook.Floor);
+            else lane.Flat(-0.5f, z - 0.5f, 0.5f, z + 0.5f, 0, Paint.Floor);
         }
         Draw(SegmentBuilder.Child(root.Transform, "Lane", Vector3.Zero, LevelLayers.Scenery), lane, "Lane");
         strip.meshs = meshes.ToArray();
@@ -164,20 +173,45 @@ public static class FinishBuilder
         return go;
     }
 
+    /// <summary>A pole with a ball on top and a pennant, shown as the avatar passes the strip.</summary>
     private static GameObject Stick(Transform parent, float x)
     {
         var b = new MeshBatch();
-        Color[] colours = [new(1f, 0.3f, 0.4f), new(0.3f, 0.8f, 1f), new(1f, 0.9f, 0.2f), new(0.5f, 1f, 0.4f)];
-        for (int i = 0; i < 8; i++)
-        {
-            float y = 0.4f + 0.22f * i, dz = (i % 3 - 1) * 0.25f, dx = (i % 2 == 0 ? -1 : 1) * 0.2f;
-            b.Box(new Vector3(dx - 0.06f, y, dz - 0.06f), new Vector3(dx + 0.06f, y + 0.12f, dz + 0.06f), colours[i % 4], colours[i % 4]);
-        }
-        b.Box(new Vector3(-0.04f, 0, -0.04f), new Vector3(0.04f, 2.2f, 0.04f), LevelLook.WallTop, LevelLook.WallSide);
+        Color[] colours = [new(1f, 0.3f, 0.4f), new(0.3f, 0.8f, 1f), new(1f, 0.85f, 0.2f), new(0.5f, 0.95f, 0.4f)];
+        var pole = new Color(0.9f, 0.9f, 0.94f);
+        b.Box(new Vector3(-0.04f, 0, -0.04f), new Vector3(0.04f, 2.2f, 0.04f), pole, new Color(0.72f, 0.72f, 0.8f));
+        b.Box(new Vector3(-0.09f, 2.2f, -0.09f), new Vector3(0.09f, 2.38f, 0.09f), colours[2], colours[2]);
+        // The pennant flies outwards, away from the lane, seen from both sides.
+        float side = x < 0 ? -1f : 1f;
+        var flag = colours[x < 0 ? 0 : 1];
+        Vector3 top = new(0, 2.15f, 0), bottom = new(0, 1.55f, 0), tip = new(side * 0.75f, 1.85f, 0);
+        b.Quad(top, tip, bottom, bottom, -Vector3.UnitZ, flag);
+        b.Quad(top, bottom, tip, tip, Vector3.UnitZ, flag);
         var stick = SegmentBuilder.Child(parent, x < 0 ? "StickLeft" : "StickRight", new Vector3(x, 0, 0), LevelLayers.Scenery);
         Draw(stick, b, "Confetti");
         stick.SetActive(false);
         return stick;
+    }
+
+    /// <summary>
+    /// A finish gate across the back of the stage: two posts and a banner of black and white checks, so the stage
+    /// reads as the goal from the strips on.
+    /// </summary>
+    private static void Gate(MeshBatch b)
+    {
+        const float z = StageLength - 1.1f, post = 0.18f, height = 2.6f, banner = 0.6f, depth = 0.12f;
+        float x = StageHalfWidth - 0.4f;
+        foreach (float side in (float[])[-x, x])
+            b.Box(new Vector3(side - post, -0.05f, z - post), new Vector3(side + post, height, z + post), Paint.StageRim, Paint.StageRim);
+        int checks = 12;
+        float width = 2 * x / checks, bottom = height - banner;
+        for (int i = 0; i < checks; i++)
+            for (int row = 0; row < 2; row++)
+            {
+                var colour = ((i + row) & 1) == 0 ? new Color(0.12f, 0.12f, 0.15f) : Color.White;
+                float x0 = -x + i * width, y0 = bottom + row * banner / 2;
+                b.Box(new Vector3(x0, y0, z - depth), new Vector3(x0 + width, y0 + banner / 2, z + depth), colour, colour);
+            }
     }
 
     private static MeshRenderer Draw(GameObject go, MeshBatch b, string name)
@@ -185,6 +219,7 @@ public static class FinishBuilder
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = b.Build(name);
         renderer.SharedMaterial = LevelLook.Plain(name);
+        PaintedMesh.Attach(renderer, b);
         return renderer;
     }
 }

@@ -18,12 +18,24 @@ public sealed class SegmentBuilder
     public const string MeshChild = "Blocks";
     public const string FloorChild = "Floor";
 
+    /// <summary>Rows of wall below a level's start: enough to reach the bottom of the screen on the run's first frame.</summary>
+    public const int ApronRows = 10;
+
     private readonly MeshBatch batch = new();
     /// <summary>The floor apart from the blocks, so that the floor skin's material tints it alone.</summary>
     private readonly MeshBatch floorBatch = new();
     private readonly Material material = LevelLook.Plain("Segment");
     private readonly Material wallMaterial = LevelLook.Plain("AppearWall");
+    private readonly LevelTheme theme;
     private Mesh? wallCube;
+
+    /// <param name="theme">The palette the segments are first painted with; a later theme repaints them.</param>
+    public SegmentBuilder(LevelTheme theme)
+    {
+        this.theme = theme;
+        batch.Palette = theme;
+        floorBatch.Palette = theme;
+    }
 
     public GameObject Build(SegmentDefinition segment, Transform parent)
     {
@@ -40,6 +52,7 @@ public sealed class SegmentBuilder
         batch.Clear();
         floorBatch.Clear();
         foreach (var cell in segment.Cells) AddCell(cell, root.Transform, item);
+        if (segment.Type == MapCellType._Pattern_Start) Apron(segment);
         AddWallRuns(segment, root.Transform);
         if (segment.Start is { } start)
             Child(root.Transform, GroundInfo.StartMarker, new Vector3(start.X, 0, start.Z), LevelLayers.Scenery);
@@ -48,10 +61,12 @@ public sealed class SegmentBuilder
         var renderer = drawn.AddComponent<MeshRenderer>();
         renderer.Mesh = batch.Build(segment.Name);
         renderer.SharedMaterial = material;
+        PaintedMesh.Attach(renderer, batch);
         var floor = Child(root.Transform, FloorChild, Vector3.Zero, LevelLayers.Scenery);
         var floorRenderer = floor.AddComponent<MeshRenderer>();
         floorRenderer.Mesh = floorBatch.Build(segment.Name + "_floor");
         floorRenderer.SharedMaterial = FloorSkins.Shared;
+        PaintedMesh.Attach(floorRenderer, floorBatch);
         return root;
     }
 
@@ -94,7 +109,7 @@ public sealed class SegmentBuilder
                 BlockShapes.Floor(floorBatch, x, z);
                 BlockShapes.Teleport(batch, x, z);
                 var target = cell.Target ?? new GridPoint(x, z);
-                BlockShapes.Ring(batch, target.X, target.Z, 0.2f, 0.3f, 0.01f, LevelLook.TeleportTarget);
+                BlockShapes.Ring(batch, target.X, target.Z, 0.2f, 0.3f, 0.01f, Paint.TeleportTarget);
                 Block(root, cell, nameof(Obst.Teleport), LevelLayers.Pads, trigger: true)
                     .AddComponent<CubeTeleport>().target = new Vector3(target.X, 0, target.Z);
                 break;
@@ -111,6 +126,14 @@ public sealed class SegmentBuilder
                 break;
         }
     }
+
+    /// <summary>
+    /// Wall below a level's first row, as wide as the segment: the run opens with the camera looking up the maze, and
+    /// what shows below the start is the maze's own border, not sky. Drawn only; nothing can reach it.
+    /// </summary>
+    private void Apron(SegmentDefinition segment) =>
+        batch.Box(new Vector3(segment.MinX - 0.5f, 0, -0.5f - ApronRows), new Vector3(segment.MaxX + 0.5f, LevelLook.WallHeight, -0.5f),
+            Paint.WallTop, Paint.WallSide);
 
     /// <summary>One collider per horizontal run of plain walls: the ray meets the same faces with far fewer boxes.</summary>
     private static void AddWallRuns(SegmentDefinition segment, Transform root)
@@ -171,21 +194,23 @@ public sealed class SegmentBuilder
         var body = Child(wall.Transform, "Body", Vector3.Zero, LevelLayers.Scenery);
         body.Transform.LocalScale = new Vector3(1, 0, 1);
         var renderer = body.AddComponent<MeshRenderer>();
-        renderer.Mesh = wallCube ??= WallCube();
         renderer.SharedMaterial = wallMaterial;
+        if (wallCube is null)
+        {
+            var cube = new MeshBatch { Palette = theme };
+            cube.Box(new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, LevelLook.WallHeight, 0.5f), Paint.WallTop, Paint.WallSide);
+            wallCube = cube.Build("WallCube");
+            renderer.Mesh = wallCube;
+            // One mesh serves every appearing wall: painting the first repaints them all.
+            PaintedMesh.Attach(renderer, cube);
+        }
+        renderer.Mesh = wallCube;
         var player = wall.AddComponent<ClipPlayer>();
         player.AddClip(AppearClips.Appear);
         // The default clip hides the wall again each time its segment is shown.
         player.Clip = AppearClips.Hidden;
         player.PlayAutomatically = true;
         wall.AddComponent<CubeWall>();
-    }
-
-    private static Mesh WallCube()
-    {
-        var b = new MeshBatch();
-        b.Box(new Vector3(-0.5f, 0, -0.5f), new Vector3(0.5f, LevelLook.WallHeight, 0.5f), LevelLook.WallTop, LevelLook.WallSide);
-        return b.Build("WallCube");
     }
 
     internal static GameObject Child(Transform parent, string name, Vector3 position, int layer)

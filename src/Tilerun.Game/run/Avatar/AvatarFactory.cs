@@ -68,7 +68,7 @@ public static class AvatarFactory
     }
 
     /// <summary>One skin: a model object with the state player and the frame-event receiver, its meshes under "Body".</summary>
-    internal static GameObject BuildModel(Transform parent, int skin)
+    public static GameObject BuildModel(Transform parent, int skin)
     {
         var model = Child(parent, "Player_" + skin, Vector3.Zero).GameObject;
         var bodyNode = Child(model.Transform, AvatarClips.BodyPath, Vector3.Zero);

@@ -21,6 +21,7 @@ public sealed class CameraFraming : Behaviour
     [NonSerialized] internal Transform? sidewaysTarget;
 
     [NonSerialized] private float tall;
+    [NonSerialized] private float ahead = float.NaN;
     [NonSerialized] private float finish;
     [NonSerialized] private float shakeLeft;
     [NonSerialized] private float shakeTime;
@@ -44,6 +45,7 @@ public sealed class CameraFraming : Behaviour
     public void Settle()
     {
         finish = 0f;
+        ahead = float.NaN;
         Celebrating = false;
         shakeLeft = 0f;
         ShakeOffset = Vector3.Zero;
@@ -70,7 +72,9 @@ public sealed class CameraFraming : Behaviour
 
         float pitch = float.Lerp(float.Lerp(s.pitch, s.tallPitch, tall), s.finishPitch, f);
         float distance = float.Lerp(float.Lerp(s.distance, s.tallDistance, tall), s.finishDistance, f);
-        var focus = new Vector3(0f, 0.5f - stackHeight * (1f - s.stackShare), -rig.Z + s.lookAhead);
+        float aheadGoal = AheadGoal();
+        ahead = float.IsNaN(ahead) || dt <= 0f ? aheadGoal : Approach(ahead, aheadGoal, s.lookAheadSpeed * dt);
+        var focus = new Vector3(0f, 0.5f - stackHeight * (1f - s.stackShare), -rig.Z + ahead);
         if (f > 0f && AvatarFocus() is { } avatar) focus = Vector3.Lerp(focus, avatar, f);
         // At the finish the view swings round to the side, past the column of tiles left behind the avatar.
         float yaw = f <= 0f ? 0f : f * (s.finishYaw + 8f * MathF.Sin(Time.SinceStart * 1.3f)) * MathF.PI / 180f;
@@ -88,6 +92,22 @@ public sealed class CameraFraming : Behaviour
         }
         Transform.LocalPosition = offset + ShakeOffset;
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, radians);
+    }
+
+    /// <summary>
+    /// How far ahead to look: by the way the avatar last dashed, so that what lies that way shows; up the maze before
+    /// the first dash and from the strips on.
+    /// </summary>
+    private float AheadGoal()
+    {
+        var s = settings;
+        if (player is not { } pc || pc.gameReadyOver || !pc.HasDashed) return s.lookAheadUp;
+        return pc.MoveDirection switch
+        {
+            Direction.Up => s.lookAheadUp,
+            Direction.Down => s.lookAheadDown,
+            _ => s.lookAhead,
+        };
     }
 
     /// <summary>The avatar's head, in the camera's parent space; none without an avatar.</summary>

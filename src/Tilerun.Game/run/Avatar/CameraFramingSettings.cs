@@ -21,8 +21,19 @@ public sealed class CameraFramingSettings
 
     public float fieldOfView = 50f;
 
-    /// <summary>How far ahead of the avatar the camera looks, along the maze.</summary>
+    /// <summary>How far ahead of the avatar the camera looks, along the maze, after a dash sideways.</summary>
     public float lookAhead = 3f;
+
+    /// <summary>
+    /// The same after a dash up the maze and at a run's start: further, so the avatar stands low and the way up
+    /// shows. After a dash down, less, so the avatar stands higher and the way down shows.
+    /// </summary>
+    public float lookAheadUp = 5.5f;
+
+    public float lookAheadDown = 1.5f;
+
+    /// <summary>How fast the point looked at moves between those, in units a second.</summary>
+    public float lookAheadSpeed = 6f;
 
     /// <summary>How high up its stack the camera looks: 0 at its foot, 1 at the avatar standing on it.</summary>
     public float stackShare = 0.4f;

@@ -16,7 +16,8 @@ public static class FinishEffects
     public static GameObject Celebration(Transform parent, string name, Vector3 localPosition, int colour = 0)
     {
         var fx = Effect(parent, name, localPosition, Festive[colour % Festive.Length]);
-        fx.StartSpeed = new FloatRange(5f, 9f);
+        Paper(fx);
+        fx.StartSpeed = new FloatRange(7f, 11f);
         fx.GravityScale = 0.8f;
         fx.ConeAngle = 30f;
         fx.Bursts.Add(new ParticleBurst { Time = 0f, Count = 60 });
@@ -40,6 +41,7 @@ public static class FinishEffects
     public static GameObject Confetti(Transform parent, string name, Vector3 localPosition, int colour = 0)
     {
         var fx = Effect(parent, name, localPosition, Festive[colour % Festive.Length]);
+        Paper(fx);
         fx.Shape = EmitterShape.Box;
         fx.BoxSize = new Vector3(4f, 0.2f, 2f);
         fx.StartSpeed = new FloatRange(2f, 4f);
@@ -47,6 +49,21 @@ public static class FinishEffects
         fx.StartLifetime = new FloatRange(1.2f, 2f);
         fx.Bursts.Add(new ParticleBurst { Time = 0f, Count = 80 });
         return fx.GameObject;
+    }
+
+    /// <summary>Bits of coloured paper: narrow strips of every festive colour that spin, tumble and drift down.</summary>
+    private static void Paper(ParticleEffect fx)
+    {
+        fx.StartColors.AddRange(Festive);
+        fx.StartColors.Add(new Color(1f, 0.55f, 0.85f, 1f));
+        fx.StartColors.Add(Color.White);
+        fx.Aspect = 0.45f;
+        fx.SpinSpeed = new FloatRange(180f, 540f);
+        fx.Drag = 1.6f;
+        fx.StartSize = new FloatRange(0.22f, 0.34f);
+        fx.StartLifetime = new FloatRange(1.6f, 2.6f);
+        // Paper keeps its colour until it is nearly down.
+        fx.EndColorFactor = new Color(1f, 1f, 1f, 0.6f);
     }
 
     private static ParticleEffect Effect(Transform parent, string name, Vector3 localPosition, Color colour)

@@ -64,9 +64,14 @@ internal static class FeelEffects
     public static ParticleEffect Firework(Transform parent, string name, Color colour) => Emitter(parent, name, e =>
     {
         e.StartColor = colour;
+        // Sparks of the colour and a few white ones, long and thin, slowing in the air as they fall.
+        e.StartColors.AddRange([colour, colour, colour, Color.White]);
+        e.Aspect = 0.3f;
+        e.SpinSpeed = new FloatRange(90f, 240f);
+        e.Drag = 1.2f;
         e.EndColorFactor = new Color(1f, 1f, 1f, 0f);
-        e.StartSpeed = new FloatRange(3f, 5f);
-        e.StartSize = new FloatRange(0.12f, 0.22f);
+        e.StartSpeed = new FloatRange(4f, 6.5f);
+        e.StartSize = new FloatRange(0.18f, 0.3f);
         e.StartLifetime = new FloatRange(0.8f, 1.2f);
         e.GravityScale = 0.35f;
         e.Shape = EmitterShape.Sphere;

@@ -11,8 +11,10 @@ namespace Tilerun.Game.UI.Dialogs;
 
 public sealed partial class SkinDlg
 {
-    /// <summary>Tiles along each side of a floor preview.</summary>
-    private const int PreviewTiles = 3;
+    /// <summary>The floor slab's size on the preview stage, against an avatar's 1.</summary>
+    private const float FloorPreviewScale = 0.45f;
+
+    private const string BackdropName = "Backdrop";
 
     /// <summary>
     /// The previews stand in the world on a stage carried by the main camera, above the dialog's panel: one avatar
@@ -24,6 +26,7 @@ public sealed partial class SkinDlg
         var stage = Engine.Rendering.MainCamera?.Transform.Find(stageName);
         if (stage is null) return;
         Light ??= stage.Find("Light")?.GameObject;
+        if (Light is not null && Light.Transform.Find(BackdropName) is null) Backdrop(Light.Transform, stage.Parent!);
         if (skinAvator.Count == 0)
             for (int skin = 0; skin < skinSum; skin++)
             {
@@ -32,28 +35,35 @@ public sealed partial class SkinDlg
                 skinAvator.Add(model);
             }
         if (floorAvator.Count == 0)
-            for (int floor = 0; floor < floorSum; floor++) floorAvator.Add(FloorPreview(stage, floor));
+            for (int floor = 0; floor < floorSum; floor++)
+            {
+                // The floor as the level in play paints it.
+                var theme = LevelLooks.instance is { } looks ? looks.Shown ?? (looks.Themes.Count > 0 ? looks.Themes[0] : null) : null;
+                var slab = FloorSkins.BuildPreview(stage, floor, theme);
+                // The slab is wider than an avatar is tall: smaller, it fits the same window.
+                slab.Transform.LocalScale = new Vector3(FloorPreviewScale);
+                slab.SetActive(false);
+                floorAvator.Add(slab);
+            }
     }
 
-    private static GameObject FloorPreview(Transform stage, int floor)
+    /// <summary>
+    /// A plain card behind the previews, filling the dialog's window onto the stage, so the model stands out from the
+    /// maze behind it. It hangs under the stage's light, which is on only while the dialog shows.
+    /// </summary>
+    private void Backdrop(Transform light, Transform camera)
     {
-        var slab = new GameObject("Floor_" + floor);
-        slab.SetActive(false);
-        slab.Transform.SetParent(stage, false);
-        var tint = FloorSkins.Colour(floor);
-        for (int x = 0; x < PreviewTiles; x++)
-            for (int z = 0; z < PreviewTiles; z++)
-            {
-                var tile = new GameObject($"Tile_{x}_{z}");
-                tile.Transform.SetParent(slab.Transform, false);
-                tile.Transform.LocalPosition = new Vector3(x - 1, -0.05f, z - 1);
-                tile.Transform.LocalScale = new Vector3(0.98f, 0.1f, 0.98f);
-                var renderer = tile.AddComponent<MeshRenderer>();
-                renderer.Mesh = Mesh.Cube;
-                var checker = ((x + z) & 1) == 0 ? LevelLook.Floor : LevelLook.FloorAlt;
-                renderer.SharedMaterial = new Material(slab.Name, checker * tint);
-            }
-        return slab;
+        var card = new GameObject(BackdropName);
+        card.Transform.SetParent(light, false);
+        card.Transform.Position = camera.TransformPoint(backdropCentre);
+        card.Transform.Rotation = camera.Rotation;
+        float scale = MathF.Max(card.Transform.LossyScale.X, 1e-4f);
+        var b = new MeshBatch();
+        float w = backdropSize.X / 2f / scale, h = backdropSize.Y / 2f / scale;
+        b.Quad(new Vector3(-w, -h, 0), new Vector3(w, -h, 0), new Vector3(w, h, 0), new Vector3(-w, h, 0), -Vector3.UnitZ, backdropColour);
+        var renderer = card.AddComponent<MeshRenderer>();
+        renderer.Mesh = b.Build(BackdropName);
+        renderer.SharedMaterial = LevelLook.Plain(BackdropName);
     }
 
     /// <summary>The tiles' names from the skin tables and the state line, in the language in use.</summary>

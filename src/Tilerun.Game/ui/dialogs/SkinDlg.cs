@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tilerun.Game.Config;
 using Tilerun.Game.Core;
 using Tilerun.Game.Level;
@@ -49,6 +50,11 @@ public sealed partial class SkinDlg : BaseDlg
 
     /// <summary>The child of the main camera where the previews stand.</summary>
     public string stageName = "SkinStage";
+
+    /// <summary>The card behind the previews, in the camera's space: its centre, its width and height, its colour.</summary>
+    public Vector3 backdropCentre = new(0f, 1.19f, 6f);
+    public Vector2 backdropSize = new(0.86f, 0.87f);
+    public Color backdropColour = new(0.84f, 0.91f, 0.97f);
 
     private int infoId;
     private bool resumeRun;
