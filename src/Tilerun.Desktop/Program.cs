@@ -60,18 +60,20 @@ static int Play(DesktopOptions options)
     engine.Log.Info("content: " + content);
     var folders = new DataFolders(content, playerData);
 
-    // Measuring without --demo plays the real game first (its own engine and window), then draws the demo scene.
+    // Measuring without --demo plays the real game (its own engine and window), then has the demo scene drawn by
+    // a process of its own, so this one's peak memory is the game's.
     bool demo = options.Demo;
     if (bench is not null && !demo)
     {
-        int played = GameRenderBench.Run(folders.ContentRoot, options.WindowWidth, options.WindowHeight, bench);
+        int played = GameRenderBench.Run(folders.ContentRoot, options.WindowWidth, options.WindowHeight, options.Get(LevelOption.Value) ?? 1, bench);
         if (played != 0) return played;
-        engine.MakeCurrent();
-        demo = true;
+        if (DemoProcess.MeasureFps(options.Frames!.Value, options.WindowWidth, options.WindowHeight, folders.ContentRoot) is not { } fps) return 1;
+        bench.DemoFps = fps;
+        bench.Print(Console.Out);
+        return 0;
     }
 
     string fonts = Path.Combine(folders.ContentRoot, "fonts");
-    // Made before the game boots, so the fonts and art pages are rasterised and decoded meanwhile.
     using var window = headless is not null ? null : new RaylibWindowHost(engine, new WindowHostOptions
     {
         WindowWidth = options.WindowWidth,
@@ -96,7 +98,7 @@ static int Play(DesktopOptions options)
     script?.Attach(engine, headless?.Input ?? script.WindowInput, headless?.FrameTime ?? HeadlessHost.DefaultFrameTime);
     if (demo)
     {
-        ContentServices.Configure(engine, folders, typeof(Engine).Assembly);
+        ContentServices.Configure(engine, folders, new ComponentTypes());
         DemoScene.Build(engine, folders);
     }
     else if (!GameBoot.Start(engine, folders))

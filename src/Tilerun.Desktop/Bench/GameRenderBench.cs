@@ -13,7 +13,7 @@ namespace Tilerun.Desktop.Bench;
 
 /// <summary>
 /// Plays the first levels of the real game in a window, as fast as it draws, one fixed frame time per step, so every
-/// run plays the same frames; the autoplay's frame script is the input. Player data goes to a throw-away folder.
+/// run plays the same frames; the autoplay's frame script is the input, from the level asked for. Player data goes to a throw-away folder.
 /// </summary>
 public static class GameRenderBench
 {
@@ -22,7 +22,7 @@ public static class GameRenderBench
     private const float FixedStep = 1f / 60f;
 
     /// <summary>Plays and records into <paramref name="bench"/>; returns an exit code (0 when every level was won).</summary>
-    public static int Run(string dataRoot, int windowWidth, int windowHeight, RenderBench bench)
+    public static int Run(string dataRoot, int windowWidth, int windowHeight, int firstLevel, RenderBench bench)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -49,10 +49,9 @@ public static class GameRenderBench
                 TextSizes = GameTextSizes.AtStart,
                 ArtAtlasPath = SpriteAtlasIndex.PathIn(dataRoot),
             });
-            // The window host starts rasterising its fonts while the game boots.
             if (!GameBoot.Start(engine, new DataFolders(dataRoot, player.FullName)))
                 return 1;
-            var autoplay = new AutoPlayer(engine, input, dataRoot, Console.Error, Levels);
+            var autoplay = new AutoPlayer(engine, input, dataRoot, Console.Error, Levels, FixedStep, firstLevel);
             using var frames = autoplay.Frames().GetEnumerator();
             bool failed = false;
             window.FrameShown = (_, seconds) =>

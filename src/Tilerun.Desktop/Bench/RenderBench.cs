@@ -45,10 +45,13 @@ public sealed class RenderBench
         if (playing) gameSeconds.Add(seconds);
     }
 
+    /// <summary>The demo's frame rate when another process drew it; otherwise it comes from the frames shown here.</summary>
+    public double? DemoFps { get; set; }
+
     public void Print(TextWriter output)
     {
         double median = Percentile(demoSeconds, 0.5);
-        double fps = median > 0 ? 1.0 / median : 0;
+        double fps = DemoFps ?? (median > 0 ? 1.0 / median : 0);
         Line(output, $"render.fps {fps:F1} fps");
         if (GamePeakRssMb is { } rss)
         {

@@ -20,6 +20,7 @@ public static class DesktopCommandLine
         new FullscreenOption(),
         new HeadlessOption(),
         new LangOption(),
+        new LevelOption(),
         new ScreenshotOption(),
         new ScreenshotWindowOption(),
         new ScriptOption(),

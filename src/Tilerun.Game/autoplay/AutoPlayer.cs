@@ -36,10 +36,15 @@ public sealed class AutoPlayer
     private readonly TextWriter output;
     private readonly int levels;
     private readonly ScriptedPlay play;
+    private readonly int firstLevel;
 
     /// <param name="frameSeconds">The driver's frame time, which turns the play's seconds into frames.</param>
-    public AutoPlayer(Engine engine, ScriptedInput input, string dataDir, TextWriter output, int levels, float frameSeconds = HeadlessHost.DefaultFrameTime)
+    /// <param name="firstLevel">The player's level the play starts at; the player's own level when 0.</param>
+    public AutoPlayer(Engine engine, ScriptedInput input, string dataDir, TextWriter output, int levels,
+        float frameSeconds = HeadlessHost.DefaultFrameTime, int firstLevel = 0)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(firstLevel);
+        this.firstLevel = firstLevel;
         this.engine = engine;
         this.input = input;
         this.dataDir = dataDir;
@@ -64,6 +69,13 @@ public sealed class AutoPlayer
     public IEnumerable<FrameRequest> Frames()
     {
         foreach (var f in WaitLoaded(() => GameBoot.HasStarted, "the main layer and the screen packages")) yield return f;
+        if (firstLevel > 0 && AppData.instance.lv_Id != firstLevel)
+        {
+            // The main layer lays the level the record names: name another and lay it afresh.
+            (PlayerControl.instance ?? throw new TimeoutException("the game scene has no avatar controller.")).LayLevel(firstLevel);
+            UIManager.instance!.ShowLayer<MainLayer>(null);
+            foreach (var f in StepFor(0.3f)) yield return f;
+        }
 
         var segments = SegmentFile.LoadFolder(Path.Combine(dataDir, "levels", "segments"));
         var plans = ReadPlans(Path.Combine(dataDir, "tables", LevelInfoConfig.FileName));

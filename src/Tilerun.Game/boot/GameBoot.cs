@@ -39,7 +39,8 @@ public static class GameBoot
         engine.Scenes.LoadFailed += (scene, reason) =>
             GameStartupError.Report(engine, $"scene '{scene}' ({ContentSceneSource.Folder}/{scene}.yaml): {reason}");
         SaveFailureNotice.Watch(engine);
-        var content = ContentServices.Configure(engine, folders, typeof(GameBoot).Assembly, typeof(Engine).Assembly);
+        GameSavedLists.Register();
+        var content = ContentServices.Configure(engine, folders, GameComponents.AddTo(new ComponentTypes()));
         try
         {
             Sdk.SdkSetup.Install(engine, content.Settings.Sdk);
@@ -56,8 +57,12 @@ public static class GameBoot
             GameStartupError.Report(engine, $"the content folder '{folders.ContentRoot}' has no scene '{FirstScene}' (scenes/{FirstScene}.yaml)");
             return false;
         }
-        Sound.SoundTable.Prepare(engine, folders);
-        engine.Scenes.LoadScene(FirstScene);
+        // The sounds render in the background once the first frame is up: that frame plays none, and rendering beside
+        // the window's opening would slow it. Queued work runs at a frame's start: one hop reaches the first frame,
+        // a second the next.
+        engine.Post(() => engine.Post(() => Sound.SoundTable.Prepare(engine, folders)));
+        // Read on a worker while the window opens; the scene switches in at the first frame boundary after.
+        engine.Scenes.LoadSceneAsync(FirstScene);
         return true;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tilerun.Platform;
 
 namespace Tilerun.Game.Pool;
@@ -15,6 +16,7 @@ public sealed class Pool_UnitList_Comp : Pool_UnitList<Pooled_BehaviorUnit>
     /// A copy of the template (or a bare object when there is none) named with a running number, its unit
     /// component fully initialised before anyone sees it.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2087", Justification = "Units are components, whose constructors their base's annotation keeps.")]
     protected override UT createNewUnit<UT>()
     {
         GameObject go = m_template is GameObject template && template.IsAlive()

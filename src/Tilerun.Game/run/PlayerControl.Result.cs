@@ -111,6 +111,14 @@ public sealed partial class PlayerControl
         ClearFinish();
     }
 
+    /// <summary>Lays level <paramref name="id"/> afresh, as the end of a run lays the next: for tools that start elsewhere than the record's level.</summary>
+    public void LayLevel(int id)
+    {
+        AppData.instance.lv_Id = id;
+        Init();
+        ClearFinish();
+    }
+
     private static void ClearFinish()
     {
         EndExit.instance?.Reset();

@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
+using Tilerun.Game.Core;
 using Tilerun.Platform.Audio;
 using Tilerun.Platform.Content;
 using YamlDotNet.Core;
 using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
 
 namespace Tilerun.Game.Sound;
 
@@ -20,9 +20,7 @@ public sealed class SoundClipFile
     /// <summary>The highest peak a clip may reach, leaving headroom for the device's conversion.</summary>
     public const float CeilingDbfs = -1f;
 
-    private static readonly IDeserializer Reader = new DeserializerBuilder()
-        .WithNamingConvention(CamelCaseNamingConvention.Instance)
-        .Build();
+    private static readonly IDeserializer Reader = GameYaml.NewReader();
 
     // Rendering a mix takes a while and its samples never change, so clips are kept by the file's text:
     // every engine of the process (a test run boots many) shares them, and an edited file renders anew.

@@ -3,7 +3,6 @@ using Tilerun.Platform;
 using Tilerun.Platform.Content;
 using YamlDotNet.Core;
 using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
 
 namespace Tilerun.Game.Sound;
 
@@ -15,9 +14,7 @@ public static class SoundTable
 {
     public const string DefaultPath = "sounds/table.yaml";
 
-    private static readonly IDeserializer Reader = new DeserializerBuilder()
-        .WithNamingConvention(CamelCaseNamingConvention.Instance)
-        .Build();
+    private static readonly IDeserializer Reader = GameYaml.NewReader();
 
     /// <summary>One row of the file.</summary>
     public sealed class Row

@@ -22,7 +22,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     private readonly string? atlasIndexPath;
     private readonly StartTextSizes textSizes;
     private FontCache? fonts;
-    private Task<DecodedArt>? art;
+    private Logger? log;
     private TextureCache? textures;
     private WorldPainter? worldPainter;
     private CanvasPainter? canvasPainter;
@@ -33,7 +33,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     private bool frameOpen;
     private bool drawnOnce;
 
-    /// <param name="textSizes">The canvas font sizes whose atlases are made before the first frame.</param>
+    /// <param name="textSizes">The canvas font sizes whose atlases are made for the first frame that shows anything.</param>
     public RaylibFrameRenderer(int canvasWidth, int canvasHeight, string fontPath, int[] codepoints, StartTextSizes textSizes, string? atlasIndexPath = null)
     {
         CanvasWidth = canvasWidth;
@@ -55,43 +55,19 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Font atlases made so far, also after the window closed.</summary>
     public int FontAtlasesMade => fonts?.AtlasesMade ?? atlasesMade;
 
-    /// <summary>
-    /// Starts reading the font and rasterising its start atlases for a window of this size on the raster thread.
-    /// <see cref="Load"/> does it itself when nobody called this.
-    /// </summary>
     /// <summary>Told of a font or art page of the content that does not load; null logs it as an error and draws on with stand-ins.</summary>
     public Action<string>? ContentFault { get; set; }
 
-    public void Prepare(Logger log, int windowWidth, int windowHeight)
-    {
-        if (fonts is not null) return;
-        fonts = new FontCache(fontPath, codepoints, textSizes, log, ContentFault ?? log.Error);
-        fonts.Plan(Letterbox.Fit(windowWidth, windowHeight, CanvasWidth, CanvasHeight).Scale);
-    }
-
     /// <summary>
-    /// Starts decoding the art pages on the raster thread; call as the window opens, whose GL set-up is the longest
-    /// wait of the start. A PNG decode frees buffers of megabytes, after which glibc serves such sizes from its heap
-    /// instead of mapping them: large buffers freed later stay resident unless they are mapped pages of their own.
-    /// </summary>
-    public void DecodeArt() => art ??= TextureCache.Decode(atlasIndexPath);
-
-    /// <summary>
-    /// Uploads the GPU resources (the font atlases and art pages among them) and makes the UI measure text with the
-    /// loaded font, so that lines break where drawn glyphs end; call after the window is open.
+    /// Makes the UI measure text with the font, so that lines break where drawn glyphs end; call after the window is
+    /// open. The font is read when text is first measured, and the atlases and art pages are made for the first frame
+    /// that shows anything: a start whose first frames are blank loads none of them before those frames.
     /// </summary>
     public void Load(Engine engine)
     {
-        Prepare(engine.Log, RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
-        DecodeArt();
-        fonts!.Complete();
-        textures = new TextureCache(engine.Log, art!.Result, ContentFault ?? engine.Log.Error);
-        art = null;
-        worldPainter = new WorldPainter(textures);
-        canvasPainter = new CanvasPainter(fonts, textures, CanvasWidth, CanvasHeight);
+        log = engine.Log;
         previousMeasure = TextMeasure.Measure;
-        var measuring = fonts;
-        TextMeasure.Measure = (text, font, size) => measuring.Width(text, font?.SourcePath, size);
+        TextMeasure.Measure = (text, font, size) => Fonts().Width(text, font?.SourcePath, size);
         loaded = true;
     }
 
@@ -99,7 +75,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
     {
         if (!loaded) return;
         // Between frames: atlases finished in the background go to the GPU, and wanted ones start.
-        fonts!.Pump(engine.Time.UnscaledDeltaTime);
+        fonts?.Pump(engine.Time.UnscaledDeltaTime);
         world.Clear();
         WorldSource.Collect(engine, world);
         canvas.Clear();
@@ -107,14 +83,39 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         // Fitted to the framebuffer, which on a high-density screen has more pixels than the window has points.
         int width = RaylibApi.GetRenderWidth(), height = RaylibApi.GetRenderHeight();
         var surface = CanvasSurface.Window(Letterbox.Fit(width, height, CanvasWidth, CanvasHeight), height);
-        fonts.Plan(surface.Scale);
-        // The first frame shows every text from its own atlas; later ones draw from the nearest while one is made.
-        if (!drawnOnce) RequireAtlases(surface.Scale);
+        drawnOnce = true;
+        if (canvasPainter is null && !world.HasView && canvas.Commands.Count == 0)
+        {
+            // Nothing to show yet (the first scene still loading): the world's clear, with nothing made for it.
+            OpenFrame();
+            RaylibApi.ClearBackground(world.Background.ToRaylib());
+            return;
+        }
+        bool first = canvasPainter is null;
+        MakeResources(surface.Scale);
+        fonts!.Plan(surface.Scale);
+        // The first frame that shows anything shows every text from its own atlas; later ones draw from the nearest
+        // while one is made.
+        if (first) RequireAtlases(surface.Scale);
         OpenFrame();
         // The world's own clear fills the canvas; only bars need the black one (software GL pays for every clear).
         if (!surface.Covers(width, height)) RaylibApi.ClearBackground(Raylib_cs.Color.Black);
         Paint(surface);
-        drawnOnce = true;
+    }
+
+    private FontCache Fonts() => fonts ??= new FontCache(fontPath, codepoints, textSizes, log!, ContentFault ?? log!.Error);
+
+    // The font atlases of the start sizes at this scale and the art pages, decoded on the raster thread and uploaded.
+    private void MakeResources(float scale)
+    {
+        if (canvasPainter is not null) return;
+        var made = Fonts();
+        made.Plan(scale);
+        var art = TextureCache.Decode(atlasIndexPath);
+        made.Complete();
+        textures = new TextureCache(log!, art.Result, ContentFault ?? log!.Error);
+        worldPainter = new WorldPainter(textures);
+        canvasPainter = new CanvasPainter(made, textures, CanvasWidth, CanvasHeight);
     }
 
     /// <summary>Shows the frame; with <paramref name="windowShot"/> the window as it is, bars and all, is written there first as a PNG.</summary>
@@ -147,6 +148,7 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         if (!loaded || !drawnOnce || frameOpen) return false;
         shotTarget ??= RaylibApi.LoadRenderTexture(CanvasWidth, CanvasHeight);
         var target = shotTarget.Value;
+        MakeResources(1f);
         RequireAtlases(1f);
         RaylibApi.BeginTextureMode(target);
         Paint(CanvasSurface.Texture(CanvasWidth, CanvasHeight));
@@ -157,14 +159,12 @@ public sealed class RaylibFrameRenderer : IFrameRenderer, IDisposable
         return Export(image, path);
     }
 
-    /// <summary>Unloads every GPU resource, and frees what <see cref="Prepare"/> made if the window never opened; must run before the window closes.</summary>
+    /// <summary>Unloads every GPU resource; must run before the window closes.</summary>
     public void Dispose()
     {
         atlasesMade = FontAtlasesMade;
         fonts?.Dispose();
         fonts = null;
-        art?.Result.Discard();
-        art = null;
         if (!loaded) return;
         loaded = false;
         TextMeasure.Measure = previousMeasure!;

@@ -33,9 +33,8 @@ public sealed class RaylibWindowHost : IDisposable
         Renderer = new RaylibFrameRenderer(WindowHostOptions.CanvasWidth, WindowHostOptions.CanvasHeight,
             options.FontPath, FontCache.ReadCodepoints(options.FontCharsPath), options.TextSizes, options.ArtAtlasPath);
         Renderer.ContentFault = options.OnContentFault;
-        // Raylib's lines from the threads that start rasterising now wait for this thread.
+        // Raylib's lines from the raster thread wait for this thread.
         RaylibTraceLog.Install(engine.Log);
-        Renderer.Prepare(engine.Log, options.WindowWidth, options.WindowHeight);
     }
 
     /// <summary>The engine the window steps and draws; another can take its place between frames (<see cref="Drive"/>).</summary>
@@ -76,8 +75,6 @@ public sealed class RaylibWindowHost : IDisposable
             return 1;
         }
         RaylibTraceLog.Install(log);
-        // The art pages decode while the window opens.
-        Renderer.DecodeArt();
         RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow);
         RaylibApi.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!RaylibApi.IsWindowReady() || RaylibTraceLog.FatalMessage is not null)

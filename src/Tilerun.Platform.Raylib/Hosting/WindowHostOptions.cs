@@ -46,7 +46,7 @@ public sealed class WindowHostOptions
 
     public required string FontCharsPath { get; init; }
 
-    /// <summary>The canvas font sizes whose atlases are rasterised while the window opens; others are made once text wants them.</summary>
+    /// <summary>The canvas font sizes whose atlases are made for the first frame that shows anything; others once text wants them.</summary>
     public StartTextSizes TextSizes { get; init; } = new(24f, 64f);
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tilerun.Platform.Animation;
@@ -51,6 +52,7 @@ public abstract class AnimationPlayer : Behaviour
         base.OnDetached();
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "Receivers are components, whose methods their base's annotation keeps.")]
     private void Dispatch(AnimationEvent e)
     {
         try

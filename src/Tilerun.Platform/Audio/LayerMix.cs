@@ -2,14 +2,17 @@ namespace Tilerun.Platform.Audio;
 
 /// <summary>
 /// Recipe layers summed into one clip's 16-bit samples: folded at a loop length when there is one, turned by a
-/// gain, and turned down as a whole rather than clipped if they would peak above a ceiling. Layers render a few at
-/// a time on several cores into buffers freed as soon as they are summed, always summed in their own order, so a
+/// gain, and turned down as a whole rather than clipped if they would peak above a ceiling. Layers render two at
+/// a time on two cores into buffers freed as soon as they are summed, always summed in their own order, so a
 /// mix gives the same samples every time and its peak memory is a few layers, not all of them.
 /// </summary>
 public static class LayerMix
 {
-    /// <summary>Layers rendered at once: the long music takes its time on several cores, each holding one layer.</summary>
-    private static readonly int Wave = Math.Clamp(Environment.ProcessorCount, 1, 4);
+    /// <summary>
+    /// Layers rendered at once, each on a core holding a buffer of its own: two keep the long music's render in the
+    /// background short, and its buffers under the game's start, whose peak they would otherwise set.
+    /// </summary>
+    private static readonly int Wave = Math.Clamp(Environment.ProcessorCount, 1, 2);
 
     /// <param name="loopSamples">The loop's length in samples, or 0 for a sound that does not loop.</param>
     public static short[] ToPcm(IReadOnlyList<SynthRecipe> layers, int rate, float gainDb, float ceilingDbfs, int loopSamples = 0)

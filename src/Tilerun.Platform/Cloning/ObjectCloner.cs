@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tilerun.Platform.Cloning;
@@ -65,12 +66,15 @@ public static class ObjectCloner
         return copy;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = KeptTypes.SavedValues)]
     private static void CopyFields(object source, object target, Dictionary<object, object> map, int depth = 0)
     {
         foreach (var field in SerializedFields.Of(source.GetType()))
             field.SetValue(target, CopyValue(field.GetValue(source), map, depth));
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = KeptTypes.SavedValues)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = KeptTypes.SavedValues)]
     private static object? CopyValue(object? value, Dictionary<object, object> map, int depth)
     {
         switch (value)
@@ -83,15 +87,14 @@ public static class ObjectCloner
                 return map.TryGetValue(eo, out var mapped) ? mapped : eo;
             case Array array:
                 {
-                    var elementType = array.GetType().GetElementType()!;
-                    var result = Array.CreateInstance(elementType, array.Length);
+                    var result = Array.CreateInstanceFromArrayType(array.GetType(), array.Length);
                     for (int i = 0; i < array.Length; i++)
                         result.SetValue(CopyValue(array.GetValue(i), map, depth + 1), i);
                     return result;
                 }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
-                    var result = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    var result = SavedLists.Make(value.GetType(), list.Count);
                     foreach (var item in list) result.Add(CopyValue(item, map, depth + 1));
                     return result;
                 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tilerun.Platform;
@@ -20,6 +21,12 @@ public static class SerializedFields
         return null;
     }
 
+    // The metadata order is the declaration order. A native build has no metadata tokens; its reflection lists the
+    // fields in that order already.
+    private static IEnumerable<FieldInfo> InDeclarationOrder(FieldInfo[] fields) =>
+        fields.All(f => f.HasMetadataToken()) ? fields.OrderBy(f => f.MetadataToken) : fields;
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = KeptTypes.SavedValues)]
     private static FieldInfo[] Scan(Type type)
     {
         var chain = new Stack<Type>();
@@ -28,7 +35,7 @@ public static class SerializedFields
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var t in chain)
         {
-            foreach (var f in t.GetFields(flags).OrderBy(f => f.MetadataToken))
+            foreach (var f in InDeclarationOrder(t.GetFields(flags)))
             {
                 if (f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute)) || f.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute))) continue;
                 if (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute))) result.Add(f);

@@ -1,20 +1,27 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tilerun.Platform.Content;
 
 /// <summary>
-/// Component types that content files may name, by simple name (or full name when two share one).
-/// Built once from the assemblies given, then read from any thread.
+/// Component types that content files may name, by simple name (or full name when two share one). Filled once, from
+/// lists of types (<see cref="EngineComponents"/> and the game's own) or, for tools, from whole assemblies; then read
+/// from any thread.
 /// </summary>
 public sealed class ComponentTypes
 {
     private readonly Dictionary<string, List<Type>> bySimpleName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> byFullName = new(StringComparer.Ordinal);
 
-    public ComponentTypes(IEnumerable<Assembly> assemblies)
+    /// <summary>The engine's component types; add others with <see cref="Add{T}"/>.</summary>
+    public ComponentTypes() => EngineComponents.AddTo(this);
+
+    /// <summary>The engine's component types and every concrete component type with a parameterless constructor in <paramref name="assemblies"/>.</summary>
+    [RequiresUnreferencedCode("Finds the types by reflection over whole assemblies: a trimmed build lists them with Add instead.")]
+    public ComponentTypes(IEnumerable<Assembly> assemblies) : this()
     {
-        var seen = new HashSet<Assembly>();
-        foreach (var assembly in assemblies.Prepend(typeof(Component).Assembly))
+        var seen = new HashSet<Assembly> { typeof(Component).Assembly };
+        foreach (var assembly in assemblies)
         {
             if (!seen.Add(assembly)) continue;
             foreach (var type in SafeTypes(assembly))
@@ -26,7 +33,18 @@ public sealed class ComponentTypes
         }
     }
 
+    [RequiresUnreferencedCode("Finds the types by reflection over whole assemblies: a trimmed build lists them with Add instead.")]
     public ComponentTypes(params Assembly[] assemblies) : this((IEnumerable<Assembly>)assemblies) { }
+
+    /// <summary>Every type a name resolves to.</summary>
+    public IEnumerable<Type> All => byFullName.Values;
+
+    /// <summary>Adds a component type under its simple name.</summary>
+    public ComponentTypes Add<T>() where T : Component, new()
+    {
+        Add(typeof(T).Name, typeof(T));
+        return this;
+    }
 
     /// <summary>Adds a type under a name of choice (for instance the UI rectangle under "RectTransform").</summary>
     public void Register(string name, Type type)
@@ -48,7 +66,7 @@ public sealed class ComponentTypes
             error = $"component type '{name}' is ambiguous: write one of {string.Join(", ", list.Select(t => t.FullName))}";
             return null;
         }
-        error = $"no component type is named '{name}' in the assemblies the content services were given";
+        error = $"no component type is named '{name}' among those the content services were given (a new one joins their list)";
         return null;
     }
 
@@ -67,6 +85,7 @@ public sealed class ComponentTypes
         byFullName[type.FullName ?? type.Name] = type;
     }
 
+    [RequiresUnreferencedCode("Lists an assembly's types.")]
     private static IEnumerable<Type> SafeTypes(Assembly assembly)
     {
         try

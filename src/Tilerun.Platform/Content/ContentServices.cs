@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Tilerun.Platform.Content.ObjectTree;
@@ -38,6 +39,7 @@ public sealed class ContentServices
     /// Gives an engine its content, and makes the scene files under "scenes/" its scene source.
     /// Component types are looked up in the engine's own assembly and <paramref name="componentAssemblies"/>.
     /// </summary>
+    [RequiresUnreferencedCode("Finds component types by reflection over whole assemblies: a trimmed build passes listed ComponentTypes.")]
     public static ContentServices Configure(Engine engine, DataFolders folders, params Assembly[] componentAssemblies) =>
         Configure(engine, folders, new ComponentTypes(componentAssemblies));
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Tilerun.Platform.Content;
 
@@ -6,8 +7,6 @@ namespace Tilerun.Platform.Content;
 public sealed class DataSettings
 {
     public const string FileName = "settings.json";
-
-    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>The one-byte key the asset packages are scrambled with.</summary>
     public byte DescrambleKey { get; init; }
@@ -22,8 +21,16 @@ public sealed class DataSettings
     {
         try
         {
-            return JsonSerializer.Deserialize<DataSettings>(json, Options)
+            var read = JsonSerializer.Deserialize(json, DataSettingsJson.Default.DataSettings)
                 ?? throw new ContentException(fileName, 0, null, "the file holds no settings object");
+            // The generated reader sets every init-only property, a missing one to null: missing texts are empty.
+            return new DataSettings
+            {
+                DescrambleKey = read.DescrambleKey,
+                StatisticsHost = read.StatisticsHost ?? string.Empty,
+                DeviceId = read.DeviceId ?? string.Empty,
+                Sdk = read.Sdk ?? string.Empty,
+            };
         }
         catch (JsonException ex)
         {
@@ -39,3 +46,8 @@ public sealed class DataSettings
         return Parse(ContentFile.ReadText(path), path);
     }
 }
+
+/// <summary>The settings file's reader, generated at build time.</summary>
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip)]
+[JsonSerializable(typeof(DataSettings))]
+internal sealed partial class DataSettingsJson : JsonSerializerContext;

@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Tilerun.Platform;
 
 /// <summary>A piece of behaviour or data attached to one <see cref="Platform.GameObject"/>.</summary>
+[DynamicallyAccessedMembers(KeptTypes.ComponentMembers)]
 public abstract class Component : EngineObject
 {
     internal GameObject? gameObject;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Tilerun.Platform;
 
 /// <summary>A named node of the scene graph: one transform and any number of components.</summary>
@@ -63,7 +64,7 @@ public sealed class GameObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (destroyed) throw new InvalidOperationException($"Cannot add {type.Name} to destroyed object '{name}'.");
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)

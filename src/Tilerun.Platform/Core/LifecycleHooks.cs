@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tilerun.Platform;
@@ -31,6 +32,7 @@ public static class LifecycleHookTable
     /// <summary>The hooks that <paramref name="type"/> (a behaviour) or one of its bases overrides.</summary>
     public static LifecycleHooks For(Type type) => Cache.GetOrAdd(type, Scan);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Behaviours are components, whose methods their base's annotation keeps.")]
     private static LifecycleHooks Scan(Type type)
     {
         var result = LifecycleHooks.None;

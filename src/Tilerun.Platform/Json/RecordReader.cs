@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Tilerun.Platform.Json;
@@ -130,7 +131,7 @@ internal static class RecordReader
         if (e.ValueKind != JsonValueKind.Array) throw WrongKind(path, "an array", e);
         var elementType = RecordShape.ElementOf(type, shape);
         int count = e.GetArrayLength();
-        IList result = shape == ValueShape.Array ? Array.CreateInstance(elementType, count) : (IList)Activator.CreateInstance(type, count)!;
+        IList result = shape == ValueShape.Array ? Array.CreateInstanceFromArrayType(type, count) : SavedLists.Make(type, count);
         int i = 0;
         foreach (var item in e.EnumerateArray())
         {
@@ -142,6 +143,7 @@ internal static class RecordReader
         return result;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptTypes.SavedValues)]
     private static object CreateNested(Type type, string path)
     {
         try

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Tilerun.Platform.Content;
 
 namespace Tilerun.Platform.Rendering;
@@ -20,8 +21,6 @@ public sealed record SpriteAtlasIndex(IReadOnlyList<string> Pages, IReadOnlyDict
     /// <summary>The widest and highest page the game decodes (the build writes 2048-pixel pages).</summary>
     public const int MaxPageSide = 8192;
 
-    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
-
     /// <summary>The index's place in a data folder.</summary>
     public static string PathIn(string dataRoot) => System.IO.Path.Combine(dataRoot, FolderName, FileName);
 
@@ -35,7 +34,7 @@ public sealed record SpriteAtlasIndex(IReadOnlyList<string> Pages, IReadOnlyDict
         SpriteAtlasIndex? index;
         try
         {
-            index = JsonSerializer.Deserialize<SpriteAtlasIndex>(ContentFile.ReadText(path), Options);
+            index = JsonSerializer.Deserialize(ContentFile.ReadText(path), SpriteAtlasJson.Default.SpriteAtlasIndex);
         }
         catch (JsonException ex)
         {
@@ -63,5 +62,10 @@ public sealed record SpriteAtlasIndex(IReadOnlyList<string> Pages, IReadOnlyDict
         return index;
     }
 
-    public void Write(string path) => File.WriteAllText(path, JsonSerializer.Serialize(this, Options));
+    public void Write(string path) => File.WriteAllText(path, JsonSerializer.Serialize(this, SpriteAtlasJson.Default.SpriteAtlasIndex));
 }
+
+/// <summary>The atlas index's reader and writer, generated at build time.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(SpriteAtlasIndex))]
+internal sealed partial class SpriteAtlasJson : JsonSerializerContext;

@@ -44,13 +44,18 @@ public sealed class BackgroundWork
     /// </summary>
     public void WaitUntilIdle()
     {
-        Task[] pending;
-        lock (gate) pending = running.Select(p => p.Work).Where(t => !t.IsCompleted).ToArray();
-        if (pending.Length > 0)
+        // Called by headless hosts at every frame: with nothing under way it allocates nothing.
+        List<Task>? pending = null;
+        lock (gate)
+        {
+            foreach (var piece in running)
+                if (!piece.Work.IsCompleted) (pending ??= new()).Add(piece.Work);
+        }
+        if (pending is not null)
         {
             var all = Task.WhenAll(pending);
             if (!((IAsyncResult)all).AsyncWaitHandle.WaitOne(HangLimit))
-                throw new TimeoutException($"{pending.Length} piece(s) of background work did not finish within {HangLimit.TotalMinutes} minutes.");
+                throw new TimeoutException($"{pending.Count} piece(s) of background work did not finish within {HangLimit.TotalMinutes} minutes.");
         }
         PublishFinished();
     }

@@ -14,7 +14,7 @@ public sealed class LocalizationTests : GameTest
         bus.eventDic.GetValueOrDefault(EventKey.EventLanguageChange)?.GetInvocationList().Length ?? 0;
 
     [Fact]
-    public void A_label_enabled_without_a_bus_registers_nothing_and_registers_once_when_enabled_with_one()
+    public void A_label_enabled_without_a_bus_registers_nothing_then_listens_once_from_its_first_enable_until_destroyed()
     {
         var label = new GameObject("Label").AddComponent<LocalizationText>();
         label.Enabled = false;
@@ -24,8 +24,29 @@ public sealed class LocalizationTests : GameTest
         label.Enabled = true;
         Assert.Equal(1, Listeners(bus));
         label.Enabled = false;
+        label.Enabled = true;
+        Assert.Equal(1, Listeners(bus));
+        EngineObject.Destroy(label.GameObject);
+        Host.Step();
         Assert.Equal(0, Listeners(bus));
         Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void A_disabled_label_keeps_its_text_through_a_language_change_and_shows_the_new_language_when_enabled()
+    {
+        new GameObject("Config").AddComponent<ConfigManager>().LoadAll(RepoPaths.Tables);
+        var bus = new GameObject("Bus").AddComponent<EventManager>();
+        AppData.instance.systemLanguage = SystemLanguage.English;
+        var text = Label("Level", "authored");
+        var label = text.GameObject.GetComponent<LocalizationText>()!;
+
+        label.Enabled = false;
+        AppData.instance.systemLanguage = SystemLanguage.ChineseSimplified;
+        bus.TriggerEvent(EventKey.EventLanguageChange);
+        Assert.Equal("Level", text.Content);
+        label.Enabled = true;
+        Assert.Equal("关卡", text.Content);
     }
 
     [Fact]

@@ -91,6 +91,8 @@ public sealed class DesktopEconomyTests : GameTest
             ContentServices.Configure(Engine, new DataFolders(root, root), typeof(SdkSetup).Assembly);
 
             SdkSetup.Install(Engine, SdkSetup.Desktop);
+            // The economy is read while the window opens: the game's first question to the SDK meets the fault.
+            Assert.Null(JavaBridge.FindClass(Engine, "com.example.AnyClass"));
 
             Assert.True(GameStartupError.HasFailed);
             Assert.Contains("startingBeans", GameStartupError.Message, StringComparison.Ordinal);

@@ -1,10 +1,10 @@
 using System.Text.Json;
+using Tilerun.Game.Core;
 using Tilerun.Platform;
 using Tilerun.Platform.Content;
 using Tilerun.Platform.Diagnostics;
 using YamlDotNet.Core;
 using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
 
 namespace Tilerun.Game.Level;
 
@@ -21,11 +21,10 @@ public static class LevelThemeFile
     public const int MaxLevel = 100_000;
     public const long MaxFileBytes = 256 * 1024;
 
-    private static readonly IDeserializer Reader = new DeserializerBuilder()
-        .WithNamingConvention(CamelCaseNamingConvention.Instance)
-        .Build();
+    private static readonly IDeserializer Reader = GameYaml.NewReader();
 
-    private sealed class Row
+    /// <summary>One theme as the file writes it (read by <see cref="GameYaml"/>).</summary>
+    internal sealed class Row
     {
         public string? Name { get; set; }
         public List<int>? Levels { get; set; }

@@ -198,7 +198,7 @@ public sealed class DesktopBusinessSdk : IJavaBridge
     {
         var entries = new JsonArray();
         for (int i = state.history.Count - 1; i >= 0; i--)
-            if (state.history[i].id > maxId) entries.Add(Data(state.history[i]));
+            if (state.history[i].id > maxId) entries.Add((JsonNode)Data(state.history[i]));
         var data = Data(new WithdrawRecord());
         data["data"] = entries;
         Reply("withdraw_record", data);

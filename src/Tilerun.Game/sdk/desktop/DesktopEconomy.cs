@@ -1,8 +1,8 @@
 using System.Globalization;
+using Tilerun.Game.Core;
 using Tilerun.Platform.Content;
 using YamlDotNet.Core;
 using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
 
 namespace Tilerun.Game.Sdk.Desktop;
 
@@ -17,9 +17,7 @@ public sealed class DesktopEconomy
     private const int MaxAmount = 1_000_000_000;
     private const long MaxCoolDown = 86_400;
 
-    private static readonly IDeserializer Reader = new DeserializerBuilder()
-        .WithNamingConvention(CamelCaseNamingConvention.Instance)
-        .Build();
+    private static readonly IDeserializer Reader = GameYaml.NewReader();
 
     public int StartingBeans { get; set; }
     public float VideoSeconds { get; set; } = 5f;

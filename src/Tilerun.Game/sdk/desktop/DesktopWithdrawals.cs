@@ -15,7 +15,7 @@ internal sealed class DesktopWithdrawals(DesktopEconomy economy, DesktopSdkState
         var configs = new JsonArray();
         foreach (var o in economy.WithdrawOptions)
         {
-            configs.Add(new JsonObject
+            configs.Add((JsonNode)new JsonObject
             {
                 ["balance"] = o.Balance,
                 ["fjBeans"] = o.FjBeans,

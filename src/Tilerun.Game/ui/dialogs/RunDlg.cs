@@ -216,14 +216,17 @@ public sealed partial class RunDlg : BaseDlg
     private Action LandedCall(GameObject coin)
     {
         if (_coinLanded.TryGetValue(coin, out var landed)) return landed;
-        landed = () =>
-        {
-            _woodRedPacketPool.Push(coin);
-            coin.SetActive(false);
-        };
+        landed = NewLandedCall(coin);
         _coinLanded.Add(coin, landed);
         return landed;
     }
+
+    // Apart from the look-up: a method whose lambda captures the coin makes the closure at its entry, found or not.
+    private Action NewLandedCall(GameObject coin) => () =>
+    {
+        _woodRedPacketPool.Push(coin);
+        coin.SetActive(false);
+    };
 
     /// <summary>Told the colour of the run's ground; the HUD looks the same on every ground.</summary>
     public void FreshBgColor(int groundId) { }

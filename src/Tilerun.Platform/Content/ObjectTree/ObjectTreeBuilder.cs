@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Tilerun.Platform.Content.ObjectTree;
 
 /// <summary>
@@ -28,6 +29,7 @@ internal sealed class ObjectTreeBuilder(ContentServices services, ObjectTreeDocu
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Transform and component types are components, whose constructors their base's annotation keeps.")]
     private GameObject Make(ObjectSpec node, string path)
     {
         var transformType = node.Transform?.Type ?? typeof(Transform);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using YamlDotNet.Core;
 using YamlDotNet.Core.Events;
@@ -113,6 +114,7 @@ public static class ObjectTreeWriter
             return map;
         }
 
+        [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "A component's constructor is kept by its base's annotation.")]
         private void AddFields(YamlMappingNode map, Component c, string label)
         {
             var fresh = Activator.CreateInstance(c.GetType())!;

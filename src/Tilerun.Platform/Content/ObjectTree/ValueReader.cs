@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using YamlDotNet.RepresentationModel;
@@ -34,7 +35,7 @@ internal sealed class ValueReader(string file, ReferenceResolver references, Res
         if (type == typeof(Vector4)) { var v = Floats(node, field, 4, 4); return new Vector4(v[0], v[1], v[2], v[3]); }
         if (type == typeof(Quaternion)) { var v = Floats(node, field, 3, 3); return EulerAngles.ToQuaternion(v[0], v[1], v[2]); }
         if (type == typeof(Color)) return ReadColor(node, field);
-        if (type.IsArray) return ReadArray(node, type.GetElementType()!, field, depth);
+        if (type.IsArray) return ReadArray(node, type, field, depth);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(node, type, field, depth);
         if (typeof(EngineObject).IsAssignableFrom(type)) return ReadObjectReference(node, type, field);
         if (type.IsDefined(typeof(SerializableAttribute), false)) return ReadPlain(node, type, field, depth);
@@ -77,10 +78,11 @@ internal sealed class ValueReader(string file, ReferenceResolver references, Res
         return new Color(v[0], v[1], v[2], v.Length == 4 ? v[3] : 1f);
     }
 
-    private Array ReadArray(YamlNode node, Type elementType, string field, int depth)
+    private Array ReadArray(YamlNode node, Type arrayType, string field, int depth)
     {
         var seq = node as YamlSequenceNode ?? throw Expected(node, field, "a list");
-        var array = Array.CreateInstance(elementType, seq.Children.Count);
+        var elementType = arrayType.GetElementType()!;
+        var array = Array.CreateInstanceFromArrayType(arrayType, seq.Children.Count);
         for (int i = 0; i < seq.Children.Count; i++) array.SetValue(Read(seq.Children[i], elementType, $"{field}[{i}]", depth + 1), i);
         return array;
     }
@@ -89,11 +91,12 @@ internal sealed class ValueReader(string file, ReferenceResolver references, Res
     {
         var seq = node as YamlSequenceNode ?? throw Expected(node, field, "a list");
         var elementType = listType.GetGenericArguments()[0];
-        var list = (IList)Activator.CreateInstance(listType, seq.Children.Count)!;
+        var list = SavedLists.Make(listType, seq.Children.Count);
         for (int i = 0; i < seq.Children.Count; i++) list.Add(Read(seq.Children[i], elementType, $"{field}[{i}]", depth + 1));
         return list;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = KeptTypes.SavedValues)]
     private object ReadPlain(YamlNode node, Type type, string field, int depth)
     {
         var map = node as YamlMappingNode ?? throw Expected(node, field, $"a mapping of {type.Name}'s fields");

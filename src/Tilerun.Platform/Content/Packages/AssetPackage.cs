@@ -89,7 +89,7 @@ public sealed class AssetPackage
     private static AssetPackage Open(byte[] scrambled, byte key, ContentServices services)
     {
         using var zip = PackageFormat.Open(scrambled, key, "The package");
-        var manifest = PackageFormat.ReadJson<PackageManifest>(zip, PackageFormat.ManifestEntry, "The package");
+        var manifest = PackageFormat.ReadJson(zip, PackageFormat.ManifestEntry, PackageJson.Default.PackageManifest, "The package");
         if (!PackageName.IsValid(manifest.Name)) throw PackageName.Refused(manifest.Name);
         var what = $"Package '{manifest.Name}'";
         var assets = manifest.Assets ?? [];

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tilerun.Platform.Content.Packages;
 
@@ -27,13 +28,6 @@ internal static class PackageFormat
     public const string ManifestEntry = "manifest.json";
     public const string IndexEntry = "index.json";
 
-    public static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
-    };
 
     /// <summary>Descrambles a copy of the bytes and opens them; refuses anything that is not such a container.</summary>
     public static ZipArchive Open(byte[] scrambled, byte key, string what)
@@ -50,7 +44,7 @@ internal static class PackageFormat
         }
     }
 
-    public static T ReadJson<T>(ZipArchive zip, string entryName, string what)
+    public static T ReadJson<T>(ZipArchive zip, string entryName, JsonTypeInfo<T> type, string what)
     {
         try
         {
@@ -58,7 +52,7 @@ internal static class PackageFormat
             var entry = zip.GetEntry(entryName) ?? throw new ContentException($"{what} has no {entryName}; it was not written by the pack tool.");
             if (entry.Length > ContentFile.TextLimit) throw TooLarge(what, entryName, entry.Length);
             using var stream = entry.Open();
-            return JsonSerializer.Deserialize<T>(stream, Json) ?? throw new ContentException($"{what}: {entryName} is empty.");
+            return JsonSerializer.Deserialize(stream, type) ?? throw new ContentException($"{what}: {entryName} is empty.");
         }
         catch (Exception ex) when (ex is JsonException or InvalidDataException)
         {
@@ -92,3 +86,10 @@ internal static class PackageFormat
     private static ContentException TooLarge(string what, string entryName, long length) =>
         new($"{what}: '{entryName}' unpacks to {length:N0} bytes or more, over the {ContentFile.TextLimit / (1024 * 1024)} MiB an asset may have.");
 }
+
+/// <summary>The manifests' reader and writer, generated at build time.</summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, PropertyNameCaseInsensitive = true,
+    WriteIndented = true, DefaultIgnoreCondition = JsonIgnoreCondition.Never)]
+[JsonSerializable(typeof(PackageManifest))]
+[JsonSerializable(typeof(IndexManifest))]
+internal sealed partial class PackageJson : JsonSerializerContext;

@@ -13,7 +13,7 @@ public sealed class PackageIndex
     public static PackageIndex FromBytes(byte[] scrambled, byte key)
     {
         using var zip = PackageFormat.Open(scrambled, key, $"The package index {FileName}");
-        var manifest = PackageFormat.ReadJson<IndexManifest>(zip, PackageFormat.IndexEntry, FileName);
+        var manifest = PackageFormat.ReadJson(zip, PackageFormat.IndexEntry, PackageJson.Default.IndexManifest, FileName);
         var packages = new List<PackageInfo>();
         foreach (var p in manifest.Packages ?? [])
         {

@@ -27,7 +27,7 @@ public static class PackageWriter
         var manifest = new PackageManifest(name, deps, entries);
         return Scrambled(zip =>
         {
-            Add(zip, PackageFormat.ManifestEntry, JsonSerializer.SerializeToUtf8Bytes(manifest, PackageFormat.Json));
+            Add(zip, PackageFormat.ManifestEntry, JsonSerializer.SerializeToUtf8Bytes(manifest, PackageJson.Default.PackageManifest));
             for (int i = 0; i < entries.Count; i++) Add(zip, entries[i].Entry, contents[i]);
         }, key);
     }
@@ -41,7 +41,7 @@ public static class PackageWriter
             foreach (var d in p.Dependencies) PackageName.FileNameOf(d);
         }
         var index = new IndexManifest(list);
-        return Scrambled(zip => Add(zip, PackageFormat.IndexEntry, JsonSerializer.SerializeToUtf8Bytes(index, PackageFormat.Json)), key);
+        return Scrambled(zip => Add(zip, PackageFormat.IndexEntry, JsonSerializer.SerializeToUtf8Bytes(index, PackageJson.Default.IndexManifest)), key);
     }
 
     private static byte[] Scrambled(Action<ZipArchive> fill, byte key)
