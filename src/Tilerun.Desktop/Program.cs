@@ -2,6 +2,7 @@ using Tilerun.Desktop;
 using Tilerun.Desktop.Bench;
 using Tilerun.Desktop.CommandLine;
 using Tilerun.Desktop.Demo;
+using Tilerun.Desktop.Scripting;
 using Tilerun.Game.Boot;
 using Tilerun.Game.Core;
 using Tilerun.Game.Editor;
@@ -18,10 +19,18 @@ return DesktopCommandLine.Run(args, Play);
 
 static int Play(DesktopOptions options)
 {
+    ScriptRun? script = null;
+    if (options.Get(ScriptOption.Value) is { } scriptPath && (script = ScriptRun.Load(scriptPath, out string scriptError)) is null)
+    {
+        Console.Error.WriteLine("tilerun: " + scriptError);
+        return 2;
+    }
     var bench = options.BenchRender ? new RenderBench() : null;
     var console = new ConsoleLogSink { MinimumLevel = options.Get(VerboseOption.Value) ? LogLevel.Debug : LogLevel.Information };
     var engineOptions = new EngineOptions { LogSinks = { console } };
-    var headless = options.Headless ? new HeadlessHost(engineOptions) : null;
+    if (script is not null) engineOptions.LogSinks.Add(script.Errors);
+    bool windowless = options.Headless || (script is not null && !ScriptOption.InWindow(options.Parsed));
+    var headless = windowless ? new HeadlessHost(engineOptions) : null;
     var engine = headless?.Engine ?? new Engine(engineOptions);
     engine.MakeCurrent();
     engine.Device.ScreenWidth = WindowHostOptions.CanvasWidth;
@@ -75,6 +84,9 @@ static int Play(DesktopOptions options)
         ScreenshotPath = options.ScreenshotPath,
         WindowScreenshotPath = options.Get(ScreenshotWindowOption.Value),
         Uncapped = options.BenchRender,
+        // A script plays the same frames in a window as headless.
+        FixedStep = script is null ? null : HeadlessHost.DefaultFrameTime,
+        Input = script?.WindowInput,
         FontPath = Path.Combine(fonts, "game.ttf"),
         FontCharsPath = Path.Combine(fonts, "game-chars.txt"),
         TextSizes = GameTextSizes.AtStart,
@@ -83,6 +95,7 @@ static int Play(DesktopOptions options)
         OnContentFault = fault => GameStartupError.Report(engine, fault),
     });
 
+    script?.Attach(engine, headless?.Input ?? script.WindowInput, headless?.FrameTime ?? HeadlessHost.DefaultFrameTime);
     if (demo)
     {
         ContentServices.Configure(engine, folders, new ComponentTypes());
@@ -95,13 +108,15 @@ static int Play(DesktopOptions options)
 
     if (window is null)
     {
-        headless!.Step(options.Frames!.Value);
+        if (script is not null) script.PlayHeadless(headless!);
+        else headless!.Step(options.Frames!.Value);
         engine.Quit();
         engine.Preferences.Save();
-        return StartupFailure() ?? 0;
+        return StartupFailure() ?? script?.Report(Console.Error) ?? 0;
     }
 
     if (bench is not null) window.FrameShown = bench.OnFrameShown;
+    if (script is not null) script.PlayInWindow(window);
     if (options.Get(EditorMarkersOption.Value))
     {
         LevelMarkers.Install();
@@ -110,6 +125,7 @@ static int Play(DesktopOptions options)
     int code = window.Run();
     if (window.LastPlacement is { } placement) WindowStateFile.Save(playerData, placement, engine.Log);
     if (StartupFailure() is int failed) return failed;
+    if (script?.Report(Console.Error) is 1) return 1;
     if (code == 0) bench?.Print(Console.Out);
     return code;
 }

@@ -5,6 +5,8 @@ namespace Tilerun.Desktop.Tests;
 
 public class OptionsTests
 {
+    private static readonly string Script = Path.Combine(AppContext.BaseDirectory, "Journeys", "first-run.txt");
+
     public static TheoryData<string, bool, string> Cases => new()
     {
         { "", true, "" },
@@ -33,6 +35,14 @@ public class OptionsTests
         { "--lang zh", true, "" },
         { "--lang fr", false, "'fr' is not a valid value for --lang: give zh or en" },
         { "--lang", false, "'--lang'" },
+        { "--script no-such-script.txt", false, "--script: " },
+        { $"--script {Script}", true, "" },
+        { $"--script {Script} --headless", true, "" },
+        { $"--script {Script} --size 540x960 --screenshot a.png", true, "" },
+        { $"--script {Script} --screenshot a.png", true, "" },
+        { $"--script {Script} --frames 10", false, "--script plays until its last step; leave out --frames" },
+        { $"--script {Script} --demo", false, "leave out --demo and --bench-render" },
+        { $"--script {Script} --headless --size 540x960", false, "plays in a window; leave out --headless" },
     };
 
     [Theory]

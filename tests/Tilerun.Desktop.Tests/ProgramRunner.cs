@@ -12,9 +12,13 @@ internal static class ProgramRunner
         RunExpecting(environment, [], args);
 
     /// <summary>Runs the program and fails when it logs an error line that contains none of <paramref name="expectedErrors"/>.</summary>
-    public static (int ExitCode, string Out, string Err) RunExpecting(IReadOnlyDictionary<string, string> environment, IReadOnlyCollection<string> expectedErrors, params string[] args)
+    public static (int ExitCode, string Out, string Err) RunExpecting(IReadOnlyDictionary<string, string> environment, IReadOnlyCollection<string> expectedErrors, params string[] args) =>
+        RunIn(Environment.CurrentDirectory, environment, expectedErrors, args);
+
+    /// <summary>As <see cref="RunExpecting"/>, in <paramref name="directory"/>, so relative paths on its line are read from there.</summary>
+    public static (int ExitCode, string Out, string Err) RunIn(string directory, IReadOnlyDictionary<string, string> environment, IReadOnlyCollection<string> expectedErrors, params string[] args)
     {
-        var result = RunProcess(environment, args);
+        var result = RunProcess(directory, environment, args);
         var unexpected = result.Err.Split('\n')
             .Where(l => l.StartsWith("error: ", StringComparison.Ordinal) && !expectedErrors.Any(e => l.Contains(e, StringComparison.Ordinal)))
             .ToList();
@@ -22,9 +26,9 @@ internal static class ProgramRunner
         return result;
     }
 
-    private static (int ExitCode, string Out, string Err) RunProcess(IReadOnlyDictionary<string, string> environment, string[] args)
+    private static (int ExitCode, string Out, string Err) RunProcess(string directory, IReadOnlyDictionary<string, string> environment, string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = directory };
         foreach (var (name, value) in environment) start.Environment[name] = value;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tilerun.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);

@@ -23,6 +23,7 @@ public static class DesktopCommandLine
         new LevelOption(),
         new ScreenshotOption(),
         new ScreenshotWindowOption(),
+        new ScriptOption(),
         new SizeOption(),
         new VerboseOption(),
     ];

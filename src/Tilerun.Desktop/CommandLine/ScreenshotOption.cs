@@ -6,12 +6,13 @@ namespace Tilerun.Desktop.CommandLine;
 
 public sealed class ScreenshotOption : DesktopOption
 {
-    public static readonly Option<string> Value = PathOption.OutputFile("--screenshot", "write the last frame as a PNG (needs --frames)", ".png");
+    public static readonly Option<string> Value = PathOption.OutputFile("--screenshot", "write the last frame as a PNG (needs --frames or --script)", ".png");
 
     public override Option Symbol => Value;
 
     public override void Validate(CommandResult command)
     {
-        if (Given(command, Value) && !Given(command, FramesOption.Value)) command.AddError("--screenshot needs --frames N");
+        if (Given(command, Value) && !Given(command, FramesOption.Value) && !Given(command, ScriptOption.Value))
+            command.AddError("--screenshot needs --frames N or --script FILE");
     }
 }

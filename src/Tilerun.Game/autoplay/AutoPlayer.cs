@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilerun.Game.Boot;
 using Tilerun.Game.Config;
 using Tilerun.Game.Core;
 using Tilerun.Game.Level;
@@ -34,7 +35,7 @@ public sealed class AutoPlayer
     private readonly string dataDir;
     private readonly TextWriter output;
     private readonly int levels;
-    private readonly float frameSeconds;
+    private readonly ScriptedPlay play;
     private readonly int firstLevel;
 
     /// <param name="frameSeconds">The driver's frame time, which turns the play's seconds into frames.</param>
@@ -42,7 +43,6 @@ public sealed class AutoPlayer
     public AutoPlayer(Engine engine, ScriptedInput input, string dataDir, TextWriter output, int levels,
         float frameSeconds = HeadlessHost.DefaultFrameTime, int firstLevel = 0)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
         ArgumentOutOfRangeException.ThrowIfNegative(firstLevel);
         this.firstLevel = firstLevel;
         this.engine = engine;
@@ -50,7 +50,7 @@ public sealed class AutoPlayer
         this.dataDir = dataDir;
         this.output = output;
         this.levels = levels;
-        this.frameSeconds = frameSeconds;
+        play = new ScriptedPlay(engine, input, frameSeconds);
     }
 
     /// <summary>The level being played, from 1; 0 while the game loads.</summary>
@@ -71,8 +71,7 @@ public sealed class AutoPlayer
     /// <exception cref="TimeoutException">The game stopped answering as a player expects.</exception>
     public IEnumerable<FrameRequest> Frames()
     {
-        foreach (var f in WaitLoaded(() => MainLayer.instance is { } main && main.GameObject.ActiveInHierarchy, "the main layer")) yield return f;
-        foreach (var f in WaitLoaded(() => ResourceManager.instance?.IsLoaded == true, "the screen packages")) yield return f;
+        foreach (var f in WaitLoaded(() => GameBoot.HasStarted, "the main layer and the screen packages")) yield return f;
         if (firstLevel > 0 && AppData.instance.lv_Id != firstLevel)
         {
             // The main layer lays the level the record names: name another and lay it afresh.
@@ -116,7 +115,7 @@ public sealed class AutoPlayer
             foreach (var f in RunUntil(() => pc.gameOver || pc.gameReadyOver || (pc.gameStart && !pc.moveBoolIng && !pc.dieBool), 50f, "the avatar to stand still")) yield return f;
             if (pc.gameOver || pc.gameReadyOver) break;
             if (!diverged && swipeIndex > 0) diverged = Diverged(swipeIndex, swipes[swipeIndex - 1], expected.Pos, pc);
-            input.Swipe(ScreenCentre(), SwipeDelta(swipe), Frames(SwipeSeconds));
+            input.Swipe(ScreenCentre(), SwipeDelta(swipe), play.FramesFor(SwipeSeconds));
             expected = DashSimulator.Swipe(world, expected, swipe).State;
             swipeIndex++;
             // The swipe plays out whole before the avatar is asked to stand still again.
@@ -184,21 +183,11 @@ public sealed class AutoPlayer
         }
     }
 
-    /// <summary>Frames that last at least <paramref name="seconds"/> at the driver's frame time, and at least one.</summary>
-    private int Frames(float seconds) => Math.Max(1, (int)MathF.Ceiling(seconds / frameSeconds - 1e-4f));
-
-    private IEnumerable<FrameRequest> StepFor(float seconds)
-    {
-        for (int i = Frames(seconds); i > 0; i--) yield return default;
-    }
+    private IEnumerable<FrameRequest> StepFor(float seconds) => play.StepFor(seconds);
 
     private IEnumerable<FrameRequest> RunUntil(Func<bool> condition, float maxSeconds, string what)
     {
-        for (int i = Frames(maxSeconds); i > 0; i--)
-        {
-            if (condition()) yield break;
-            yield return default;
-        }
+        foreach (var f in play.UpTo(maxSeconds, condition)) yield return f;
         if (!condition()) throw new TimeoutException($"waited {maxSeconds} s for {what}; {Describe(PlayerControl.instance)}.");
     }
 
@@ -221,6 +210,3 @@ public sealed class AutoPlayer
         ? "no avatar"
         : $"level segments {GroundInfo.instance?.Shown.Count}, body set {GroundInfo.instance?.playerBody is not null}, avatar at {body.Transform.Position}, start {pc.gameStart}, dashing {pc.moveBoolIng}, paused {pc.dieBool}, finishing {pc.gameReadyOver}, tiles {pc.showCount}";
 }
-
-/// <summary>One frame asked of the driver.</summary>
-public readonly record struct FrameRequest;

@@ -1,4 +1,6 @@
 using Tilerun.Game.Core;
+using Tilerun.Game.UI;
+using Tilerun.Game.UI.Layers;
 using Tilerun.Platform;
 using Tilerun.Platform.Content;
 
@@ -11,6 +13,15 @@ namespace Tilerun.Game.Boot;
 public static class GameBoot
 {
     public const string FirstScene = "Loading";
+
+    /// <summary>
+    /// Whether the start has finished: the main layer shows and the screen packages have loaded. The UI manager
+    /// hides every layer while it registers them and only then shows the main layer, so the main layer's being
+    /// active alone can be seen a frame too early.
+    /// </summary>
+    public static bool HasStarted =>
+        UIManager.instance?.showLayer is MainLayer main && main.GameObject.ActiveInHierarchy
+        && ResourceManager.instance?.IsLoaded == true;
 
     /// <summary>
     /// Forgets what an earlier game in this process left in the game's static fields (shared instances, registries,

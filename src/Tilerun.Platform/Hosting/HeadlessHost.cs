@@ -37,6 +37,17 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames && !Engine.Device.QuitRequested; i++) Step();
     }
 
+    /// <summary>Steps once for every frame <paramref name="script"/> asks for, or until the game quits.</summary>
+    public void Play(IEnumerable<FrameRequest> script)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        foreach (var _ in script)
+        {
+            if (Engine.Device.QuitRequested) return;
+            Step();
+        }
+    }
+
     /// <summary>Steps until <paramref name="condition"/> holds; fails with <paramref name="what"/> after <paramref name="maxFrames"/>.</summary>
     public int RunUntil(Func<bool> condition, int maxFrames, string what = "the condition")
     {

@@ -35,6 +35,7 @@ public sealed class GameHost : IDisposable
         Host = new HeadlessHost(new EngineOptions { Seed = 1, Device = Device, LogSinks = { Logs }, Clock = clock });
         playerData = Directory.CreateTempSubdirectory("tilerun-game-host-").FullName;
         Engine.MakeCurrent();
+        Play = new ScriptedPlay(Engine, Host.Input, Host.FrameTime);
     }
 
     public static string DataFolder => Path.Combine(AppContext.BaseDirectory, "data");
@@ -43,6 +44,9 @@ public sealed class GameHost : IDisposable
     public string PlayerData => playerData;
 
     public HeadlessHost Host { get; }
+
+    /// <summary>A player's taps, drags and keys on <see cref="Host"/>, as the program's script runner plays them.</summary>
+    public ScriptedPlay Play { get; }
 
     public Engine Engine => Host.Engine;
 
@@ -58,10 +62,7 @@ public sealed class GameHost : IDisposable
         Assert.True(GameBoot.Start(Engine, new DataFolders(DataFolder, playerData)), "GameBoot.Start refused the data folder " + DataFolder);
         try
         {
-            // The scene file has the main layer active; the UI manager hides every layer while it registers them and only
-            // then shows the main layer, so "active" alone can be seen a frame too early.
-            Host.RunUntil(() => UIManager.instance?.showLayer is MainLayer main && main.GameObject.ActiveInHierarchy, 600, "the main layer showing");
-            Host.RunUntil(() => ResourceManager.instance?.IsLoaded == true, 600, "the screen packages loading");
+            Host.RunUntil(() => GameBoot.HasStarted, 1200, "the main layer showing and the screen packages loading");
         }
         catch (TimeoutException ex)
         {
@@ -74,8 +75,7 @@ public sealed class GameHost : IDisposable
     public void Press(string buttonName)
     {
         var button = WaitForButton(buttonName);
-        Host.Input.Tap(UiQuery.ScreenCenterOf(button));
-        Host.Step(3);
+        Host.Play(Play.Tap(UiQuery.ScreenCenterOf(button)));
     }
 
     /// <summary>Presses the board's start button and waits while the panel slides away and the run opens.</summary>
@@ -86,13 +86,8 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over some frames and, unless told to hold, lets go there.</summary>
-    public void Drag(Vector2 from, Vector2 to, bool release = true, int frames = 8)
-    {
-        Host.Input.Press(from);
-        for (int i = 1; i <= frames; i++) Host.Input.MoveTo(Vector2.Lerp(from, to, (float)i / frames));
-        if (release) Host.Input.Release();
-        Host.Step(frames + 3);
-    }
+    public void Drag(Vector2 from, Vector2 to, bool release = true, int frames = 8) =>
+        Host.Play(Play.Drag(from, to, release, frames));
 
     public Button WaitForButton(string buttonName, int maxFrames = 120)
     {
@@ -144,11 +139,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The player record as the preference store holds it now.</summary>
     public AppData StoredRecord() => JsonRecord.FromJson<AppData>(Engine.Preferences.GetString(AppData.PreferenceKey));
 
-    public void PressKey(Key key)
-    {
-        Host.Input.HoldKey(key);
-        Host.Step(3);
-    }
+    public void PressKey(Key key) => Host.Play(Play.PressKey(key));
 
     public string TextOf(string objectName) =>
         UiQuery.Find<Text>(Engine, objectName)?.Content ?? throw new InvalidOperationException($"no text '{objectName}' shows");

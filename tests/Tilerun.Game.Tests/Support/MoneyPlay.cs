@@ -16,8 +16,7 @@ internal static class MoneyPlay
             .FirstOrDefault(b => b.Name == buttonName && b.GameObject.ActiveInHierarchy)
             ?? throw new InvalidOperationException($"no button '{buttonName}' shows under '{screen.Name}'");
         Assert.True(UiQuery.IsTappable(game.Engine, button), $"button '{buttonName}' under '{screen.Name}' is covered by another element");
-        game.Host.Input.Tap(UiQuery.ScreenCenterOf(button));
-        game.Host.Step(3);
+        game.Host.Play(game.Play.Tap(UiQuery.ScreenCenterOf(button)));
     }
 
     /// <summary>Whether the button click sound is playing now.</summary>
