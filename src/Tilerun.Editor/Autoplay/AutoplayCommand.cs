@@ -15,7 +15,7 @@ internal sealed class AutoplayCommand : EditorCommand
     private readonly Option<int> levels = WholeNumberOption.Create("--levels", "play levels 1 to N", min: 1);
     private readonly Option<bool> window = new("--window") { Description = "play in a window to watch" };
     private readonly Option<string> screenshot = PathOption.OutputFile("--screenshot", "capture the window half way through the last level as a PNG (needs --window)", ".png");
-    private readonly Option<bool> stats = new("--stats") { Description = "print frame time and allocation figures of the headless run" };
+    private readonly Option<bool> stats = new("--stats") { Description = "print frame time and allocation figures of the headless run (allocation: frames of play, and with the slide to the finish)" };
     private readonly Option<string> content = PathOption.Folder("--content", "the content folder (default: the repository's)");
     private readonly Option<int?> fps = WholeNumberOption.CreateOptional("--fps", "play headless at N frames a second (default 60)", min: 10, max: 1000);
     private readonly Option<int?> hitch = WholeNumberOption.CreateOptional("--hitch", "make one frame of each level, mid-dash, last N milliseconds", min: 1, max: 1000);

@@ -15,6 +15,8 @@ internal sealed class ErrorLogSink : ILogSink
     /// <summary>The errors as the end of a failure message: nothing when none was logged.</summary>
     public string Describe() => errors.Count == 0 ? "" : " Errors logged: " + string.Join(" | ", errors);
 
+    public bool Keeps(LogLevel level) => level == LogLevel.Error;
+
     public void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Error) errors.Add(message);

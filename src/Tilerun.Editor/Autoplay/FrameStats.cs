@@ -4,23 +4,27 @@ namespace Tilerun.Editor.Autoplay;
 
 /// <summary>
 /// Frame times and allocations of a run in its steady state: from the second level on, when the code paths have
-/// been run (and tiered up) once. Allocations count dashing frames only, the frames a player feels.
+/// been run (and tiered up) once. Allocations count dashing frames only, the frames a player feels: those of play,
+/// before the avatar reaches the finish's last stretch, make the run's figure; the frames it still slides on to the
+/// finish, while the level ends (the win delay, the result dialog, laying the next level), are counted apart.
 /// </summary>
 internal sealed class FrameStats
 {
     private readonly List<double> frameMicros = new(capacity: 1 << 16);
-    private long allocated;
-    private long dashFrames;
+    private long playAllocated;
+    private long playFrames;
+    private long finishAllocated;
+    private long finishFrames;
     private long startTimestamp;
     private long startBytes;
     private bool measuring;
-    private bool dashing;
+    private FramePhase phase;
 
     /// <summary>Call just before a frame; <paramref name="steady"/> false skips the frame (warm-up).</summary>
-    public void BeginFrame(bool steady, bool isDashing)
+    public void BeginFrame(bool steady, FramePhase framePhase)
     {
         measuring = steady;
-        dashing = isDashing;
+        phase = framePhase;
         if (!measuring) return;
         startBytes = GC.GetAllocatedBytesForCurrentThread();
         startTimestamp = Stopwatch.GetTimestamp();
@@ -33,10 +37,15 @@ internal sealed class FrameStats
         long end = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
         frameMicros.Add(Stopwatch.GetElapsedTime(startTimestamp, end).TotalMicroseconds);
-        if (dashing)
+        if (phase == FramePhase.Play)
         {
-            allocated += bytes;
-            dashFrames++;
+            playAllocated += bytes;
+            playFrames++;
+        }
+        else if (phase == FramePhase.Finish)
+        {
+            finishAllocated += bytes;
+            finishFrames++;
         }
         measuring = false;
     }
@@ -50,9 +59,25 @@ internal sealed class FrameStats
         }
         var sorted = frameMicros.Order().ToArray();
         double Percentile(double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
-        output.WriteLine($"run.frames_measured {sorted.Length} frames ({dashFrames} dashing)");
+        output.WriteLine($"run.frames_measured {sorted.Length} frames ({playFrames} of play, {finishFrames} sliding to the finish)");
         output.WriteLine($"run.frame_us_p50 {Percentile(0.50):0.0} us");
         output.WriteLine($"run.frame_us_p99 {Percentile(0.99):0.0} us");
-        if (dashFrames > 0) output.WriteLine($"run.alloc_bytes_per_frame {(double)allocated / dashFrames:0.0} bytes");
+        if (playFrames > 0) output.WriteLine($"run.alloc_bytes_per_frame {(double)playAllocated / playFrames:0.0} bytes ({playAllocated} in all, frames of play)");
+        long dashFrames = playFrames + finishFrames;
+        long dashAllocated = playAllocated + finishAllocated;
+        if (dashFrames > 0) output.WriteLine($"run.alloc_bytes_per_dashing_frame {(double)dashAllocated / dashFrames:0.0} bytes ({dashAllocated} in all, with the slide to the finish)");
     }
+}
+
+/// <summary>What a frame of a run is, for counting its allocations.</summary>
+internal enum FramePhase
+{
+    /// <summary>The avatar stands or the game is between levels.</summary>
+    Other,
+
+    /// <summary>The avatar dashes, before the last stretch to the finish.</summary>
+    Play,
+
+    /// <summary>The avatar slides on to the finish while the level ends.</summary>
+    Finish,
 }

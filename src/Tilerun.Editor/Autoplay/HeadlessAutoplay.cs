@@ -46,7 +46,8 @@ internal static class HeadlessAutoplay
                     bool hitch = play.HitchMs > 0 && player.MidRunLevel > hitchedLevel && player.Dashing;
                     if (hitch) hitchedLevel = player.MidRunLevel;
                     host.FrameTime = hitch ? play.HitchMs / 1000f : frameTime;
-                    frameStats?.BeginFrame(steady: player.Level >= 2, isDashing: player.Dashing);
+                    var phase = player.DashingBeforeFinish ? FramePhase.Play : player.Dashing ? FramePhase.Finish : FramePhase.Other;
+                    frameStats?.BeginFrame(steady: player.Level >= 2, phase);
                     host.Step();
                     frameStats?.EndFrame();
                 }

@@ -64,6 +64,9 @@ public sealed class AutoPlayer
     /// <summary>True while the avatar dashes.</summary>
     public bool Dashing => PlayerControl.instance is { moveBoolIng: true, gameStart: true };
 
+    /// <summary>True while the avatar dashes and has not yet reached the last stretch before the finish.</summary>
+    public bool DashingBeforeFinish => PlayerControl.instance is { moveBoolIng: true, gameStart: true, gameReadyOver: false, gameOver: false };
+
     /// <summary>Yields once per frame the driver must step; ends when every level is played or one is lost.</summary>
     /// <exception cref="TimeoutException">The game stopped answering as a player expects.</exception>
     public IEnumerable<FrameRequest> Frames()

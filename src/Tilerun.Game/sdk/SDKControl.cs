@@ -70,9 +70,11 @@ public sealed class SDKControl : Behaviour, IMessageReceiver
         var sdk = Sdk;
         if (sdk is null) return string.Empty;
         int source = (int)sourceId;
-        TrevikLog.Debug("GetRedPacketRewardConfig=" + source.ToString(CultureInfo.InvariantCulture));
+        // Asked on a timer during play: build the trace lines only when someone keeps them.
+        bool trace = Log.KeepsDebug;
+        if (trace) TrevikLog.Debug("GetRedPacketRewardConfig=" + source.ToString(CultureInfo.InvariantCulture));
         var text = sdk.GetRedPacketRewardConfig(source);
-        TrevikLog.Debug("GetRedPacketRewardConfig1=" + LogText.Quote(text));
+        if (trace) TrevikLog.Debug("GetRedPacketRewardConfig1=" + LogText.Quote(text));
         return text;
     }
 

@@ -153,7 +153,8 @@ public sealed class EngineWorldSource : IWorldDrawSource
                     var tint = Color.Lerp(snapshot.Color, own, snapshot.TextureShare);
                     var colour = tint with { A = snapshot.Opacity * snapshot.Color.A };
                     float depth = Vector3.Dot(part.LocalToWorld.Translation - view.Position, view.Forward);
-                    list.Transparent.Add(new MeshDraw(part.Mesh, part.LocalToWorld, colour, null,
+                    // A copy is small and see-through: the coarse shape reads the same and costs two fifths.
+                    list.Transparent.Add(new MeshDraw(part.Mesh.Coarse ?? part.Mesh, part.LocalToWorld, colour, null,
                         Math.Max(0f, snapshot.RimColorStrength), snapshot.Color, depth));
                 }
             }

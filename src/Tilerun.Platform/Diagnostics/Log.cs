@@ -9,6 +9,9 @@ public static class Log
 
     public static void Debug(string message) => Target.Debug(message);
 
+    /// <summary>Whether a debug line would be kept: guard lines built on paths that run during play.</summary>
+    public static bool KeepsDebug => Target.Keeps(Diagnostics.LogLevel.Debug);
+
     public static void Info(string message) => Target.Info(message);
 
     public static void Warning(string message) => Target.Warning(message);

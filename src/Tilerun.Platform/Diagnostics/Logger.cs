@@ -12,6 +12,9 @@ public enum LogLevel
 public interface ILogSink
 {
     void Write(LogLevel level, string message);
+
+    /// <summary>Whether lines of <paramref name="level"/> are kept at all; a caller may skip building a line nobody keeps.</summary>
+    bool Keeps(LogLevel level) => true;
 }
 
 /// <summary>The engine's log: every line goes to each sink in turn.</summary>
@@ -26,6 +29,16 @@ public sealed class Logger
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
+
+    /// <summary>Whether any sink keeps lines of <paramref name="level"/>.</summary>
+    public bool Keeps(LogLevel level)
+    {
+        foreach (var sink in sinks)
+        {
+            if (sink.Keeps(level)) return true;
+        }
+        return false;
+    }
 
     public void Info(string message) => Write(LogLevel.Information, message);
 
@@ -52,6 +65,8 @@ public sealed class Logger
 public sealed class ConsoleLogSink : ILogSink
 {
     public LogLevel MinimumLevel { get; init; } = LogLevel.Information;
+
+    public bool Keeps(LogLevel level) => level >= MinimumLevel;
 
     public void Write(LogLevel level, string message)
     {

@@ -35,12 +35,18 @@ public sealed class Mesh
     public static Mesh Quad { get; } = MeshPrimitives.Quad();
 
     /// <summary>Radius 0.5.</summary>
-    public static Mesh Sphere { get; } = MeshPrimitives.Sphere();
+    public static Mesh Sphere { get; } = MeshPrimitives.Sphere().WithCoarse(MeshPrimitives.CoarseSphere());
 
     /// <summary>Radius 0.5, from y −1 to y 1.</summary>
     public static Mesh Cylinder { get; } = MeshPrimitives.Cylinder();
 
     public string Name { get; set; }
+
+    /// <summary>
+    /// The same shape in fewer triangles, for copies drawn small or faint (the fading after-images); null when the
+    /// mesh has none. Only the shared primitives have one: a mesh that can change could not keep it in step.
+    /// </summary>
+    public Mesh? Coarse { get; private set; }
 
     public bool IsReadOnly { get; private set; }
 
@@ -132,6 +138,12 @@ public sealed class Mesh
     }
 
     public override string ToString() => $"Mesh '{Name}' {VertexCount} vertices, {TriangleCount} triangles";
+
+    private Mesh WithCoarse(Mesh coarse)
+    {
+        Coarse = coarse;
+        return this;
+    }
 
     internal Mesh MakeReadOnly()
     {

@@ -7,6 +7,8 @@ internal static class MeshPrimitives
 {
     private const int RoundSegments = 24;
     private const int SphereRings = 16;
+    private const int CoarseSegments = 16;
+    private const int CoarseRings = 10;
 
     public static Mesh Cube()
     {
@@ -51,31 +53,36 @@ internal static class MeshPrimitives
         return b.Build("Quad");
     }
 
-    public static Mesh Sphere()
+    public static Mesh Sphere() => Sphere(RoundSegments, SphereRings, "Sphere");
+
+    /// <summary>The sphere in two fifths of the triangles (a vertex still on each pole, equator and axis): enough for something small or faint on screen.</summary>
+    public static Mesh CoarseSphere() => Sphere(CoarseSegments, CoarseRings, "Sphere (coarse)");
+
+    private static Mesh Sphere(int segments, int rings, string name)
     {
         var b = new Builder();
-        for (int ring = 0; ring <= SphereRings; ring++)
+        for (int ring = 0; ring <= rings; ring++)
         {
-            float polar = MathF.PI * ring / SphereRings;
-            for (int seg = 0; seg <= RoundSegments; seg++)
+            float polar = MathF.PI * ring / rings;
+            for (int seg = 0; seg <= segments; seg++)
             {
-                float azimuth = 2f * MathF.PI * seg / RoundSegments;
+                float azimuth = 2f * MathF.PI * seg / segments;
                 var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
-                b.Vertex(n * 0.5f, n, new Vector2(seg / (float)RoundSegments, 1f - ring / (float)SphereRings));
+                b.Vertex(n * 0.5f, n, new Vector2(seg / (float)segments, 1f - ring / (float)rings));
             }
         }
-        int row = RoundSegments + 1;
-        for (int ring = 0; ring < SphereRings; ring++)
+        int row = segments + 1;
+        for (int ring = 0; ring < rings; ring++)
         {
-            for (int seg = 0; seg < RoundSegments; seg++)
+            for (int seg = 0; seg < segments; seg++)
             {
                 int a = ring * row + seg, c = a + row;
                 var outward = b.NormalAt(a) + b.NormalAt(c + 1);
                 if (ring > 0) b.Triangle(a, a + 1, c + 1, outward);
-                if (ring < SphereRings - 1) b.Triangle(a, c + 1, c, outward);
+                if (ring < rings - 1) b.Triangle(a, c + 1, c, outward);
             }
         }
-        return b.Build("Sphere");
+        return b.Build(name);
     }
 
     public static Mesh Cylinder()

@@ -90,9 +90,18 @@ public class RenderingTests
     }
 
     [Fact]
+    public void The_coarse_sphere_fills_the_same_box_in_fewer_triangles()
+    {
+        var coarse = Mesh.Sphere.Coarse!;
+        Assert.Equal(Mesh.Sphere.Bounds, coarse.Bounds);
+        Assert.True(coarse.TriangleCount * 2 < Mesh.Sphere.TriangleCount, coarse.ToString());
+        Assert.Null(Mesh.Sphere.Clone().Coarse);
+    }
+
+    [Fact]
     public void Primitives_face_outwards_and_cannot_be_changed()
     {
-        foreach (var mesh in new[] { Mesh.Cube, Mesh.Plane, Mesh.Quad, Mesh.Sphere, Mesh.Cylinder })
+        foreach (var mesh in new[] { Mesh.Cube, Mesh.Plane, Mesh.Quad, Mesh.Sphere, Mesh.Sphere.Coarse!, Mesh.Cylinder })
         {
             var v = mesh.Vertices;
             var n = mesh.Normals;

@@ -171,9 +171,11 @@ internal sealed class EditorWindow : IEditorState, IDisposable
     {
         public int Errors { get; private set; }
 
+        public bool Keeps(LogLevel level) => level >= LogLevel.Warning;
+
         public void Write(LogLevel level, string message)
         {
-            if (level < LogLevel.Warning) return;
+            if (!Keeps(level)) return;
             if (level == LogLevel.Error) Errors++;
             error.WriteLine((level == LogLevel.Error ? "error: " : "warn: ") + message);
         }

@@ -57,7 +57,15 @@ public sealed class DesktopEconomy
         public int RedBeans { get; set; }
     }
 
-    public OfferRow? OfferOf(AdType source) => Offers.Find(o => o.Source == source);
+    /// <summary>The offer row of <paramref name="source"/>; asked on a timer during play, so without a closure.</summary>
+    public OfferRow? OfferOf(AdType source)
+    {
+        foreach (var row in Offers)
+        {
+            if (row.Source == source) return row;
+        }
+        return null;
+    }
 
     public WithdrawRow? OptionOf(int id) => WithdrawOptions.Find(o => o.Id == id);
 

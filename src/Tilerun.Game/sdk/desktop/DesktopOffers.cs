@@ -47,5 +47,13 @@ internal sealed class DesktopOffers(DesktopEconomy economy)
         if (open.TryGetValue(configId, out var offer) && offer.sourceId != (int)AdType.REWARD_ID_FLOAT) open.Remove(configId);
     }
 
-    private int Waiting(AdType source) => open.Values.Count(o => o.sourceId == (int)source);
+    private int Waiting(AdType source)
+    {
+        int count = 0;
+        foreach (var offer in open.Values)
+        {
+            if (offer.sourceId == (int)source) count++;
+        }
+        return count;
+    }
 }
