@@ -12,21 +12,8 @@ ROOT="$(cd "$(dirname "$0")/.." && pwd)"
 OUT="$ROOT/docs/strips"
 EDITOR="$ROOT/src/Tilerun.Editor/bin/Release/net10.0/Tilerun.Editor.dll"
 WORK="$(mktemp -d /tmp/tilerun-film.XXXXXX)"
-export DISPLAY="${DISPLAY:-:97}"
-export LIBGL_ALWAYS_SOFTWARE=1
-
-XVFB_PID=""
-cleanup() {
-    [ -n "$XVFB_PID" ] && kill "$XVFB_PID" 2>/dev/null || true
-    rm -rf "$WORK"
-}
-trap cleanup EXIT
-
-if ! xdpyinfo >/dev/null 2>&1; then
-    Xvfb "$DISPLAY" -screen 0 1280x1400x24 -nolisten tcp >"$WORK/xvfb.log" 2>&1 &
-    XVFB_PID=$!
-    sleep 1
-fi
+# shellcheck source=virtual-display.sh
+. "$ROOT/tools/virtual-display.sh"
 
 if [ "${1:-}" != "--no-build" ]; then
     dotnet build -c Release "$ROOT/src/Tilerun.Editor" -v quiet -nologo >/dev/null
