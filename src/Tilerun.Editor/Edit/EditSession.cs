@@ -46,9 +46,6 @@ internal sealed class EditSession
     /// <summary>Rule breaks of each open segment, the joins with its neighbours included.</summary>
     public IReadOnlyList<IReadOnlyList<RuleBreak>> Breaks { get; private set; } = [];
 
-    /// <summary>Where the level checker laid each segment, by document; null for a segment not in the level.</summary>
-    public IReadOnlyList<PlacedSegment?> Placed { get; private set; } = [];
-
     /// <summary>Every segment of the level where it lies now, those that break a rule included.</summary>
     public IReadOnlyList<LaidSegment> Layout { get; private set; } = [];
 
@@ -104,9 +101,10 @@ internal sealed class EditSession
         }
         Verdict = broken is null ? LevelVerdict.Of(Plan, segments) : LevelVerdict.Unchecked(broken);
         var world = Verdict.Report?.World ?? LevelWorld.Build(Plan, segments);
-        Placed = Documents.Select(d => world.Segments.FirstOrDefault(p => p.Segment.Name == d.Name)).ToList();
+        var placed = Documents.Select(d => world.Segments.FirstOrDefault(p => p.Segment.Name == d.Name)).ToList();
+        var joins = SegmentJoins.Faults(world).ToList();
         Layout = LevelLayout.Lay(Plan.Cells, Documents, segments);
-        Breaks = breaks.Select((b, i) => Placed[i] is { } placed ? [.. b, .. JoinRules.Check(world, placed, Documents[i])] : b).ToList();
+        Breaks = breaks.Select((b, i) => placed[i] is { } laid ? [.. b, .. JoinRules.Check(joins, laid, Documents[i])] : b).ToList();
         return true;
     }
 
