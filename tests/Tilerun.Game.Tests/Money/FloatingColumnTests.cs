@@ -2,6 +2,7 @@ using Tilerun.Game.Money;
 using Tilerun.Game.Sdk.Desktop;
 using Tilerun.Game.Tests.Support;
 using Tilerun.Game.UI.Dialogs;
+using Tilerun.Platform;
 using Tilerun.Platform.UI;
 
 namespace Tilerun.Game.Tests.Money;
@@ -36,4 +37,28 @@ public sealed class FloatingColumnTests
         }
         Assert.Empty(game.Logs.Errors);
     }
+
+    [Fact]
+    public void A_floating_and_an_airdrop_packet_slide_their_buttons_in_and_come_to_rest_without_a_warning()
+    {
+        using var game = new GameHost().BootToMain();
+        game.UseSdk(new DesktopBusinessSdk(game.Engine, MoneyFixtures.Economy()));
+        game.PressStart();
+        var hud = RunDlg.instance!;
+        hud.CreateOneFLOAT();
+        hud.CreateOneDrop();
+        var floating = Button(hud.FLOATPacketList.Single()!.GameObject, FLOATPacket.ButtonName);
+        var airdrop = Button(hud.DropPacket!, DropPacket.ButtonName);
+
+        game.Host.Step(3);
+        Assert.True(floating.LocalPosition.X < -100f, $"the floating packet's button starts at {floating.LocalPosition}, not off to the left");
+        Assert.True(airdrop.LocalPosition.Y > 500f, $"the airdrop's button starts at {airdrop.LocalPosition}, not above the screen");
+        game.Host.Step(60);
+        Assert.True(floating.LocalPosition.Length() < 20f, $"the floating packet's button rests at {floating.LocalPosition}");
+        Assert.True(airdrop.LocalPosition.Length() < 30f, $"the airdrop's button rests at {airdrop.LocalPosition}");
+        Assert.Empty(game.Logs.Warnings);
+    }
+
+    private static Transform Button(GameObject packet, string name) =>
+        packet.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == name).Transform;
 }
