@@ -53,7 +53,7 @@ public sealed class AutoPlayer
         play = new ScriptedPlay(engine, input, frameSeconds);
     }
 
-    /// <summary>The level being played, from 1; 0 while the game loads.</summary>
+    /// <summary>How many levels into this play the current one is, from 1; 0 while the game loads.</summary>
     public int Level { get; private set; }
 
     public int Won { get; private set; }
@@ -85,22 +85,23 @@ public sealed class AutoPlayer
         for (Level = 1; Level <= levels; Level++)
         {
             // Level numbers past the table play its rows again, as the game lays them.
-            int row = plans.Count == 0 ? 0 : ((AppData.instance.lv_Id - 1) % plans.Count) + 1;
+            int id = AppData.instance.lv_Id;
+            int row = plans.Count == 0 ? 0 : ((id - 1) % plans.Count) + 1;
             var plan = plans.Find(p => p.Id == row);
             var report = plan is null ? null : LevelSolver.Solve(plan, segments);
             if (report?.Solution is not { } solution)
             {
-                output.WriteLine($"level {Level}: lost, the checker finds no winning swipes");
+                output.WriteLine($"level {id}: lost, the checker finds no winning swipes");
                 yield break;
             }
             bool won = false;
-            foreach (var f in PlayLevel(report.World, solution.Swipes, w => won = w)) yield return f;
+            foreach (var f in PlayLevel(id, report.World, solution.Swipes, w => won = w)) yield return f;
             if (!won) yield break;
             Won++;
         }
     }
 
-    private IEnumerable<FrameRequest> PlayLevel(LevelWorld world, IReadOnlyList<Direction> swipes, Action<bool> result)
+    private IEnumerable<FrameRequest> PlayLevel(int id, LevelWorld world, IReadOnlyList<Direction> swipes, Action<bool> result)
     {
         var expected = RunState.AtStart(world);
         bool diverged = false;
@@ -133,7 +134,7 @@ public sealed class AutoPlayer
         }, 100f, "the run to end")) yield return f;
         bool won = pc.gameResult;
         if (tiles < 0) tiles = pc.showCount;
-        output.WriteLine($"level {Level}: {(won ? "won" : "lost")}, tiles {tiles}, frames {engine.Time.FrameCount - startFrame}");
+        output.WriteLine($"level {id}: {(won ? "won" : "lost")}, tiles {tiles}, frames {engine.Time.FrameCount - startFrame}");
         result(won);
         if (!won) yield break;
         foreach (var f in RunUntil(() => UiQuery.FindButton(engine, NextButton) is not null, 10f, "the result dialog")) yield return f;
