@@ -106,4 +106,31 @@ public sealed class SegmentObjectTests : GameTest
         Host.Step();
         Assert.False(bridge.Transform.Find("Hole_0_0/Marker")!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Walls_side_by_side_draw_no_sides_against_each_other_and_every_side_that_can_be_seen()
+    {
+        // A block of four walls with one beside an appearing wall: only the block's outline has sides.
+        var segment = world.Segment("Pattern_Easy", "1", 0,
+            ".....",
+            ".##%.",
+            ".##..",
+            ".....");
+        var mesh = segment.Transform.Find(SegmentBuilder.MeshChild)!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
+        var sides = new List<(Vector3 Normal, Vector3 Centre)>();
+        var vertices = mesh.Vertices;
+        var normals = mesh.Normals;
+        for (int q = 0; q < vertices.Length; q += 4)
+        {
+            if (MathF.Abs(normals[q].Y) > 0.5f) continue;
+            sides.Add((normals[q], (vertices[q] + vertices[q + 1] + vertices[q + 2] + vertices[q + 3]) / 4f));
+        }
+        // Two wall sides face each way, and the one towards the appearing wall is among them.
+        Assert.Equal(8, sides.Count);
+        foreach (var axis in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+            Assert.Equal(2, sides.Count(f => Vector3.Dot(f.Normal, axis) > 0.99f));
+        float inner = sides.Where(f => f.Normal.X > 0.99f).Select(f => f.Centre.X).Distinct().Single();
+        float outer = sides.Where(f => f.Normal.X < -0.99f).Select(f => f.Centre.X).Distinct().Single();
+        Assert.Equal(2f, inner - outer, 3);
+    }
 }

@@ -14,8 +14,9 @@ internal static class BlockShapes
         b.Flat(x - 0.5f, z - 0.5f, x + 0.5f, z + 0.5f, 0, colour);
     }
 
-    public static void Wall(MeshBatch b, int x, int z) =>
-        b.Box(new Vector3(x - 0.5f, 0, z - 0.5f), new Vector3(x + 0.5f, LevelLook.WallHeight, z + 0.5f), Paint.WallTop, Paint.WallSide);
+    /// <summary>A wall block with only the <paramref name="sides"/> given: one against another wall of its height shows none there.</summary>
+    public static void Wall(MeshBatch b, int x, int z, BoxSides sides = BoxSides.All) =>
+        b.Box(new Vector3(x - 0.5f, 0, z - 0.5f), new Vector3(x + 0.5f, LevelLook.WallHeight, z + 0.5f), Paint.WallTop, Paint.WallSide, sides);
 
     /// <summary>A dark pit one tile deep: a filled hole's tile sits in it flush with the floor.</summary>
     public static void Pit(MeshBatch b, float x, float z)

@@ -4,6 +4,18 @@ using Tilerun.Platform.Rendering;
 
 namespace Tilerun.Game.Level;
 
+/// <summary>The upright sides of a box, by the way each one faces.</summary>
+[Flags]
+public enum BoxSides
+{
+    None = 0,
+    PlusX = 1,
+    MinusX = 2,
+    PlusZ = 4,
+    MinusZ = 8,
+    All = PlusX | MinusX | PlusZ | MinusZ,
+}
+
 /// <summary>Collects coloured quads and boxes into one mesh, so a whole segment draws with one renderer.</summary>
 public sealed class MeshBatch
 {
@@ -46,14 +58,18 @@ public sealed class MeshBatch
     public void Flat(float x0, float z0, float x1, float z1, float y, Paint paint) =>
         Quad(new(x0, y, z0), new(x1, y, z0), new(x1, y, z1), new(x0, y, z1), Vector3.UnitY, paint);
 
-    /// <summary>A box without its bottom face painted from a top slot and a side slot.</summary>
-    public void Box(Vector3 min, Vector3 max, Paint top, Paint side)
+    /// <summary>A box without its bottom face painted from a top slot and a side slot, with only the <paramref name="sides"/> given.</summary>
+    public void Box(Vector3 min, Vector3 max, Paint top, Paint side, BoxSides sides = BoxSides.All)
     {
         Flat(min.X, min.Z, max.X, max.Z, max.Y, top);
-        Quad(new(min.X, min.Y, max.Z), new(max.X, min.Y, max.Z), new(max.X, max.Y, max.Z), new(min.X, max.Y, max.Z), Vector3.UnitZ, side);
-        Quad(new(min.X, min.Y, min.Z), new(max.X, min.Y, min.Z), new(max.X, max.Y, min.Z), new(min.X, max.Y, min.Z), -Vector3.UnitZ, side);
-        Quad(new(max.X, min.Y, min.Z), new(max.X, min.Y, max.Z), new(max.X, max.Y, max.Z), new(max.X, max.Y, min.Z), Vector3.UnitX, side);
-        Quad(new(min.X, min.Y, min.Z), new(min.X, min.Y, max.Z), new(min.X, max.Y, max.Z), new(min.X, max.Y, min.Z), -Vector3.UnitX, side);
+        if (sides.HasFlag(BoxSides.PlusZ))
+            Quad(new(min.X, min.Y, max.Z), new(max.X, min.Y, max.Z), new(max.X, max.Y, max.Z), new(min.X, max.Y, max.Z), Vector3.UnitZ, side);
+        if (sides.HasFlag(BoxSides.MinusZ))
+            Quad(new(min.X, min.Y, min.Z), new(max.X, min.Y, min.Z), new(max.X, max.Y, min.Z), new(min.X, max.Y, min.Z), -Vector3.UnitZ, side);
+        if (sides.HasFlag(BoxSides.PlusX))
+            Quad(new(max.X, min.Y, min.Z), new(max.X, min.Y, max.Z), new(max.X, max.Y, max.Z), new(max.X, max.Y, min.Z), Vector3.UnitX, side);
+        if (sides.HasFlag(BoxSides.MinusX))
+            Quad(new(min.X, min.Y, min.Z), new(min.X, min.Y, max.Z), new(min.X, max.Y, max.Z), new(min.X, max.Y, min.Z), -Vector3.UnitX, side);
     }
 
     /// <summary>A flat quad of four corners in order around it, turned to face <paramref name="normal"/>.</summary>

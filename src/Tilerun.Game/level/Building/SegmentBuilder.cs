@@ -51,7 +51,7 @@ public sealed class SegmentBuilder
 
         batch.Clear();
         floorBatch.Clear();
-        foreach (var cell in segment.Cells) AddCell(cell, root.Transform, item);
+        foreach (var cell in segment.Cells) AddCell(segment, cell, root.Transform, item);
         if (segment.Type == MapCellType._Pattern_Start) Apron(segment);
         AddWallRuns(segment, root.Transform);
         if (segment.Start is { } start)
@@ -70,7 +70,7 @@ public sealed class SegmentBuilder
         return root;
     }
 
-    private void AddCell(SegmentCell cell, Transform root, MapItem item)
+    private void AddCell(SegmentDefinition segment, SegmentCell cell, Transform root, MapItem item)
     {
         int x = cell.X, z = cell.Z;
         switch (cell.Kind)
@@ -80,7 +80,7 @@ public sealed class SegmentBuilder
                 BlockShapes.Floor(floorBatch, x, z);
                 break;
             case CellKind.Wall:
-                BlockShapes.Wall(batch, x, z);
+                BlockShapes.Wall(batch, x, z, ShownSides(segment, x, z));
                 break;
             case CellKind.AppearWall:
                 BlockShapes.Floor(floorBatch, x, z);
@@ -125,6 +125,18 @@ public sealed class SegmentBuilder
                     .GetComponent<BoxCollider>()!.Size = new Vector3(LevelLook.ReactiveWidth, LevelLook.WallHeight, LevelLook.ReactiveWidth);
                 break;
         }
+    }
+
+    // A side against another plain wall of the segment is covered from every angle; beside an appearing wall, whose
+    // block hides until touched, or at the segment's edge, it shows.
+    private static BoxSides ShownSides(SegmentDefinition segment, int x, int z)
+    {
+        var sides = BoxSides.None;
+        if (segment.KindAt(x + 1, z) != CellKind.Wall) sides |= BoxSides.PlusX;
+        if (segment.KindAt(x - 1, z) != CellKind.Wall) sides |= BoxSides.MinusX;
+        if (segment.KindAt(x, z + 1) != CellKind.Wall) sides |= BoxSides.PlusZ;
+        if (segment.KindAt(x, z - 1) != CellKind.Wall) sides |= BoxSides.MinusZ;
+        return sides;
     }
 
     /// <summary>
