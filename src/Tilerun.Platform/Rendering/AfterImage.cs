@@ -13,6 +13,9 @@ public sealed class AfterImageSnapshot
 
     public IReadOnlyList<AfterImagePart> Parts => parts;
 
+    /// <summary>Goes up each time the copy is recorded anew (copies are reused), so a back-end can keep one baked form per recording.</summary>
+    public int Generation { get; internal set; }
+
     public Color Color { get; internal set; }
 
     public float RimStrength { get; internal set; }
@@ -75,6 +78,7 @@ public sealed class AfterImage : Behaviour, ISimulated
         snapshot.FadeOutTime = fadeOutTime;
         snapshot.TextureShare = Math.Clamp(textureShare, 0f, 1f);
         snapshot.spawnTime = Engine.Time.Time;
+        snapshot.Generation++;
         live.Add(snapshot);
         Engine.Rendering.Simulate(this);
         return snapshot;

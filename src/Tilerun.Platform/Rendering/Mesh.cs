@@ -13,7 +13,7 @@ public readonly record struct MeshBounds(Vector3 Min, Vector3 Max)
 /// <summary>
 /// Triangles with per-vertex normals, texture coordinates and optional colours. The front of a triangle
 /// (a, b, c) is the side that cross(b − a, c − a) points to. <see cref="Version"/> goes up on every change
-/// so a back-end can keep one upload per version. The shared primitives cannot be changed; copy them first.
+/// so a back-end can keep one upload per version; setting a mesh again at the same size reuses its arrays. The shared primitives cannot be changed; copy them first.
 /// </summary>
 public sealed class Mesh
 {
@@ -35,7 +35,7 @@ public sealed class Mesh
     public static Mesh Quad { get; } = MeshPrimitives.Quad();
 
     /// <summary>Radius 0.5.</summary>
-    public static Mesh Sphere { get; } = MeshPrimitives.Sphere().WithCoarse(MeshPrimitives.CoarseSphere());
+    public static Mesh Sphere { get; } = MeshPrimitives.Sphere().WithCoarse(MeshPrimitives.CoarseSphere().WithCoarse(MeshPrimitives.TinySphere()));
 
     /// <summary>Radius 0.5, from y −1 to y 1.</summary>
     public static Mesh Cylinder { get; } = MeshPrimitives.Cylinder();
@@ -44,7 +44,8 @@ public sealed class Mesh
 
     /// <summary>
     /// The same shape in fewer triangles, for copies drawn small or faint (the fading after-images); null when the
-    /// mesh has none. Only the shared primitives have one: a mesh that can change could not keep it in step.
+    /// mesh has none. Its own coarse shape, if any, is coarser still, for what is only a few pixels across. Only the
+    /// shared primitives have one: a mesh that can change could not keep it in step.
     /// </summary>
     public Mesh? Coarse { get; private set; }
 
@@ -91,12 +92,14 @@ public sealed class Mesh
         RequireOnePerVertex(newNormals.Length, n, nameof(newNormals));
         RequireOnePerVertex(newTexCoords.Length, n, nameof(newTexCoords));
         RequireOnePerVertex(newColors.Length, n, nameof(newColors));
-        vertices = newVertices.ToArray();
-        indices = newIndices.ToArray();
-        uvs = newTexCoords.Length == 0 ? new Vector2[n] : newTexCoords.ToArray();
-        colors = newColors.ToArray();
+        vertices = Refill(vertices, newVertices);
+        indices = Refill(indices, newIndices);
+        if (newTexCoords.Length > 0) uvs = Refill(uvs, newTexCoords);
+        else if (uvs.Length == n) Array.Clear(uvs);
+        else uvs = new Vector2[n];
+        colors = Refill(colors, newColors);
         if (newNormals.Length == 0) RecalculateNormals();
-        else normals = newNormals.ToArray();
+        else normals = Refill(normals, newNormals);
         RecalculateBounds();
         Version++;
     }
@@ -149,6 +152,14 @@ public sealed class Mesh
     {
         IsReadOnly = true;
         return this;
+    }
+
+    // A mesh set again and again at one size (a copy baked anew each time) keeps its arrays.
+    private static T[] Refill<T>(T[] current, ReadOnlySpan<T> source)
+    {
+        if (current.Length != source.Length) return source.ToArray();
+        source.CopyTo(current);
+        return current;
     }
 
     private void RecalculateBounds()

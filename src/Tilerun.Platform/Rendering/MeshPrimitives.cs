@@ -7,8 +7,10 @@ internal static class MeshPrimitives
 {
     private const int RoundSegments = 24;
     private const int SphereRings = 16;
-    private const int CoarseSegments = 16;
-    private const int CoarseRings = 10;
+    private const int CoarseSegments = 12;
+    private const int CoarseRings = 8;
+    private const int TinySegments = 8;
+    private const int TinyRings = 6;
 
     public static Mesh Cube()
     {
@@ -55,8 +57,11 @@ internal static class MeshPrimitives
 
     public static Mesh Sphere() => Sphere(RoundSegments, SphereRings, "Sphere");
 
-    /// <summary>The sphere in two fifths of the triangles (a vertex still on each pole, equator and axis): enough for something small or faint on screen.</summary>
+    /// <summary>The sphere in a quarter of the triangles (a vertex still on each pole, equator and axis): its outline strays under a pixel up to 60 pixels across.</summary>
     public static Mesh CoarseSphere() => Sphere(CoarseSegments, CoarseRings, "Sphere (coarse)");
+
+    /// <summary>The sphere in a few dozen triangles (still a vertex on each pole, equator and axis): enough for a few pixels across.</summary>
+    public static Mesh TinySphere() => Sphere(TinySegments, TinyRings, "Sphere (tiny)");
 
     private static Mesh Sphere(int segments, int rings, string name)
     {

@@ -128,6 +128,15 @@ public class RenderingTests
         Assert.True(mesh.Version > version);
         Assert.Throws<ArgumentException>(() => mesh.Set([Vector3.Zero], [0, 1, 2]));
         Assert.Throws<ArgumentException>(() => mesh.SetColors([Color.Red]));
+
+        // Set again at the same size: what was there is all replaced, the colours and coordinates left out too.
+        mesh.Set([Vector3.Zero, Vector3.UnitY, Vector3.UnitX], [0, 1, 2], newTexCoords: [Vector2.One, Vector2.One, Vector2.One]);
+        mesh.Set([Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY], [2, 1, 0]);
+        Assert.Equal([Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY], mesh.Vertices.ToArray());
+        Assert.Equal([2, 1, 0], mesh.Indices.ToArray());
+        Assert.Equal(new Vector2[3], mesh.TexCoords.ToArray());
+        Assert.False(mesh.HasColors);
+        Assert.Equal(new MeshBounds(Vector3.Zero, Vector3.One), mesh.Bounds);
         Assert.False(Mesh.Cube.Clone().IsReadOnly);
     }
 }
