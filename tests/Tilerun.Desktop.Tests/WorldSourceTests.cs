@@ -132,6 +132,8 @@ public class WorldSourceTests
         Frame();
         var copy = EngineObject.Instantiate(original.GameObject).GetComponent<MeshRenderer>()!;
         copy.Transform.Position = new Vector3(1f, 0f, 2f);
+        // Of another colour, so that the two are not joined into one draw.
+        copy.SharedMaterial = new Material("Tinted glass", Color.Red) { Transparent = true };
         Frame();
         Assert.Equal([0f, 1f], list.Transparent.Select(d => d.World.Translation.X).Order());
         EngineObject.Destroy(original.GameObject);
@@ -215,31 +217,122 @@ public class WorldSourceTests
     }
 
     [Fact]
-    public void Transparent_meshes_come_farthest_first_and_are_never_merged()
+    public void Transparent_meshes_come_farthest_first_and_neighbours_of_one_look_are_joined_in_that_order()
     {
         AddCamera();
         var glass = new Material("Glass", new Color(1f, 1f, 1f, 0.5f), transparent: true);
+        var tinted = new Material("Tinted", new Color(1f, 0f, 0f, 0.5f), transparent: true);
         foreach (float z in new[] { 2f, 8f, 5f }) Box(new Vector3(0f, 0f, z), glass);
+        Box(new Vector3(0f, 0f, 6f), tinted);
         Frame();
         Assert.Empty(list.Opaque);
-        Assert.Equal(new[] { 8f, 5f, 2f }, list.Transparent.Select(d => d.World.Translation.Z));
+        // Farthest first: glass at 8, the tinted box at 6, then the glass at 5 and 2 as one draw.
+        Assert.Equal([glass.Color, tinted.Color, glass.Color], list.Transparent.Select(d => d.Color));
+        Assert.Equal(8f, list.Transparent[0].World.Translation.Z);
+        Assert.Equal(6f, list.Transparent[1].World.Translation.Z);
+        var run = list.Transparent[2];
+        Assert.Equal(Matrix4x4.Identity, run.World);
+        int cube = Mesh.Cube.VertexCount;
+        var vertices = run.Mesh.Vertices;
+        Assert.Equal(2 * cube, vertices.Length);
+        Assert.Equal([5f, 2f], [Mean(vertices[..cube]).Z, Mean(vertices[cube..]).Z]);
     }
 
     [Fact]
-    public void After_images_draw_as_fading_rim_tinted_copies()
+    public void A_joined_run_is_made_again_only_when_one_of_its_members_moves()
+    {
+        AddCamera();
+        var glass = new Material("Glass", new Color(1f, 1f, 1f, 0.5f), transparent: true);
+        var boxes = new[] { 2f, 3f, 4f }.Select(z => Box(new Vector3(0f, 0f, z), glass)).ToArray();
+        Frame();
+        var run = Assert.Single(list.Transparent).Mesh;
+        int version = run.Version;
+        Frame();
+        Assert.Same(run, Assert.Single(list.Transparent).Mesh);
+        Assert.Equal(version, run.Version);
+
+        boxes[1].Transform.Position = new Vector3(0.5f, 0f, 3f);
+        Frame();
+        Assert.Same(run, Assert.Single(list.Transparent).Mesh);
+        Assert.NotEqual(version, run.Version);
+        Assert.Equal(0.5f, Mean(run.Vertices[Mesh.Cube.VertexCount..(2 * Mesh.Cube.VertexCount)]).X, 3);
+    }
+
+    [Fact]
+    public void After_images_draw_as_fading_rim_tinted_copies_one_draw_a_copy()
     {
         AddCamera();
         var body = Box(new Vector3(0f, 0f, 3f), new Material("Body", Color.Blue));
+        var eye = Box(new Vector3(0.2f, 0.4f, 2.6f), new Material("Eye", Color.Black), "Eye");
+        eye.Transform.SetParent(body.Transform, worldPositionStays: true);
         var trail = body.GameObject.AddComponent<AfterImage>();
         Frame();
         Assert.NotNull(trail.Spawn(Color.Yellow, 2f, 0.8f, 0.6f, fadeOutTime: 1f, textureShare: 0f));
         body.Transform.Position = new Vector3(1f, 0f, 3f);
         Frame();
         var copy = Assert.Single(list.Transparent);
-        Assert.Equal(new Vector3(0f, 0f, 3f), copy.World.Translation);
-        Assert.Equal((Color.Yellow.R, Color.Yellow.G), (copy.Color.R, copy.Color.G));
+        // Both parts, where they stood when the copy was made, in the copy's tint.
+        Assert.Equal(2 * Mesh.Cube.VertexCount, copy.Mesh.VertexCount);
+        Assert.InRange(copy.Mesh.Bounds.Center.X, 0f, 0.2f);
+        Assert.All(copy.Mesh.Colors.ToArray(), c => Assert.Equal((Color.Yellow.R, Color.Yellow.G, Color.Yellow.B), (c.R, c.G, c.B)));
         Assert.InRange(copy.Color.A, 0.01f, 0.6f);
         Assert.Equal(0.8f, copy.RimStrength);
+        Assert.Equal(Color.Yellow, copy.RimColor);
+
+        float opacity = copy.Color.A;
+        var baked = copy.Mesh;
+        int version = baked.Version;
+        Frame();
+        // Fading changes the draw's opacity, not the baked copy.
+        Assert.True(Assert.Single(list.Transparent).Color.A < opacity);
+        Assert.Same(baked, list.Transparent[0].Mesh);
+        Assert.Equal(version, baked.Version);
+    }
+
+    [Fact]
+    public void A_copy_recorded_anew_into_a_faded_one_is_baked_anew_where_the_body_now_stands()
+    {
+        AddCamera();
+        var body = Box(new Vector3(0f, 0f, 3f), new Material("Body", Color.Blue));
+        var trail = body.GameObject.AddComponent<AfterImage>();
+        Frame();
+        trail.Spawn(Color.White, 0f, 0f, 0.5f, fadeOutTime: 0.05f, textureShare: 0f);
+        Frame();
+        var first = Assert.Single(list.Transparent).Mesh;
+        for (int i = 0; i < 10; i++) Frame();
+        Assert.Empty(list.Transparent);
+
+        body.Transform.Position = new Vector3(2f, 0f, 3f);
+        trail.Spawn(Color.White, 0f, 0f, 0.5f, fadeOutTime: 1f, textureShare: 0f);
+        Frame();
+        var again = Assert.Single(list.Transparent).Mesh;
+        Assert.Same(first, again);
+        Assert.Equal(2f, again.Bounds.Center.X, 3);
+    }
+
+    [Theory]
+    [InlineData(0.5f, "Sphere (coarse)")]
+    [InlineData(0.05f, "Sphere (tiny)")]
+    public void A_copy_of_a_sphere_takes_a_coarser_shape_the_smaller_it_is_on_screen(float scale, string shape)
+    {
+        AddCamera();
+        var ball = Box(new Vector3(0f, 0f, 3f), new Material("Ball", Color.White));
+        ball.Mesh = Mesh.Sphere;
+        ball.Transform.LocalScale = new Vector3(scale);
+        var trail = ball.GameObject.AddComponent<AfterImage>();
+        Frame();
+        trail.Spawn(Color.White, 0f, 0f, 0.5f, fadeOutTime: 1f, textureShare: 0f);
+        Frame();
+        var expected = shape == Mesh.Sphere.Coarse!.Name ? Mesh.Sphere.Coarse : Mesh.Sphere.Coarse.Coarse!;
+        Assert.Equal(shape, expected.Name);
+        Assert.Equal(expected.VertexCount, Assert.Single(list.Transparent).Mesh.VertexCount);
+    }
+
+    private static Vector3 Mean(ReadOnlySpan<Vector3> points)
+    {
+        var sum = Vector3.Zero;
+        foreach (var p in points) sum += p;
+        return sum / points.Length;
     }
 
     [Fact]

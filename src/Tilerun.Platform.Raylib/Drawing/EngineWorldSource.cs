@@ -5,7 +5,7 @@ namespace Tilerun.Platform.Raylib.Drawing;
 
 /// <summary>
 /// Fills the 3D pass from the engine's render world: the main camera, its lights and ambient, every listed
-/// mesh renderer, particles, and after-images as fading rim-tinted copies. Renderers that stand still are
+/// mesh renderer, particles, and after-images as fading rim-tinted copies, each baked into one mesh. Renderers that stand still are
 /// merged by a <see cref="StaticBatcher"/>; one that moves leaves its batch and is drawn on its own until it
 /// has stood still for <see cref="SettleFrames"/> frames. Whatever lies wholly outside the camera's view (batches,
 /// single meshes, after-images, particles) is left out. Nothing is allocated in a frame where nothing changed.
@@ -21,6 +21,8 @@ public sealed class EngineWorldSource : IWorldDrawSource
     // Each entry also hangs on its renderer's DrawState, so a frame finds it without a lookup.
     private readonly List<Entry> entries = new();
     private readonly StaticBatcher batcher = new();
+    private readonly AfterImageBaker afterImages = new();
+    private readonly DrawRunMerger runs = new();
     private Engine? engine;
     private int frame;
 
@@ -69,9 +71,10 @@ public sealed class EngineWorldSource : IWorldDrawSource
         // Near surfaces first: what they hide then fails the depth test before it is shaded.
         list.Opaque.Sort(NearestFirst);
         CulledCount += batcher.CulledCount;
-        AddAfterImages(world, view, frustum, list);
+        AddAfterImages(world, view, frustum, device.ScreenHeight, list);
         AddParticles(world, view, frustum, list);
         list.Transparent.Sort(FarthestFirst);
+        runs.Merge(list.Transparent);
     }
 
     private void Visit(MeshRenderer renderer, int mask, in WorldView view, in ViewFrustum frustum, WorldDrawList list)
@@ -135,30 +138,25 @@ public sealed class EngineWorldSource : IWorldDrawSource
         if (ReferenceEquals(entry.Renderer.DrawState, entry)) entry.Renderer.DrawState = null;
     }
 
-    private void AddAfterImages(RenderWorld world, in WorldView view, in ViewFrustum frustum, WorldDrawList list)
+    private void AddAfterImages(RenderWorld world, in WorldView view, in ViewFrustum frustum, float screenHeight, WorldDrawList list)
     {
         foreach (var afterImage in world.AfterImages)
         {
             foreach (var snapshot in afterImage.Snapshots)
             {
                 if (snapshot.Opacity <= 0f) continue;
-                foreach (var part in snapshot.Parts)
+                var mesh = afterImages.Get(snapshot, view, screenHeight);
+                if (!frustum.Intersects(mesh.Bounds))
                 {
-                    if (!frustum.Intersects(ViewFrustum.Transform(part.Mesh.Bounds, part.LocalToWorld)))
-                    {
-                        CulledCount++;
-                        continue;
-                    }
-                    var own = part.Material?.Color ?? Color.White;
-                    var tint = Color.Lerp(snapshot.Color, own, snapshot.TextureShare);
-                    var colour = tint with { A = snapshot.Opacity * snapshot.Color.A };
-                    float depth = Vector3.Dot(part.LocalToWorld.Translation - view.Position, view.Forward);
-                    // A copy is small and see-through: the coarse shape reads the same and costs two fifths.
-                    list.Transparent.Add(new MeshDraw(part.Mesh.Coarse ?? part.Mesh, part.LocalToWorld, colour, null,
-                        Math.Max(0f, snapshot.RimColorStrength), snapshot.Color, depth));
+                    CulledCount++;
+                    continue;
                 }
+                float depth = Vector3.Dot(mesh.Bounds.Center - view.Position, view.Forward);
+                list.Transparent.Add(new MeshDraw(mesh, Matrix4x4.Identity, Color.White with { A = snapshot.Opacity }, null,
+                    Math.Max(0f, snapshot.RimColorStrength), snapshot.Color, depth));
             }
         }
+        afterImages.EndFrame();
     }
 
     private void AddParticles(RenderWorld world, in WorldView view, in ViewFrustum frustum, WorldDrawList list)
@@ -189,6 +187,8 @@ public sealed class EngineWorldSource : IWorldDrawSource
     private void Reset(Engine next, WorldDrawList list)
     {
         batcher.Clear(list.Released);
+        afterImages.Clear(list.Released);
+        runs.Clear(list.Released);
         foreach (var entry in entries) Forget(entry);
         entries.Clear();
         engine = next;

@@ -20,16 +20,18 @@ internal sealed class GpuMeshCache : IDisposable
     /// <summary>The uploaded mesh, or null for one raylib cannot hold (empty, or beyond 16-bit indices).</summary>
     public RlMesh? Get(Mesh mesh)
     {
-        if (uploads.TryGetValue(mesh, out var upload))
+        if (!uploads.TryGetValue(mesh, out var upload))
         {
-            upload.LastUsed = frame;
-            if (upload.Version == mesh.Version) return upload.Gpu;
-            if (upload.Gpu is { } stale) RaylibApi.UnloadMesh(stale);
-            uploads.Remove(mesh);
+            upload = new Upload { Version = mesh.Version - 1 };
+            uploads.Add(mesh, upload);
         }
-        var gpu = mesh.VertexCount is > 0 and <= StaticBatcher.MaxVertices && mesh.TriangleCount > 0 ? Send(mesh) : (RlMesh?)null;
-        uploads[mesh] = new Upload { Gpu = gpu, Version = mesh.Version, LastUsed = frame };
-        return gpu;
+        upload.LastUsed = frame;
+        if (upload.Version == mesh.Version) return upload.Gpu;
+        // A changed mesh (a run joined anew each frame, say) keeps its entry and is sent again.
+        if (upload.Gpu is { } stale) RaylibApi.UnloadMesh(stale);
+        upload.Gpu = mesh.VertexCount is > 0 and <= StaticBatcher.MaxVertices && mesh.TriangleCount > 0 ? Send(mesh) : null;
+        upload.Version = mesh.Version;
+        return upload.Gpu;
     }
 
     public void Release(Mesh mesh)

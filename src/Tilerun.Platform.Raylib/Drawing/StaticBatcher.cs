@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Tilerun.Platform.Rendering;
 
 namespace Tilerun.Platform.Raylib.Drawing;
@@ -22,10 +21,7 @@ internal sealed class StaticBatcher
 
     private readonly Dictionary<(int X, int Z), List<Batch>> patches = new();
     private readonly List<Batch> dirty = new();
-    private readonly List<Vector3> positions = new();
-    private readonly List<Vector3> normals = new();
-    private readonly List<Color> colors = new();
-    private readonly List<int> indices = new();
+    private readonly MeshMerge merge = new();
 
     public int BatchCount { get; private set; }
 
@@ -130,40 +126,10 @@ internal sealed class StaticBatcher
 
     private Mesh Merge(Batch batch)
     {
-        positions.Clear();
-        normals.Clear();
-        colors.Clear();
-        indices.Clear();
-        foreach (var member in batch.Members)
-        {
-            var mesh = member.Mesh;
-            var world = member.World;
-            // Normals go through the inverse transpose so that scaled boxes stay lit correctly.
-            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-            int start = positions.Count;
-            var vertexColors = mesh.Colors;
-            var vertices = mesh.Vertices;
-            var meshNormals = mesh.Normals;
-            for (int i = 0; i < vertices.Length; i++)
-            {
-                positions.Add(Vector3.Transform(vertices[i], world));
-                var n = Vector3.TransformNormal(meshNormals[i], normalMatrix);
-                normals.Add(n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY);
-                colors.Add(vertexColors.Length > 0 ? vertexColors[i] * member.Color : member.Color);
-            }
-            var meshIndices = mesh.Indices;
-            // A mirrored member (negative scale) turns its triangles round once baked: wind them back.
-            bool mirrored = world.GetDeterminant() < 0f;
-            for (int i = 0; i + 2 < meshIndices.Length; i += 3)
-            {
-                indices.Add(start + meshIndices[i]);
-                indices.Add(start + meshIndices[mirrored ? i + 2 : i + 1]);
-                indices.Add(start + meshIndices[mirrored ? i + 1 : i + 2]);
-            }
-        }
+        merge.Clear();
+        foreach (var member in batch.Members) merge.Append(member.Mesh, member.World, member.Color);
         var merged = new Mesh("Static batch");
-        merged.Set(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(indices), CollectionsMarshal.AsSpan(normals),
-            newColors: CollectionsMarshal.AsSpan(colors));
+        merge.WriteTo(merged);
         return merged;
     }
 
