@@ -6,32 +6,33 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Tilerun.Platform.Raylib.Drawing;
 
 /// <summary>
-/// Sends a run of meshes under one binding of the lit shader, setting only what differs per draw (matrices,
-/// colour, picture, rim). raylib's DrawMesh binds and unbinds the shader and every uniform on each call, which
-/// software GL revalidates at a cost larger than the vertices of a small mesh.
+/// Sends a run of meshes under the lit shaders, binding a program only when the next draw needs another one
+/// (with a picture or without, with a rim or without) and setting only what differs per draw (matrices, colour,
+/// picture, rim). raylib's
+/// DrawMesh binds and unbinds the shader and every uniform on each call, which software GL revalidates at a cost
+/// larger than the vertices of a small mesh.
 /// </summary>
-internal sealed class MeshSubmitter
+internal sealed class MeshSubmitter : IDisposable
 {
-    private readonly LitShader shader;
-    private readonly Texture2D whiteTexture;
+    // By picture (1) and rim (2); each made when first needed.
+    private readonly LitShader?[] programs = new LitShader?[4];
+    private WorldDrawList? scene;
+    private LitShader? bound;
     private Matrix4x4 view, projection;
     private uint boundTexture;
     private bool open;
 
-    public MeshSubmitter(LitShader shader, Texture2D whiteTexture)
+    /// <summary>Takes the current view and projection and the scene's lights; call after the 3D matrices are set.</summary>
+    public void Begin(WorldDrawList list)
     {
-        this.shader = shader;
-        this.whiteTexture = whiteTexture;
-    }
-
-    /// <summary>Binds the shader with the current view and projection; call after the 3D matrices are set.</summary>
-    public void Begin()
-    {
+        // The batch flush binds programs of its own: flush first, then set the lights.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(shader.Shader.Id);
+        scene = list;
+        foreach (var program in programs) program?.SetScene(list);
         view = Rlgl.GetMatrixModelview();
         projection = Rlgl.GetMatrixProjection();
         Rlgl.ActiveTextureSlot(0);
+        bound = null;
         boundTexture = 0;
         open = true;
     }
@@ -40,6 +41,12 @@ internal sealed class MeshSubmitter
     public unsafe void Draw(RlMesh mesh, in Matrix4x4 world, Color colour, Texture2D? texture, float rimStrength, Color rimColour, bool hasVertexColours)
     {
         if (!open || mesh.VaoId == 0) return;
+        var shader = Program(texture is not null, rimStrength > 0f);
+        if (!ReferenceEquals(shader, bound))
+        {
+            Rlgl.EnableShader(shader.Shader.Id);
+            bound = shader;
+        }
         var gl = shader.Shader;
         // raylib's matrices are the transpose of System.Numerics' row-vector ones.
         var model = Matrix4x4.Transpose(world);
@@ -52,8 +59,7 @@ internal sealed class MeshSubmitter
             var c = new Vector4(colour.R, colour.G, colour.B, colour.A);
             Rlgl.SetUniform(diffuse, &c, (int)ShaderUniformDataType.Vec4, 1);
         }
-        uint id = (texture ?? whiteTexture).Id;
-        if (id != boundTexture)
+        if (texture is { Id: var id } && id != boundTexture)
         {
             Rlgl.EnableTexture(id);
             boundTexture = id;
@@ -77,10 +83,26 @@ internal sealed class MeshSubmitter
     {
         if (!open) return;
         open = false;
-        shader.SetRim(0f, default);
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+    }
+
+    public void Dispose()
+    {
+        foreach (var program in programs) program?.Dispose();
+        Array.Clear(programs);
+    }
+
+    private LitShader Program(bool textured, bool rim)
+    {
+        int key = (textured ? 1 : 0) | (rim ? 2 : 0);
+        if (programs[key] is { } made) return made;
+        var program = new LitShader(textured, rim);
+        if (scene is not null) program.SetScene(scene);
+        // Made mid-run, it left itself bound: bind it again below as any other.
+        bound = null;
+        return programs[key] = program;
     }
 
     private static unsafe void SetMatrix(Shader shader, ShaderLocationIndex index, Matrix4x4 matrix)

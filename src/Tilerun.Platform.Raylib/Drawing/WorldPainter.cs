@@ -13,15 +13,11 @@ internal sealed class WorldPainter : IDisposable
 
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures;
-    private readonly LitShader shader = new();
-    private readonly MeshSubmitter submitter;
+    private readonly MeshSubmitter submitter = new();
 
     public WorldPainter(TextureCache textures)
     {
         this.textures = textures;
-        // rlgl's one-pixel white texture: meshes without a picture sample it.
-        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        submitter = new MeshSubmitter(shader, white);
     }
 
     public unsafe void Draw(WorldDrawList list)
@@ -48,9 +44,8 @@ internal sealed class WorldPainter : IDisposable
         Rlgl.MultMatrixf((float*)&eye);
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
-        shader.SetScene(list);
 
-        submitter.Begin();
+        submitter.Begin(list);
         foreach (var draw in list.Opaque) DrawMesh(draw);
         if (list.Transparent.Count > 0)
         {
@@ -70,7 +65,7 @@ internal sealed class WorldPainter : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        shader.Dispose();
+        submitter.Dispose();
     }
 
     private void DrawMesh(in MeshDraw draw)
