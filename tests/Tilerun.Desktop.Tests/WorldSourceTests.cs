@@ -328,6 +328,19 @@ public class WorldSourceTests
         Assert.Equal(expected.VertexCount, Assert.Single(list.Transparent).Mesh.VertexCount);
     }
 
+    [Theory]
+    [InlineData(1f, "Sphere")]
+    [InlineData(0.05f, "Sphere (coarse)")]
+    public void A_sphere_drawn_alone_takes_its_coarse_shape_only_when_it_is_a_few_pixels_across(float scale, string shape)
+    {
+        AddCamera();
+        var ball = Box(new Vector3(0f, 0f, 3f), new Material("Ball", Color.White) { Transparent = true });
+        ball.Mesh = Mesh.Sphere;
+        ball.Transform.LocalScale = new Vector3(scale);
+        Frame();
+        Assert.Equal(shape, Assert.Single(list.Transparent).Mesh.Name);
+    }
+
     private static Vector3 Mean(ReadOnlySpan<Vector3> points)
     {
         var sum = Vector3.Zero;

@@ -10,9 +10,6 @@ namespace Tilerun.Platform.Raylib.Drawing;
 /// </summary>
 internal sealed class AfterImageBaker
 {
-    /// <summary>A part drawn less than this many pixels across takes its mesh's coarsest shape.</summary>
-    public const float SmallPartPixels = 20f;
-
     private static readonly Comparison<(float Depth, int Part)> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly Dictionary<AfterImageSnapshot, Bake> bakes = new(ReferenceEqualityComparer.Instance);
@@ -90,12 +87,8 @@ internal sealed class AfterImageBaker
     {
         var shape = part.Mesh.Coarse ?? part.Mesh;
         if (shape.Coarse is not { } coarsest) return shape;
-        var bounds = ViewFrustum.Transform(part.Mesh.Bounds, part.LocalToWorld);
-        var size = bounds.Size;
-        // Clip w is the distance ahead in a perspective view and 1 in an orthographic one.
-        float w = Vector4.Transform(new Vector4(bounds.Center, 1f), view.ViewProjection).W;
-        float pixels = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * view.Projection.M22 * 0.5f * screenHeight / MathF.Max(1e-3f, w);
-        return pixels < SmallPartPixels ? coarsest : shape;
+        float pixels = view.PixelsAcross(ViewFrustum.Transform(part.Mesh.Bounds, part.LocalToWorld), screenHeight);
+        return pixels < EngineWorldSource.SmallPartPixels ? coarsest : shape;
     }
 
     private sealed class Bake

@@ -15,6 +15,9 @@ public sealed class EngineWorldSource : IWorldDrawSource
     /// <summary>Frames a renderer must keep still after a change before it is merged again.</summary>
     public const int SettleFrames = 30;
 
+    /// <summary>A mesh drawn less than this many pixels across takes its coarse shape.</summary>
+    public const float SmallPartPixels = 20f;
+
     private static readonly Comparison<MeshDraw> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private static readonly Comparison<MeshDraw> NearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
 
@@ -65,19 +68,20 @@ public sealed class EngineWorldSource : IWorldDrawSource
         SingleDrawCount = 0;
         CulledCount = 0;
         var frustum = new ViewFrustum(view.ViewProjection);
-        foreach (var renderer in world.MeshRenderers) Visit(renderer, mask, view, frustum, list);
+        float screenHeight = device.ScreenHeight;
+        foreach (var renderer in world.MeshRenderers) Visit(renderer, mask, view, frustum, screenHeight, list);
         SweepGone(list);
         batcher.Emit(list.Opaque, list.Released, view, frustum);
         // Near surfaces first: what they hide then fails the depth test before it is shaded.
         list.Opaque.Sort(NearestFirst);
         CulledCount += batcher.CulledCount;
-        AddAfterImages(world, view, frustum, device.ScreenHeight, list);
+        AddAfterImages(world, view, frustum, screenHeight, list);
         AddParticles(world, view, frustum, list);
         list.Transparent.Sort(FarthestFirst);
         runs.Merge(list.Transparent);
     }
 
-    private void Visit(MeshRenderer renderer, int mask, in WorldView view, in ViewFrustum frustum, WorldDrawList list)
+    private void Visit(MeshRenderer renderer, int mask, in WorldView view, in ViewFrustum frustum, float screenHeight, WorldDrawList list)
     {
         if (renderer.Mesh is not { } mesh) return;
         if (renderer.DrawState is not Entry entry || !ReferenceEquals(entry.Source, this) || !ReferenceEquals(entry.Renderer, renderer))
@@ -114,10 +118,15 @@ public sealed class EngineWorldSource : IWorldDrawSource
         }
         SingleDrawCount++;
         float depth = Vector3.Dot(entry.World.Translation - view.Position, view.Forward);
-        var draw = new MeshDraw(mesh, entry.World, entry.Color, entry.Material?.Texture, Depth: depth);
+        var draw = new MeshDraw(Shape(mesh, entry.WorldBounds, view, screenHeight), entry.World, entry.Color, entry.Material?.Texture, Depth: depth);
         if (entry.Material is { Transparent: true }) list.Transparent.Add(draw);
         else list.Opaque.Add(draw);
     }
+
+    // A part only a few pixels across (an eye, a foot) draws its mesh's coarse shape, where it has one: it looks the
+    // same there at a quarter of the triangles.
+    private static Mesh Shape(Mesh mesh, in MeshBounds worldBounds, in WorldView view, float screenHeight) =>
+        mesh.Coarse is { } coarse && view.PixelsAcross(worldBounds, screenHeight) < SmallPartPixels ? coarse : mesh;
 
     private void SweepGone(WorldDrawList list)
     {

@@ -20,6 +20,15 @@ public readonly record struct WorldView(Matrix4x4 View, Matrix4x4 Projection, Ve
         return new Vector3((clip.X / w + 1f) * 0.5f * width, (clip.Y / w + 1f) * 0.5f * height, Vector3.Dot(world - Position, Forward));
     }
 
+    /// <summary>How many pixels of a screen <paramref name="screenHeight"/> high a box in the world spans at most.</summary>
+    public float PixelsAcross(MeshBounds box, float screenHeight)
+    {
+        var size = box.Size;
+        // Clip w is the distance ahead in a perspective view and 1 in an orthographic one.
+        float w = Vector4.Transform(new Vector4(box.Center, 1f), ViewProjection).W;
+        return MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * Projection.M22 * 0.5f * screenHeight / MathF.Max(1e-3f, w);
+    }
+
     /// <summary>The view of a camera: <paramref name="cameraToWorld"/> looks along its +z with +y up.</summary>
     public static WorldView Of(Camera camera, float aspect)
     {
