@@ -82,7 +82,7 @@ internal sealed class AfterImageBaker
     }
 
     // A copy is see-through: its coarse shape reads the same at a quarter of the triangles, and a part of it a few
-    // pixels across (an eye, a foot) the coarsest at an eighth. What a copy draws is what its frame's cost grows with.
+    // pixels across (an eye, a foot) the coarsest at a twentieth. What a copy draws is what its frame's cost grows with.
     private static Mesh Shape(in AfterImagePart part, in WorldView view, float screenHeight)
     {
         var shape = part.Mesh.Coarse ?? part.Mesh;

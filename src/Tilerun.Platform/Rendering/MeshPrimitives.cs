@@ -9,8 +9,8 @@ internal static class MeshPrimitives
     private const int SphereRings = 16;
     private const int CoarseSegments = 12;
     private const int CoarseRings = 8;
-    private const int TinySegments = 8;
-    private const int TinyRings = 6;
+    private const int TinySegments = 6;
+    private const int TinyRings = 4;
 
     public static Mesh Cube()
     {
@@ -60,7 +60,7 @@ internal static class MeshPrimitives
     /// <summary>The sphere in a quarter of the triangles (a vertex still on each pole, equator and axis): its outline strays under a pixel up to 60 pixels across.</summary>
     public static Mesh CoarseSphere() => Sphere(CoarseSegments, CoarseRings, "Sphere (coarse)");
 
-    /// <summary>The sphere in a few dozen triangles (still a vertex on each pole, equator and axis): enough for a few pixels across.</summary>
+    /// <summary>The sphere in 36 triangles (a vertex on each pole and the equator): enough for something a few pixels across.</summary>
     public static Mesh TinySphere() => Sphere(TinySegments, TinyRings, "Sphere (tiny)");
 
     private static Mesh Sphere(int segments, int rings, string name)
