@@ -5,9 +5,9 @@ namespace Tilerun.Platform.Raylib.Drawing;
 
 /// <summary>
 /// Fills the 3D pass from the engine's render world: the main camera, its lights and ambient, every listed
-/// mesh renderer, particles, and after-images as fading rim-tinted copies, each baked into one mesh. Renderers that stand still are
-/// merged by a <see cref="StaticBatcher"/>; one that moves leaves its batch and is drawn on its own until it
-/// has stood still for <see cref="SettleFrames"/> frames. Whatever lies wholly outside the camera's view (batches,
+/// mesh renderer, particles, and after-images as fading rim-tinted copies, each baked into one mesh. Renderers
+/// that stand still are merged by a <see cref="StaticBatcher"/>; one that moves leaves its batch and is drawn on
+/// its own until it has stood still for <see cref="SettleFrames"/> frames. Whatever lies wholly outside the camera's view (batches,
 /// single meshes, after-images, particles) is left out. Nothing is allocated in a frame where nothing changed.
 /// </summary>
 public sealed class EngineWorldSource : IWorldDrawSource

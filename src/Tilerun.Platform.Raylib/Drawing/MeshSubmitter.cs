@@ -8,9 +8,8 @@ namespace Tilerun.Platform.Raylib.Drawing;
 /// <summary>
 /// Sends a run of meshes under the lit shaders, binding a program only when the next draw needs another one
 /// (with a picture or without, with a rim or without) and setting only what differs per draw (matrices, colour,
-/// picture, rim). raylib's
-/// DrawMesh binds and unbinds the shader and every uniform on each call, which software GL revalidates at a cost
-/// larger than the vertices of a small mesh.
+/// picture, rim). raylib's DrawMesh binds and unbinds the shader and every uniform on each call, which software GL
+/// revalidates at a cost larger than the vertices of a small mesh.
 /// </summary>
 internal sealed class MeshSubmitter : IDisposable
 {
