@@ -27,7 +27,8 @@ internal sealed class DrawRunMerger
         {
             var first = draws[i];
             int end = i + 1, vertices = first.Mesh.VertexCount;
-            while (Joinable(first) && end < draws.Count && Joins(first, draws[end]) && vertices + draws[end].Mesh.VertexCount <= MaxRunVertices)
+            bool joinable = Joinable(first);
+            while (joinable && end < draws.Count && Joins(first, draws[end]) && vertices + draws[end].Mesh.VertexCount <= MaxRunVertices)
                 vertices += draws[end++].Mesh.VertexCount;
             if (end - i < 2)
             {
